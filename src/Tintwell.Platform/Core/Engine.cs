@@ -1,0 +1,381 @@
+using System.Diagnostics;
+using System.Reflection;
+using Tintwell.Platform.Device;
+using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Storage;
+
+namespace Tintwell.Platform;
+
+/// <summary>
+/// Owns the frame loop: the clock, the scenes, the components and their frame tasks, and a
+/// backend (a window, or nothing for tests and tools). The frame order is documented on
+/// <see cref="Component"/>.
+/// </summary>
+public sealed class Engine : IDisposable
+{
+    static readonly AsyncLocal<Engine?> current = new();
+    static readonly Dictionary<Type, ComponentHooks> hooksByType = [];
+
+    readonly ComponentRunList firstFrameQueue = new();
+    readonly ComponentRunList updateList = new();
+    readonly ComponentRunList afterUpdateList = new();
+    readonly List<SceneObject> destroyObjects = [];
+    readonly List<Component> destroyComponents = [];
+    readonly List<Component> deferredCreation = [];
+    readonly Stopwatch wallClock = Stopwatch.StartNew();
+    int deferCreation;
+    double lastFrameStart;
+    bool disposed;
+    SettingsStore? settings;
+    ResourceStore? resources;
+
+    /// <param name="paths">Where files live; a fresh temporary folder when omitted (tests).</param>
+    public Engine(IBackend backend, DataPaths? paths = null, DeviceInfo? device = null)
+    {
+        Backend = backend;
+        Paths = paths ?? TemporaryPaths();
+        Device = device ?? new DeviceInfo(backend is Backends.Headless.HeadlessBackend ? RuntimePlatformKind.Headless : DeviceInfo.DesktopPlatform());
+        Addresses = new AddressOpener(Device.Platform == RuntimePlatformKind.Headless ? DeviceInfo.DesktopPlatform() : Device.Platform);
+        Clock = new Clock();
+        Scenes = new SceneManager(this);
+        Tasks = new TaskScheduler(this);
+        Renderer = new FrameRenderer(this);
+        MakeCurrent();
+    }
+
+    /// <summary>The engine running on this logical flow (the game's main thread, or one test).</summary>
+    public static Engine? Current => current.Value;
+
+    public IBackend Backend { get; }
+    public Clock Clock { get; }
+    public SceneManager Scenes { get; }
+    public FrameRenderer Renderer { get; }
+    internal TaskScheduler Tasks { get; }
+
+    public DataPaths Paths { get; }
+    public DeviceInfo Device { get; }
+    public AddressOpener Addresses { get; }
+    public IWindow Window => Backend.Window;
+
+    /// <summary>The settings store, read from the data directory on first use.</summary>
+    public SettingsStore Settings => settings ??= new SettingsStore(Paths.SettingsFile);
+
+    public ResourceStore Resources => resources ??= new ResourceStore(Paths.ResourcesPath);
+
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Number of frame tasks still running.</summary>
+    public int RunningTaskCount => Tasks.Count;
+
+    /// <summary>Called once per frame right after input is polled, before scenes change.</summary>
+    public event Action? FrameStarted;
+
+    /// <summary>Makes this engine and its clock the ambient ones of the calling flow.</summary>
+    public void MakeCurrent()
+    {
+        current.Value = this;
+        Clock.Current = Clock;
+    }
+
+    /// <summary>Asks the loop to stop after the current frame.</summary>
+    public void Quit() => QuitRequested = true;
+
+    /// <summary>Runs frames until quit, window close, or <paramref name="maxFrames"/> (0: no limit).</summary>
+    public void Run(int maxFrames = 0)
+    {
+        for (int frame = 0; maxFrames <= 0 || frame < maxFrames; frame++)
+        {
+            RunFrame();
+            if (QuitRequested || Backend.CloseRequested) break;
+            WaitForNextFrame();
+        }
+        Shutdown();
+    }
+
+    /// <summary>Runs one whole frame (see <see cref="Component"/> for the order).</summary>
+    public void RunFrame()
+    {
+        double now = wallClock.Elapsed.TotalSeconds;
+        Backend.BeginFrame();
+        Clock.BeginFrame(now - lastFrameStart);
+        lastFrameStart = now;
+        FrameStarted?.Invoke();
+
+        Scenes.ApplyPending();
+        RunFirstFrames();
+        RunPass(updateList, ComponentHooks.Update);
+        Tasks.RunFramePhase();
+        RunPass(afterUpdateList, ComponentHooks.AfterUpdate);
+        Renderer.Render();
+        Tasks.RunEndOfFramePhase();
+        ApplyDestroys();
+        Backend.EndFrame();
+    }
+
+    /// <summary>Calls every quit hook, destroys all scenes and releases the backend.</summary>
+    public void Shutdown()
+    {
+        if (disposed) return;
+        disposed = true;
+        foreach (var scene in Scenes.AllScenes().ToArray())
+            foreach (var obj in scene.AllObjects().ToArray())
+                foreach (var c in obj.Components.ToArray())
+                    if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.OnQuit());
+        Scenes.UnloadAll();
+        settings?.SaveIfChanged();
+        Backend.Dispose();
+    }
+
+    public void Dispose() => Shutdown();
+
+    /// <summary>The first active object with this exact name in any loaded scene.</summary>
+    public SceneObject? Find(string name, bool includeInactive = false)
+    {
+        foreach (var scene in Scenes.AllScenes())
+            foreach (var obj in scene.AllObjects())
+                if (obj.Name == name && (includeInactive || obj.ActiveInHierarchy) && !obj.IsDestroyed) return obj;
+        return null;
+    }
+
+    /// <summary>The first component of this type on an active object of any loaded scene.</summary>
+    public T? FindComponent<T>(bool includeInactive = false) where T : class
+    {
+        foreach (var scene in Scenes.AllScenes())
+            foreach (var root in scene.RootTransforms)
+            {
+                var found = root.SceneObject.GetComponentInChildren<T>(includeInactive);
+                if (found != null) return found;
+            }
+        return null;
+    }
+
+    public List<T> FindComponents<T>(bool includeInactive = false) where T : class
+    {
+        var found = new List<T>();
+        foreach (var scene in Scenes.AllScenes())
+            foreach (var root in scene.RootTransforms.ToArray())
+                root.SceneObject.CollectComponents(found, includeInactive);
+        return found;
+    }
+
+    /// <summary>
+    /// Copies an object tree with its components (public and private fields are copied; lists are
+    /// copied, not shared; references into the copied tree point at the copies). The copy is
+    /// created only once complete, so its components see their copied fields on creation.
+    /// </summary>
+    public SceneObject Instantiate(SceneObject template, SceneObject? parent = null)
+    {
+        BeginDeferredCreation();
+        try
+        {
+            return ObjectCloner.Clone(this, template, parent);
+        }
+        finally
+        {
+            EndDeferredCreation();
+        }
+    }
+
+    internal void BeginDeferredCreation() => deferCreation++;
+
+    internal void EndDeferredCreation()
+    {
+        if (--deferCreation > 0) return;
+        // Creation may add components; take them in order until none is left.
+        for (int i = 0; i < deferredCreation.Count; i++) CreateIfDue(deferredCreation[i]);
+        deferredCreation.Clear();
+    }
+
+    internal void OnComponentAdded(Component component) => CreateIfDue(component);
+
+    internal void CreateIfDue(Component c)
+    {
+        if (c.Created || c.IsDestroyed) return;
+        if (deferCreation > 0)
+        {
+            // Whether the object is active is decided when the deferral ends.
+            if (!c.PendingCreation) deferredCreation.Add(c);
+            c.PendingCreation = true;
+            return;
+        }
+        c.PendingCreation = false;
+        if (!c.SceneObject.ActiveInHierarchy) return;
+        c.Created = true;
+        Invoke(c, static x => x.OnCreate());
+        RefreshEnabledState(c);
+    }
+
+    internal void RefreshEnabledState(Component c)
+    {
+        bool should = c.Created && !c.IsDestroyed && c.Enabled && c.SceneObject.ActiveInHierarchy;
+        if (should == c.IsEnabledAndActive) return;
+        c.IsEnabledAndActive = should;
+        if (should)
+        {
+            if (!c.Started) firstFrameQueue.Add(c);
+            if (c.Hooks.HasFlag(ComponentHooks.Update)) updateList.Add(c);
+            if (c.Hooks.HasFlag(ComponentHooks.AfterUpdate)) afterUpdateList.Add(c);
+            Invoke(c, static x => x.OnEnable());
+        }
+        else
+        {
+            firstFrameQueue.Remove(c);
+            updateList.Remove(c);
+            afterUpdateList.Remove(c);
+            Invoke(c, static x => x.OnDisable());
+        }
+    }
+
+    internal void RequestDestroy(SceneObject obj)
+    {
+        if (obj.DestroyRequested) return;
+        obj.DestroyRequested = true;
+        destroyObjects.Add(obj);
+    }
+
+    internal void RequestDestroy(Component c)
+    {
+        if (!destroyComponents.Contains(c)) destroyComponents.Add(c);
+    }
+
+    /// <summary>Destroys an object tree at once: disable hooks first, then destroy hooks, parents first.</summary>
+    internal void DestroyNow(SceneObject obj)
+    {
+        if (obj.IsDestroyed) return;
+        var tree = new List<SceneObject>();
+        CollectTree(obj, tree);
+        foreach (var o in tree)
+        {
+            Tasks.StopAllOn(o);
+            foreach (var c in o.Components.ToArray()) DisableForDestroy(c);
+        }
+        foreach (var o in tree)
+        {
+            foreach (var c in o.Components.ToArray()) DestroyComponentNow(c, detach: false);
+            o.IsDestroyed = true;
+        }
+        obj.Transform.Detach();
+    }
+
+    internal static ComponentHooks HooksOf(Type type)
+    {
+        lock (hooksByType)
+        {
+            if (hooksByType.TryGetValue(type, out var hooks)) return hooks;
+            hooks = ComponentHooks.None;
+            if (Overrides(type, nameof(Component.OnFirstFrame))) hooks |= ComponentHooks.FirstFrame;
+            if (Overrides(type, nameof(Component.OnUpdate))) hooks |= ComponentHooks.Update;
+            if (Overrides(type, nameof(Component.OnAfterUpdate))) hooks |= ComponentHooks.AfterUpdate;
+            if (Overrides(type, nameof(Component.OnAfterCameraRender))) hooks |= ComponentHooks.AfterCameraRender;
+            hooksByType[type] = hooks;
+            return hooks;
+        }
+    }
+
+    /// <summary>Calls a hook; a failure is logged and the frame goes on.</summary>
+    internal static void Invoke(Component c, Action<Component> hook)
+    {
+        try
+        {
+            hook(c);
+        }
+        catch (Exception e)
+        {
+            Log.Error($"{c.GetType().Name} failed: {e}", c);
+        }
+    }
+
+    void RunFirstFrames()
+    {
+        // Components enabled by a first-frame call are started in the same pass.
+        firstFrameQueue.BeginPass();
+        for (int i = 0; i < firstFrameQueue.Count; i++)
+        {
+            var c = firstFrameQueue[i];
+            if (c == null || c.Started || !c.IsEnabledAndActive) continue;
+            c.Started = true;
+            if (c.Hooks.HasFlag(ComponentHooks.FirstFrame))
+                Invoke(c, static x => x.OnFirstFrame());
+        }
+        firstFrameQueue.EndPass();
+        firstFrameQueue.Clear();
+    }
+
+    void RunPass(ComponentRunList list, ComponentHooks hook)
+    {
+        list.BeginPass();
+        int count = list.Count;
+        for (int i = 0; i < count; i++)
+        {
+            var c = list[i];
+            // A component enabled during this frame waits for its first-frame call before its first update.
+            if (c == null || !c.IsEnabledAndActive || !c.Started) continue;
+            try
+            {
+                if (hook == ComponentHooks.Update) c.OnUpdate();
+                else c.OnAfterUpdate();
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{c.GetType().Name} failed: {e}", c);
+            }
+        }
+        list.EndPass();
+    }
+
+    void ApplyDestroys()
+    {
+        // Destroy hooks may request more destroys; those run in this same pass.
+        for (int i = 0; i < destroyComponents.Count; i++) DestroyComponentNow(destroyComponents[i], detach: true);
+        destroyComponents.Clear();
+        for (int i = 0; i < destroyObjects.Count; i++) DestroyNow(destroyObjects[i]);
+        destroyObjects.Clear();
+    }
+
+    void DisableForDestroy(Component c)
+    {
+        if (!c.IsEnabledAndActive) return;
+        c.IsEnabledAndActive = false;
+        firstFrameQueue.Remove(c);
+        updateList.Remove(c);
+        afterUpdateList.Remove(c);
+        Invoke(c, static x => x.OnDisable());
+    }
+
+    void DestroyComponentNow(Component c, bool detach)
+    {
+        if (c.IsDestroyed) return;
+        if (detach) Tasks.StopAll(c);
+        DisableForDestroy(c);
+        c.IsDestroyed = true;
+        if (c.Created) Invoke(c, static x => x.OnDestroy());
+        if (detach) c.SceneObject.RemoveComponent(c);
+    }
+
+    void WaitForNextFrame()
+    {
+        if (Clock.FixedStep || Clock.TargetFrameRate <= 0 || !Backend.PacesFrames) return;
+        double frameLength = 1.0 / Clock.TargetFrameRate;
+        double remaining = lastFrameStart + frameLength - wallClock.Elapsed.TotalSeconds;
+        if (remaining > 0.002) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
+        while (wallClock.Elapsed.TotalSeconds < lastFrameStart + frameLength) Thread.SpinWait(64);
+    }
+
+    static DataPaths TemporaryPaths()
+    {
+        string root = Path.Combine(Path.GetTempPath(), "tintwell-" + Guid.NewGuid().ToString("N"));
+        return new DataPaths(Path.Combine(root, "data"), Path.Combine(root, "content"), Path.Combine(root, "pictures"));
+    }
+
+    static void CollectTree(SceneObject obj, List<SceneObject> into)
+    {
+        into.Add(obj);
+        foreach (var child in obj.Transform.Children) CollectTree(child.SceneObject, into);
+    }
+
+    static bool Overrides(Type type, string method)
+    {
+        var info = type.GetMethod(method, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public);
+        return info != null && info.DeclaringType != typeof(Component);
+    }
+}

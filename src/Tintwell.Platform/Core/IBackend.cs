@@ -1,0 +1,36 @@
+using Tintwell.Platform.Rendering;
+
+namespace Tintwell.Platform;
+
+/// <summary>What the frame loop needs of a window system: a window, a graphics device, a frame.</summary>
+public interface IBackend : IDisposable
+{
+    string Name { get; }
+    IWindow Window { get; }
+    IGraphicsDevice Graphics { get; }
+
+    /// <summary>Whether the engine should wait between frames to keep the target rate.</summary>
+    bool PacesFrames { get; }
+
+    /// <summary>The user asked to close the window.</summary>
+    bool CloseRequested { get; }
+
+    /// <summary>Polls window events and input.</summary>
+    void BeginFrame();
+
+    /// <summary>Shows what was drawn this frame.</summary>
+    void EndFrame();
+}
+
+/// <summary>The game window (or the headless stand-in for it).</summary>
+public interface IWindow
+{
+    int Width { get; }
+    int Height { get; }
+    int DisplayWidth { get; }
+    int DisplayHeight { get; }
+    bool IsFullScreen { get; }
+    bool HasFocus { get; }
+    void SetSize(int width, int height);
+    void SetFullScreen(bool fullScreen);
+}

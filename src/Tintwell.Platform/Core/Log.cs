@@ -1,0 +1,96 @@
+namespace Tintwell.Platform;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>One line written to the log, with the object it concerns, if any.</summary>
+public readonly record struct LogEntry(LogLevel Level, string Message, object? Context)
+{
+    public override string ToString()
+    {
+        string prefix = Level switch { LogLevel.Warning => "warning: ", LogLevel.Error => "error: ", _ => "" };
+        string where = Context switch
+        {
+            null => "",
+            SceneObject obj => $" ({obj.Name})",
+            Component c => $" ({c.SceneObject?.Name}/{c.GetType().Name})",
+            _ => $" ({Context})",
+        };
+        return prefix + Message + where;
+    }
+}
+
+/// <summary>
+/// The game's log. Misconfiguration and misuse are reported here and the caller carries on.
+/// Lines go to standard error and to every capture opened on the current logical flow, so
+/// tests running in parallel each see only their own lines.
+/// </summary>
+public static class Log
+{
+    static readonly AsyncLocal<LogCapture?> capture = new();
+    static readonly object writeLock = new();
+
+    /// <summary>Whether lines are also written to standard error (on by default).</summary>
+    public static bool WriteToConsole { get; set; } = true;
+
+    /// <summary>Called for every line, on the thread that wrote it.</summary>
+    public static event Action<LogEntry>? Written;
+
+    public static void Info(string message, object? context = null) => Write(LogLevel.Info, message, context);
+    public static void Warning(string message, object? context = null) => Write(LogLevel.Warning, message, context);
+    public static void Error(string message, object? context = null) => Write(LogLevel.Error, message, context);
+
+    public static void Write(LogLevel level, string message, object? context)
+    {
+        var entry = new LogEntry(level, message, context);
+        for (var c = capture.Value; c != null; c = c.Outer)
+            c.Add(entry);
+        Written?.Invoke(entry);
+        if (WriteToConsole && capture.Value is not { Silent: true })
+        {
+            lock (writeLock)
+                Console.Error.WriteLine(entry.ToString());
+        }
+    }
+
+    /// <summary>Collects the lines written on this logical flow until disposed.</summary>
+    public static LogCapture Capture(bool silent = true)
+    {
+        var c = new LogCapture(capture.Value, silent, restore: outer => capture.Value = outer);
+        capture.Value = c;
+        return c;
+    }
+}
+
+/// <summary>The lines captured by <see cref="Log.Capture"/>.</summary>
+public sealed class LogCapture : IDisposable
+{
+    readonly List<LogEntry> entries = [];
+    readonly Action<LogCapture?> restore;
+
+    internal LogCapture(LogCapture? outer, bool silent, Action<LogCapture?> restore)
+    {
+        Outer = outer;
+        Silent = silent;
+        this.restore = restore;
+    }
+
+    internal LogCapture? Outer { get; }
+    internal bool Silent { get; }
+
+    public IReadOnlyList<LogEntry> Entries
+    {
+        get { lock (entries) return entries.ToArray(); }
+    }
+
+    public IEnumerable<string> Messages => Entries.Select(e => e.Message);
+
+    public bool Contains(string text, LogLevel? level = null) =>
+        Entries.Any(e => e.Message.Contains(text, StringComparison.Ordinal) && (level == null || e.Level == level));
+
+    internal void Add(LogEntry entry)
+    {
+        lock (entries) entries.Add(entry);
+    }
+
+    public void Dispose() => restore(Outer);
+}

@@ -1,0 +1,97 @@
+namespace Tintwell.Platform.Storage;
+
+/// <summary>
+/// Where the game keeps its files: the persistent data directory (saves, icons, settings),
+/// the content directory (built art, fonts, generated assets) and the pictures folder that
+/// exports go to.
+/// </summary>
+public sealed class DataPaths
+{
+    public DataPaths(string persistentDataPath, string contentPath, string? picturesPath = null)
+    {
+        PersistentDataPath = Path.GetFullPath(persistentDataPath);
+        ContentPath = Path.GetFullPath(contentPath);
+        PicturesPath = picturesPath ?? DefaultPicturesPath();
+    }
+
+    public string PersistentDataPath { get; }
+    public string ContentPath { get; }
+
+    /// <summary>Resources are files of the content directory, addressed without their extension.</summary>
+    public string ResourcesPath => ContentPath;
+
+    /// <summary>Files read as they are, by file name.</summary>
+    public string StreamingAssetsPath => Path.Combine(ContentPath, "streaming");
+
+    public string PicturesPath { get; }
+
+    public string SettingsFile => Path.Combine(PersistentDataPath, "settings.json");
+
+    /// <summary>
+    /// The data directory: <paramref name="commandLine"/> (--data-dir), else TINTWELL_DATA_DIR,
+    /// else $XDG_DATA_HOME/tintwell, else ~/.local/share/tintwell.
+    /// </summary>
+    public static string ResolvePersistentDataPath(string? commandLine, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (!string.IsNullOrWhiteSpace(commandLine)) return Path.GetFullPath(commandLine);
+        var overridden = environment("TINTWELL_DATA_DIR");
+        if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
+        var xdg = environment("XDG_DATA_HOME");
+        // The XDG rules ignore relative paths.
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tintwell");
+        return Path.Combine(HomeDirectory(environment), ".local", "share", "tintwell");
+    }
+
+    /// <summary>
+    /// The content directory: TINTWELL_CONTENT_DIR, else "content" beside the program, else
+    /// "content" at the root of the source tree the program was built in.
+    /// </summary>
+    public static string ResolveContentPath(string? commandLine = null, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (!string.IsNullOrWhiteSpace(commandLine)) return Path.GetFullPath(commandLine);
+        var overridden = environment("TINTWELL_CONTENT_DIR");
+        if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
+        string beside = Path.Combine(AppContext.BaseDirectory, "content");
+        if (Directory.Exists(beside)) return beside;
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) return Path.Combine(dir.FullName, "content");
+        return beside;
+    }
+
+    static string DefaultPicturesPath()
+    {
+        var home = HomeDirectory(Environment.GetEnvironmentVariable);
+        var fromConfig = ReadXdgUserDir(Path.Combine(home, ".config", "user-dirs.dirs"), "XDG_PICTURES_DIR", home);
+        return fromConfig ?? Path.Combine(home, "Pictures");
+    }
+
+    /// <summary>Reads one entry of the XDG user-dirs file (the file that xdg-user-dir reads).</summary>
+    internal static string? ReadXdgUserDir(string file, string key, string home)
+    {
+        try
+        {
+            if (!File.Exists(file)) return null;
+            foreach (var raw in File.ReadLines(file))
+            {
+                var line = raw.Trim();
+                if (!line.StartsWith(key + "=", StringComparison.Ordinal)) continue;
+                var value = line[(key.Length + 1)..].Trim().Trim('"');
+                value = value.Replace("$HOME", home, StringComparison.Ordinal);
+                return Path.IsPathRooted(value) && value.TrimEnd('/') != home.TrimEnd('/') ? value : null;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not read {file}: {e.Message}");
+        }
+        return null;
+    }
+
+    static string HomeDirectory(Func<string, string?> environment)
+    {
+        var home = environment("HOME");
+        return string.IsNullOrWhiteSpace(home) ? Environment.GetFolderPath(Environment.SpecialFolder.UserProfile) : home;
+    }
+}

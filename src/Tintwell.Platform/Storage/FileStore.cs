@@ -1,0 +1,85 @@
+namespace Tintwell.Platform.Storage;
+
+/// <summary>Whole-file reads and writes that log failures instead of throwing.</summary>
+public static class FileStore
+{
+    public static string Combine(string a, string b) => Path.Combine(a, b);
+    public static bool FileExists(string path) => File.Exists(path);
+    public static bool DirectoryExists(string path) => Directory.Exists(path);
+
+    public static bool CreateDirectory(string path)
+    {
+        try
+        {
+            Directory.CreateDirectory(path);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Could not create the folder {path}: {e.Message}");
+            return false;
+        }
+    }
+
+    /// <summary>The file's bytes, or null (logged) when it cannot be read.</summary>
+    public static byte[]? ReadAllBytes(string path)
+    {
+        try
+        {
+            return File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Could not read {path}: {e.Message}");
+            return null;
+        }
+    }
+
+    public static string? ReadAllText(string path)
+    {
+        var bytes = ReadAllBytes(path);
+        return bytes == null ? null : System.Text.Encoding.UTF8.GetString(bytes);
+    }
+
+    /// <summary>
+    /// Replaces the file in one step: the bytes go to a temporary file beside it, which is then
+    /// renamed over the old one, so a crash leaves either the old or the new file, never half of one.
+    /// </summary>
+    public static bool WriteAllBytesAtomic(string path, ReadOnlySpan<byte> bytes)
+    {
+        string temp = path + ".tmp-" + Environment.ProcessId;
+        try
+        {
+            var folder = Path.GetDirectoryName(Path.GetFullPath(path));
+            if (folder != null) Directory.CreateDirectory(folder);
+            using (var stream = new FileStream(temp, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(bytes);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temp, path, overwrite: true);
+            return true;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            Log.Warning($"Could not write {path}: {e.Message}");
+            TryDelete(temp);
+            return false;
+        }
+    }
+
+    public static bool WriteAllTextAtomic(string path, string text) =>
+        WriteAllBytesAtomic(path, System.Text.Encoding.UTF8.GetBytes(text));
+
+    public static void TryDelete(string path)
+    {
+        try
+        {
+            if (File.Exists(path)) File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not delete {path}: {e.Message}");
+        }
+    }
+}

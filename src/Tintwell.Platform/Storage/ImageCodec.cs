@@ -1,0 +1,82 @@
+using SkiaSharp;
+using Tintwell.Platform.Rendering;
+
+namespace Tintwell.Platform.Storage;
+
+/// <summary>PNG and JPEG coding of in-memory images.</summary>
+public static class ImageCodec
+{
+    /// <summary>Decodes PNG or JPEG bytes; null (logged) when they are not a picture.</summary>
+    public static Image? Decode(ReadOnlySpan<byte> bytes, string? what = null)
+    {
+        try
+        {
+            using var data = SKData.CreateCopy(bytes);
+            using var codec = SKCodec.Create(data);
+            if (codec == null)
+            {
+                Log.Warning($"Not a picture: {what ?? "image bytes"}.");
+                return null;
+            }
+            var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+            var image = new Image(info.Width, info.Height);
+            unsafe
+            {
+                fixed (byte* pixels = image.Pixels)
+                {
+                    var result = codec.GetPixels(info, (IntPtr)pixels);
+                    if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+                    {
+                        Log.Warning($"Could not decode {what ?? "image bytes"}: {result}.");
+                        return null;
+                    }
+                }
+            }
+            return image;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            Log.Warning($"Could not decode {what ?? "image bytes"}: {e.Message}");
+            return null;
+        }
+    }
+
+    public static byte[] EncodePng(Image image) => Encode(image, SKEncodedImageFormat.Png, 100);
+
+    /// <summary>JPEG without chroma subsampling, so thin coloured strokes keep their colour.</summary>
+    public static byte[] EncodeJpeg(Image image, int quality)
+    {
+        using var pixmap = Pixmap(image, out var handle);
+        try
+        {
+            var options = new SKJpegEncoderOptions(Math.Clamp(quality, 1, 100), SKJpegEncoderDownsample.Downsample444, SKJpegEncoderAlphaOption.Ignore);
+            using var data = pixmap.Encode(options) ?? throw new InvalidOperationException("JPEG encoding failed.");
+            return data.ToArray();
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    static byte[] Encode(Image image, SKEncodedImageFormat format, int quality)
+    {
+        using var pixmap = Pixmap(image, out var handle);
+        try
+        {
+            using var data = pixmap.Encode(format, quality) ?? throw new InvalidOperationException($"{format} encoding failed.");
+            return data.ToArray();
+        }
+        finally
+        {
+            handle.Free();
+        }
+    }
+
+    static SKPixmap Pixmap(Image image, out System.Runtime.InteropServices.GCHandle handle)
+    {
+        handle = System.Runtime.InteropServices.GCHandle.Alloc(image.Pixels, System.Runtime.InteropServices.GCHandleType.Pinned);
+        var info = new SKImageInfo(image.Width, image.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
+        return new SKPixmap(info, handle.AddrOfPinnedObject(), image.Width * 4);
+    }
+}

@@ -1,0 +1,49 @@
+using Tintwell.Platform.Rendering;
+
+namespace Tintwell.Platform.Storage;
+
+/// <summary>
+/// Resources by path: files of the content directory addressed without their extension
+/// ("pages/animals/dog_outline"). A missing resource yields null; callers decide whether that
+/// is worth a log line.
+/// </summary>
+public sealed class ResourceStore
+{
+    static readonly string[] ImageExtensions = [".png", ".jpg", ".jpeg"];
+    static readonly string[] TextExtensions = [".txt", ".csv", ".json", ".tsv"];
+
+    public ResourceStore(string root) => Root = Path.GetFullPath(root);
+
+    public string Root { get; }
+
+    public Image? LoadImage(string resourcePath)
+    {
+        var file = Locate(resourcePath, ImageExtensions);
+        if (file == null) return null;
+        var bytes = FileStore.ReadAllBytes(file);
+        return bytes == null ? null : ImageCodec.Decode(bytes, file);
+    }
+
+    public string? LoadText(string resourcePath)
+    {
+        var file = Locate(resourcePath, TextExtensions);
+        return file == null ? null : FileStore.ReadAllText(file);
+    }
+
+    public bool Exists(string resourcePath) => Locate(resourcePath, [.. ImageExtensions, .. TextExtensions]) != null;
+
+    /// <summary>
+    /// The file behind a resource path, or null. Paths are relative to the content directory and
+    /// may not climb out of it.
+    /// </summary>
+    public string? Locate(string resourcePath, IReadOnlyList<string> extensions)
+    {
+        if (string.IsNullOrWhiteSpace(resourcePath) || Path.IsPathRooted(resourcePath)) return null;
+        string full = Path.GetFullPath(Path.Combine(Root, resourcePath));
+        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        if (Path.HasExtension(full) && File.Exists(full)) return full;
+        foreach (var extension in extensions)
+            if (File.Exists(full + extension)) return full + extension;
+        return null;
+    }
+}

@@ -1,0 +1,95 @@
+namespace Tintwell;
+
+/// <summary>The options of the tintwell command.</summary>
+public sealed record CommandLine
+{
+    public const string Usage = """
+        Usage: tintwell [options]
+
+          --help              show this help and exit
+          --frames N          run N frames, then exit
+          --fixed-step        every frame advances the clock by exactly 1/60 s (repeatable runs)
+          --window WxH        window size in pixels (default 1280x720)
+          --data-dir DIR      where saves and settings live (also: TINTWELL_DATA_DIR)
+          --content-dir DIR   the built content folder (also: TINTWELL_CONTENT_DIR)
+          --headless          run without a window (no display needed)
+          --screenshot FILE   write a PNG of the last frame
+
+        Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell).
+        Without a desktop, run it through a virtual display: xvfb-run -a tintwell
+        """;
+
+    public bool Help { get; init; }
+    public int Frames { get; init; }
+    public bool FixedStep { get; init; }
+    public int WindowWidth { get; init; } = 1280;
+    public int WindowHeight { get; init; } = 720;
+    public string? DataDir { get; init; }
+    public string? ContentDir { get; init; }
+    public bool Headless { get; init; }
+    public string? Screenshot { get; init; }
+
+    /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
+    public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
+    {
+        error = null;
+        var options = new CommandLine();
+        for (int i = 0; i < args.Count; i++)
+        {
+            string arg = args[i];
+            string? Value()
+            {
+                if (i + 1 < args.Count) return args[++i];
+                return null;
+            }
+            switch (arg)
+            {
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                case "--fixed-step":
+                    options = options with { FixedStep = true };
+                    break;
+                case "--headless":
+                    options = options with { Headless = true };
+                    break;
+                case "--frames":
+                    if (!int.TryParse(Value(), out int frames) || frames <= 0)
+                    {
+                        error = "--frames needs a positive whole number";
+                        return null;
+                    }
+                    options = options with { Frames = frames };
+                    break;
+                case "--window":
+                    var size = Value()?.Split('x', 'X');
+                    if (size is not [var w, var h] || !int.TryParse(w, out int width) || !int.TryParse(h, out int height)
+                        || width < 320 || height < 240 || width > 16384 || height > 16384)
+                    {
+                        error = "--window needs a size such as 1280x720 (at least 320x240)";
+                        return null;
+                    }
+                    options = options with { WindowWidth = width, WindowHeight = height };
+                    break;
+                case "--data-dir" or "--content-dir" or "--screenshot":
+                    var path = Value();
+                    if (string.IsNullOrWhiteSpace(path))
+                    {
+                        error = $"{arg} needs a path";
+                        return null;
+                    }
+                    options = arg switch
+                    {
+                        "--data-dir" => options with { DataDir = path },
+                        "--content-dir" => options with { ContentDir = path },
+                        _ => options with { Screenshot = path },
+                    };
+                    break;
+                default:
+                    error = $"unknown option {arg}";
+                    return null;
+            }
+        }
+        return options;
+    }
+}

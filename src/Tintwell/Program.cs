@@ -1,0 +1,69 @@
+using Tintwell.Platform;
+using Tintwell.Platform.Backends.Headless;
+using Tintwell.Platform.Backends.Raylib;
+using Tintwell.Platform.Storage;
+using Tintwell.Scenes;
+
+namespace Tintwell;
+
+public static class Program
+{
+    public const int ExitUsage = 1;
+    public const int ExitNoDisplay = 2;
+
+    public static int Main(string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+        if (options == null)
+        {
+            Console.Error.WriteLine($"tintwell: {error}");
+            Console.Error.WriteLine(CommandLine.Usage);
+            return ExitUsage;
+        }
+        if (options.Help)
+        {
+            Console.WriteLine(CommandLine.Usage);
+            return 0;
+        }
+
+        IBackend backend;
+        try
+        {
+            backend = options.Headless
+                ? new HeadlessBackend(options.WindowWidth, options.WindowHeight)
+                : new RaylibBackend(new WindowOptions(options.WindowWidth, options.WindowHeight));
+        }
+        catch (NoDisplayException e)
+        {
+            Console.Error.WriteLine($"tintwell: {e.Message}");
+            return ExitNoDisplay;
+        }
+
+        var paths = new DataPaths(
+            DataPaths.ResolvePersistentDataPath(options.DataDir),
+            DataPaths.ResolveContentPath(options.ContentDir));
+        using var engine = new Engine(backend, paths);
+        engine.Clock.FixedStep = options.FixedStep;
+        FileStore.CreateDirectory(paths.PersistentDataPath);
+        SceneTable.RegisterAll(engine.Scenes);
+        engine.Scenes.LoadScene(SceneTable.FirstScene);
+
+        if (options.Screenshot is { } screenshot && options.Frames > 0)
+            WriteScreenshotOnFrame(engine, options.Frames, screenshot);
+        engine.Run(options.Frames);
+        return 0;
+    }
+
+    static void WriteScreenshotOnFrame(Engine engine, int frame, string file)
+    {
+        engine.FrameStarted += () =>
+        {
+            if (engine.Clock.FrameCount != frame) return;
+            engine.Renderer.CaptureScreen(picture =>
+            {
+                if (FileStore.WriteAllBytesAtomic(file, ImageCodec.EncodePng(picture)))
+                    Log.Info($"Screenshot written to {Path.GetFullPath(file)}");
+            });
+        };
+    }
+}
