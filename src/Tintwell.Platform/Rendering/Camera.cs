@@ -15,6 +15,6 @@ public class Camera : Component
     /// <summary>Drawing added to this camera's frame after its own rendering, in order.</summary>
     public List<Action<Camera>> CommandLists { get; } = [];
 
-    protected internal override void OnEnable() => Engine.Renderer.Add(this);
-    protected internal override void OnDisable() => Engine.Renderer.Remove(this);
+    protected override void OnEnable() => Engine.Renderer.Add(this);
+    protected override void OnDisable() => Engine.Renderer.Remove(this);
 }

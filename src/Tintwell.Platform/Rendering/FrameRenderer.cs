@@ -52,7 +52,7 @@ public sealed class FrameRenderer
             foreach (var command in camera.CommandLists) command(camera);
             foreach (var c in camera.SceneObject.Components)
                 if (c.IsActiveAndEnabled && c.Hooks.HasFlag(ComponentHooks.AfterCameraRender))
-                    Engine.Invoke(c, x => x.OnAfterCameraRender(camera));
+                    Engine.Invoke(c, x => x.RunAfterCameraRender(camera));
         }
     }
 }
