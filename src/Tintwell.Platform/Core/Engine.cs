@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Reflection;
 using Tintwell.Platform.Device;
+using Tintwell.Platform.Input;
 using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Storage;
 
@@ -40,6 +41,7 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Tasks = new TaskScheduler(this);
         Renderer = new FrameRenderer(this);
+        Input = new InputSystem(backend.Input);
         MakeCurrent();
     }
 
@@ -50,6 +52,7 @@ public sealed class Engine : IDisposable
     public Clock Clock { get; }
     public SceneManager Scenes { get; }
     public FrameRenderer Renderer { get; }
+    public InputSystem Input { get; }
     internal TaskScheduler Tasks { get; }
 
     public DataPaths Paths { get; }
@@ -99,6 +102,7 @@ public sealed class Engine : IDisposable
         Backend.BeginFrame();
         Clock.BeginFrame(now - lastFrameStart);
         lastFrameStart = now;
+        Input.Update(Clock.FrameCount, new System.Numerics.Vector2(Window.Width, Window.Height));
         FrameStarted?.Invoke();
 
         Scenes.ApplyPending();

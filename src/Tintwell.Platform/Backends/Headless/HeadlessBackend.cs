@@ -1,3 +1,4 @@
+using Tintwell.Platform.Input;
 using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Platform.Backends.Headless;
@@ -15,6 +16,10 @@ public sealed class HeadlessBackend : IBackend, IWindow, IGraphicsDevice
     public string Name => "headless";
     public IWindow Window => this;
     public IGraphicsDevice Graphics => this;
+    public IInputDevice Input => Mouse;
+
+    /// <summary>The mouse and keyboard that tests drive.</summary>
+    public ManualInputDevice Mouse { get; } = new();
     public bool PacesFrames => false;
     public bool CloseRequested { get; set; }
 
@@ -26,7 +31,7 @@ public sealed class HeadlessBackend : IBackend, IWindow, IGraphicsDevice
     public bool HasFocus => true;
 
     public void BeginFrame() { }
-    public void EndFrame() { }
+    public void EndFrame() => Mouse.EndFrame();
 
     public void SetSize(int width, int height)
     {

@@ -42,6 +42,7 @@ public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
     public string Name => "raylib";
     public IWindow Window => this;
     public IGraphicsDevice Graphics => this;
+    public Input.IInputDevice Input { get; } = new RaylibInput();
     public bool PacesFrames => true;
     public bool CloseRequested => open && Raylib_cs.Raylib.WindowShouldClose();
 
