@@ -4,6 +4,7 @@ using Tintwell.Platform.Device;
 using Tintwell.Platform.Input;
 using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Storage;
+using Tintwell.Platform.Ui;
 
 namespace Tintwell.Platform;
 
@@ -42,6 +43,7 @@ public sealed class Engine : IDisposable
         Tasks = new TaskScheduler(this);
         Renderer = new FrameRenderer(this);
         Input = new InputSystem(backend.Input);
+        Ui = new UiSystem(this);
         MakeCurrent();
     }
 
@@ -53,6 +55,7 @@ public sealed class Engine : IDisposable
     public SceneManager Scenes { get; }
     public FrameRenderer Renderer { get; }
     public InputSystem Input { get; }
+    public UiSystem Ui { get; }
     internal TaskScheduler Tasks { get; }
 
     public DataPaths Paths { get; }
@@ -103,6 +106,7 @@ public sealed class Engine : IDisposable
         Clock.BeginFrame(now - lastFrameStart);
         lastFrameStart = now;
         Input.Update(Clock.FrameCount, new System.Numerics.Vector2(Window.Width, Window.Height));
+        Ui.BeginFrame();
         FrameStarted?.Invoke();
 
         Scenes.ApplyPending();

@@ -87,7 +87,9 @@ public sealed class InputSystem
         {
             if (pending.TryGetValue(id, out var now) && !now.Canceled) continue;
             bool canceled = pending.ContainsKey(id);
-            touches.Add(new Touch(id, previous, Vector2.Zero, canceled ? TouchPhase.Canceled : TouchPhase.Ended));
+            // A lifted mouse button ends where the pointer is now; a scripted finger where it last was.
+            var end = id == MouseFingerId && !canceled ? device.MousePosition : previous;
+            touches.Add(new Touch(id, end, end - previous, canceled ? TouchPhase.Canceled : TouchPhase.Ended));
             released.Add(id);
         }
         foreach (var id in released) lastDown.Remove(id);

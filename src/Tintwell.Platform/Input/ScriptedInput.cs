@@ -15,7 +15,7 @@ namespace Tintwell.Platform.Input;
 ///   "wheel":   [ { "frame": 50, "amount": 1, "at": [x, y] } ],
 ///   "mouse":   [ { "frame": 5, "at": [x, y] } ] }
 /// </code>
-/// Positions are in pixels from the bottom-left corner.
+/// Positions are in pixels from the bottom-left corner. Finger 0 is the mouse's; scripts use 1 and up.
 /// </summary>
 public sealed class ScriptedInput
 {

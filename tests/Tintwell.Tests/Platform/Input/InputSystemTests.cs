@@ -27,10 +27,10 @@ public class InputSystemTests
         Frame(() => mouse.SetButton(MouseButton.Left, true));
         Frame(() => mouse.MousePosition = new Vector2(15, 20));
         Frame(() => { });
-        Frame(() => mouse.SetButton(MouseButton.Left, false));
+        Frame(() => { mouse.SetButton(MouseButton.Left, false); mouse.MousePosition = new Vector2(30, 40); });
         Frame(() => { });
 
-        Assert.Equal(["", "0:Began@10,20", "0:Moved@15,20", "0:Stationary@15,20", "0:Ended@15,20", ""], seen);
+        Assert.Equal(["", "0:Began@10,20", "0:Moved@15,20", "0:Stationary@15,20", "0:Ended@30,40", ""], seen);
     }
 
     [Fact]
