@@ -9,6 +9,8 @@ public sealed class FrameRenderer
 
     internal FrameRenderer(Engine engine) => this.engine = engine;
 
+    internal TemporaryRenderTextures Temporaries { get; } = new();
+
     /// <summary>The enabled cameras in the order they render.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
 

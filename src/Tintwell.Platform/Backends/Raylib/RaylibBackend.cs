@@ -2,6 +2,10 @@ using Raylib_cs;
 using Tintwell.Platform.Rendering;
 using Image = Tintwell.Platform.Rendering.Image;
 using RlColor = Raylib_cs.Color;
+using Material = Tintwell.Platform.Rendering.Material;
+using Mesh = Tintwell.Platform.Rendering.Mesh;
+using Texture = Tintwell.Platform.Rendering.Texture;
+using RenderTexture = Tintwell.Platform.Rendering.RenderTexture;
 
 namespace Tintwell.Platform.Backends.Raylib;
 
@@ -120,6 +124,18 @@ public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
         }
         else Raylib_cs.Raylib.ClearBackground(new RlColor(r, g, b, a));
     }
+
+    public RenderTexture? Target => null;
+    public void SetTarget(RenderTexture? target) { }
+    public (int Width, int Height) TargetSize(RenderTexture? target) => target == null ? (Width, Height) : (target.Width, target.Height);
+    public bool CreateStorage(RenderTexture texture) => false;
+    public void DiscardContents(RenderTexture texture) { }
+    public void Blit(Texture source, RenderTexture? destination, Material? material) { }
+    public void CopyTexture(RenderTexture source, RenderTexture destination) { }
+    public void ReadPixels(Image into) { }
+    public void BeginPass(in RenderPass pass) { }
+    public void DrawMesh(Mesh mesh, in System.Numerics.Matrix4x4 world, Material material) { }
+    public void EndPass() { }
 
     public unsafe Image ReadScreen()
     {
