@@ -30,6 +30,7 @@ public sealed class FrameRenderer
         graphics.BeginScreen();
         if (cameras.Count == 0) graphics.Clear(Color.Black);
         else RenderCameras(graphics);
+        engine.Ui.Render(graphics);
         if (captures.Count == 0) return;
         var picture = graphics.ReadScreen();
         foreach (var capture in captures.ToArray()) capture(picture);

@@ -10,6 +10,7 @@ public sealed class UiSystem
 {
     readonly Engine engine;
     readonly List<UiCanvas> canvases = [];
+    readonly UiRenderer renderer = new();
 
     internal UiSystem(Engine engine) => this.engine = engine;
 
@@ -30,6 +31,9 @@ public sealed class UiSystem
     {
         for (int i = 0; i < canvases.Count; i++) canvases[i].LayoutIfWindowChanged();
     }
+
+    internal void Render(Rendering.IGraphicsDevice graphics) =>
+        renderer.Render(graphics, canvases, engine.Window.Width, engine.Window.Height);
 
     /// <summary>The top-most shown graphic that catches pointers at a screen point, or null.</summary>
     public Graphic? HitTest(Vector2 screen)
