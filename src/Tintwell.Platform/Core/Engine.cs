@@ -61,6 +61,7 @@ public sealed class Engine : IDisposable
     public DataPaths Paths { get; }
     public DeviceInfo Device { get; }
     public AddressOpener Addresses { get; }
+    public Telemetry Telemetry { get; } = new();
     public IWindow Window => Backend.Window;
 
     /// <summary>The settings store, read from the data directory on first use.</summary>
