@@ -45,6 +45,9 @@ public interface IGraphicsDevice
     /// </summary>
     void ReadPixels(Image into);
 
+    /// <summary>The stored pixels of a render texture exactly as held (premultiplied), top row first.</summary>
+    Image ReadStoredPixels(RenderTexture texture);
+
     /// <summary>Starts a camera's drawing into its target, viewport and view-projection.</summary>
     void BeginPass(in RenderPass pass);
 

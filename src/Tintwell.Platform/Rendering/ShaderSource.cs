@@ -6,7 +6,7 @@ namespace Tintwell.Platform.Rendering;
 /// <summary>Small text work on GLSL sources: variants by defines, declared uniforms.</summary>
 internal static partial class ShaderSource
 {
-    [GeneratedRegex(@"^\s*uniform\s+\w+\s+(\w+)\s*(\[[^\]]*\])?\s*;")]
+    [GeneratedRegex(@"^\s*uniform\s+(\w+)\s+(\w+)\s*(\[[^\]]*\])?\s*;")]
     private static partial Regex UniformLine();
 
     /// <summary>Puts the version line first and the defines after it, as GLSL requires.</summary>
@@ -23,6 +23,14 @@ internal static partial class ShaderSource
     public static HashSet<string> UniformNames(string source)
     {
         var names = new HashSet<string>(StringComparer.Ordinal);
+        foreach (var (_, name) in Uniforms(source)) names.Add(name);
+        return names;
+    }
+
+    /// <summary>GLSL type and name of each uniform in the active parts of the source.</summary>
+    public static List<(string Type, string Name)> Uniforms(string source)
+    {
+        var names = new List<(string, string)>();
         var defines = new HashSet<string>(StringComparer.Ordinal);
         // One entry per open #if block: whether its current branch is active.
         var active = new Stack<(bool Parent, bool Taken, bool Now)>();
@@ -54,7 +62,7 @@ internal static partial class ShaderSource
             else if (on)
             {
                 var match = UniformLine().Match(line);
-                if (match.Success) names.Add(match.Groups[1].Value);
+                if (match.Success) names.Add((match.Groups[1].Value, match.Groups[2].Value));
             }
         }
         return names;

@@ -118,6 +118,12 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         }
     }
 
+    public Image ReadStoredPixels(RenderTexture texture)
+    {
+        var stored = Pixels(texture);
+        return new Image(stored.Width, stored.Height, (byte[])stored.Pixels.Clone());
+    }
+
     public void BeginPass(in RenderPass renderPass) => pass = renderPass;
 
     public void DrawMesh(Mesh mesh, in Matrix4x4 world, Material material) =>

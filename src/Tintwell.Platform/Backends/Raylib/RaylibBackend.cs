@@ -1,11 +1,5 @@
 using Raylib_cs;
 using Tintwell.Platform.Rendering;
-using Image = Tintwell.Platform.Rendering.Image;
-using RlColor = Raylib_cs.Color;
-using Material = Tintwell.Platform.Rendering.Material;
-using Mesh = Tintwell.Platform.Rendering.Mesh;
-using Texture = Tintwell.Platform.Rendering.Texture;
-using RenderTexture = Tintwell.Platform.Rendering.RenderTexture;
 
 namespace Tintwell.Platform.Backends.Raylib;
 
@@ -16,11 +10,11 @@ public sealed record WindowOptions(int Width = 1280, int Height = 720, string Ti
 public sealed class NoDisplayException(string message) : Exception(message);
 
 /// <summary>The game window through raylib (OpenGL 3.3). The only place that calls Raylib-cs.</summary>
-public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
+public sealed class RaylibBackend : IBackend, IWindow
 {
     readonly List<Action> releaseBeforeClose = [];
+    readonly RaylibGraphicsDevice graphics;
     bool open;
-    bool inDrawing;
     int windowedWidth;
     int windowedHeight;
 
@@ -41,12 +35,16 @@ public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
         windowedWidth = options.Width;
         windowedHeight = options.Height;
         open = true;
+        graphics = new RaylibGraphicsDevice(this);
     }
 
     public string Name => "raylib";
     public IWindow Window => this;
-    public IGraphicsDevice Graphics => this;
+    public IGraphicsDevice Graphics => graphics;
     public Input.IInputDevice Input { get; } = new RaylibInput();
+
+    /// <summary>Draw calls sent by the batch since the window opened.</summary>
+    public long DrawCalls => graphics.DrawCalls;
     public bool PacesFrames => true;
     public bool CloseRequested => open && Raylib_cs.Raylib.WindowShouldClose();
 
@@ -78,12 +76,7 @@ public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!IsFullScreen);
     }
 
-    public void EndFrame()
-    {
-        if (!inDrawing) Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.EndDrawing();
-        inDrawing = false;
-    }
+    public void EndFrame() => graphics.EndScreen();
 
     public void SetSize(int width, int height)
     {
@@ -105,70 +98,17 @@ public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
         if (!fullScreen) Raylib_cs.Raylib.SetWindowSize(windowedWidth, windowedHeight);
     }
 
-    public void BeginScreen()
-    {
-        if (inDrawing) return;
-        Raylib_cs.Raylib.BeginDrawing();
-        inDrawing = true;
-    }
-
-    public void Clear(Color color, PixelRect? area = null)
-    {
-        var (r, g, b, a) = color.ToBytes();
-        if (area is { } rect)
-        {
-            // Scissor rectangles count rows from the top.
-            Raylib_cs.Raylib.BeginScissorMode(rect.X, Height - rect.Y - rect.Height, rect.Width, rect.Height);
-            Raylib_cs.Raylib.ClearBackground(new RlColor(r, g, b, a));
-            Raylib_cs.Raylib.EndScissorMode();
-        }
-        else Raylib_cs.Raylib.ClearBackground(new RlColor(r, g, b, a));
-    }
-
-    public RenderTexture? Target => null;
-    public void SetTarget(RenderTexture? target) { }
-    public (int Width, int Height) TargetSize(RenderTexture? target) => target == null ? (Width, Height) : (target.Width, target.Height);
-    public bool CreateStorage(RenderTexture texture) => false;
-    public void DiscardContents(RenderTexture texture) { }
-    public void Blit(Texture source, RenderTexture? destination, Material? material) { }
-    public void CopyTexture(RenderTexture source, RenderTexture destination) { }
-    public void ReadPixels(Image into) { }
-    public void BeginPass(in RenderPass pass) { }
-    public void DrawMesh(Mesh mesh, in System.Numerics.Matrix4x4 world, Material material) { }
-    public void EndPass() { }
-
-    public unsafe Image ReadScreen()
-    {
-        Rlgl.DrawRenderBatchActive();
-        var shot = Raylib_cs.Raylib.LoadImageFromScreen();
-        try
-        {
-            if (shot.Format != PixelFormat.UncompressedR8G8B8A8)
-                Raylib_cs.Raylib.ImageFormat(ref shot, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new byte[shot.Width * shot.Height * 4];
-            new ReadOnlySpan<byte>(shot.Data, pixels.Length).CopyTo(pixels);
-            return new Image(shot.Width, shot.Height, pixels);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(shot);
-        }
-    }
-
     public void Dispose()
     {
         if (!open) return;
-        if (inDrawing)
-        {
-            Raylib_cs.Raylib.EndDrawing();
-            inDrawing = false;
-        }
+        graphics.EndScreen();
         foreach (var release in releaseBeforeClose)
         {
             try { release(); }
             catch (Exception e) { Log.Error($"Releasing a GPU resource failed: {e.Message}"); }
         }
         releaseBeforeClose.Clear();
+        graphics.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         open = false;
     }
