@@ -14,6 +14,7 @@ public sealed record CommandLine
           --content-dir DIR   the built content folder (also: TINTWELL_CONTENT_DIR)
           --headless          run without a window (no display needed)
           --screenshot FILE   write a PNG of the last frame
+          --bench NAME        run a benchmark in a hidden window and print its table (swatches)
 
         Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell).
         Without a desktop, run it through a virtual display: xvfb-run -a tintwell
@@ -28,6 +29,7 @@ public sealed record CommandLine
     public string? ContentDir { get; init; }
     public bool Headless { get; init; }
     public string? Screenshot { get; init; }
+    public string? Bench { get; init; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -70,6 +72,14 @@ public sealed record CommandLine
                         return null;
                     }
                     options = options with { WindowWidth = width, WindowHeight = height };
+                    break;
+                case "--bench":
+                    if (Value() is not "swatches")
+                    {
+                        error = "--bench needs the name of a benchmark: swatches";
+                        return null;
+                    }
+                    options = options with { Bench = "swatches" };
                     break;
                 case "--data-dir" or "--content-dir" or "--screenshot":
                     var path = Value();
