@@ -16,6 +16,7 @@ public sealed record CommandLine
           --screenshot FILE   write a PNG of the last frame
           --script FILE       replay timed touches, keys and wheel clicks from a JSON file
           --scene NAME        start in this scene instead of the start-up logo
+          --bench NAME        run a benchmark in a hidden window and print its table (swatches)
 
         Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell).
         Without a desktop, run it through a virtual display: xvfb-run -a tintwell
@@ -32,6 +33,7 @@ public sealed record CommandLine
     public string? Screenshot { get; init; }
     public string? Script { get; init; }
     public string? Scene { get; init; }
+    public string? Bench { get; init; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -74,6 +76,14 @@ public sealed record CommandLine
                         return null;
                     }
                     options = options with { WindowWidth = width, WindowHeight = height };
+                    break;
+                case "--bench":
+                    if (Value() is not "swatches")
+                    {
+                        error = "--bench needs the name of a benchmark: swatches";
+                        return null;
+                    }
+                    options = options with { Bench = "swatches" };
                     break;
                 case "--data-dir" or "--content-dir" or "--screenshot" or "--script" or "--scene":
                     var path = Value();

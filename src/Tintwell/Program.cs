@@ -26,6 +26,19 @@ public static class Program
             return 0;
         }
 
+        if (options.Bench != null)
+        {
+            try
+            {
+                return Bench.SwatchBenchmark.Run(new RaylibBackend(new WindowOptions(options.WindowWidth, options.WindowHeight, Hidden: true, Resizable: false)));
+            }
+            catch (NoDisplayException e)
+            {
+                Console.Error.WriteLine($"tintwell: {e.Message}");
+                return ExitNoDisplay;
+            }
+        }
+
         IBackend backend;
         try
         {

@@ -10,6 +10,7 @@ public static class SceneTable
     static readonly (string Name, Action<Scene> Build)[] scenes =
     [
         ("StartLogo", StartLogoScene.Build),
+        ("UiDemo", UiDemoScene.Build),
     ];
 
     public static IEnumerable<string> Names => scenes.Select(s => s.Name);

@@ -133,13 +133,20 @@ internal sealed partial class RaylibGraphicsDevice
         var program = Program(batchMaterial.Shader);
         if (program == null) { pending = 0; return; }
         EnsureBuffer();
+        // Blend changes make rlgl flush its own batch, which unbinds programs and textures: set them first.
+        Rlgl.EnableColorBlend();
+        Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
+        if (batchMaterial.Shader.Blend == ShaderBlend.Replace) Rlgl.DisableColorBlend();
+        Rlgl.DisableBackfaceCulling();
         Rlgl.EnableShader(program.Id);
+        // Uploads and parameter changes bind textures on the active slot: finish them all before binding slots.
+        Span<uint> ids = stackalloc uint[program.Samplers.Length];
+        for (int i = 0; i < ids.Length; i++) ids[i] = TextureId(batchMaterial.GetTexture(program.Samplers[i].Property));
         int slot = 0;
         foreach (var sampler in program.Samplers)
         {
-            uint id = TextureId(batchMaterial.GetTexture(sampler.Property));
             Rlgl.ActiveTextureSlot(slot);
-            Rlgl.EnableTexture(id);
+            Rlgl.EnableTexture(ids[slot]);
             Rlgl.SetUniform(sampler.Location, &slot, (int)ShaderUniformDataType.Int, 1);
             slot++;
         }
@@ -162,13 +169,6 @@ internal sealed partial class RaylibGraphicsDevice
                     break;
             }
         }
-        if (batchMaterial.Shader.Blend == ShaderBlend.Replace) Rlgl.DisableColorBlend();
-        else
-        {
-            Rlgl.EnableColorBlend();
-            Rlgl.SetBlendMode(BlendMode.AlphaPremultiply);
-        }
-        Rlgl.DisableBackfaceCulling();
         fixed (BatchVertex* data = &vertices[batchOffset])
             Rlgl.UpdateVertexBuffer(vbo, data, pending * VertexSize, batchOffset * VertexSize);
         Rlgl.EnableVertexArray(vao);
