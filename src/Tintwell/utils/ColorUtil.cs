@@ -23,14 +23,14 @@ public static class ColorUtil
         return new Color(r, g, b, 1f);
     }
 
-    /// <summary>A hue outside 0..1 (other than exactly 1, which is red) gives black.</summary>
+    /// <summary>A hue outside 0..1, or NaN, gives black; exactly 1 is red like 0.</summary>
     public static void HsvToRgb(float h, float s, float v, out float r, out float g, out float b)
     {
         r = 0; g = 0; b = 0;
         float x = h == 1f ? 0f : h * 6f;
         int i = (int)x;
-        // Truncation maps small negative hues to 0, so test the sign as well.
-        if (x < 0 || i < 0 || i > 5) return;
+        // Truncation maps small negative hues (and NaN) to 0, so test x itself as well.
+        if (!(x >= 0) || i > 5) return;
         float f = x - i;
         float p = v * (1 - s);
         float q = v * (1 - f * s);
