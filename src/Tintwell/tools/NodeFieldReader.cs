@@ -26,7 +26,7 @@ internal sealed class NodeFieldReader(BrushBuild build)
             else build.AddLink(node, field, value.GetString()!);
             return;
         }
-        if (TryRead(node.Name, field, field.GetValue(node), value, out object? result)) field.SetValue(node, result);
+        if (TryRead(node.Name, field, value, out object? result)) field.SetValue(node, result);
     }
 
     public void ReadSize(JsonElement value, string key, ref Vector2 size, float minimum, bool inclusive)
@@ -41,7 +41,7 @@ internal sealed class NodeFieldReader(BrushBuild build)
         else size = v;
     }
 
-    bool TryRead(string nodeName, FieldInfo field, object? current, JsonElement value, out object? result)
+    bool TryRead(string nodeName, FieldInfo field, JsonElement value, out object? result)
     {
         result = null;
         var type = field.FieldType;
@@ -91,7 +91,7 @@ internal sealed class NodeFieldReader(BrushBuild build)
         }
         if (type.IsEnum) return TryReadEnum(nodeName, field, value, out result);
         if (type.IsClass && type != typeof(object) && type.GetConstructor(Type.EmptyTypes) != null)
-            return TryReadRecord(nodeName, field, current, value, out result);
+            return TryReadRecord(nodeName, field, value, out result);
         build.Error(nodeName, $"{field.Name} cannot be set from a brush file");
         return false;
     }
@@ -122,12 +122,13 @@ internal sealed class NodeFieldReader(BrushBuild build)
     }
 
     // Small records inside a node, such as a spacing or a speed ramp end: an object of their fields.
-    bool TryReadRecord(string nodeName, FieldInfo field, object? current, JsonElement value, out object? result)
+    bool TryReadRecord(string nodeName, FieldInfo field, JsonElement value, out object? result)
     {
         result = null;
         if (value.ValueKind != JsonValueKind.Object) return Fail(nodeName, field, "an object");
-        // Fields the file leaves out keep the node's defaults; the node owns this object, so changing it is safe.
-        object record = current ?? Activator.CreateInstance(field.FieldType)!;
+        // A record is written whole: fields the file leaves out are zero (a spacing without a type is
+        // fixed), so what the file says is all that counts, whatever the node's defaults are.
+        object record = Activator.CreateInstance(field.FieldType)!;
         bool ok = true;
         foreach (var property in value.EnumerateObject())
         {
@@ -138,7 +139,7 @@ internal sealed class NodeFieldReader(BrushBuild build)
                 ok = false;
                 continue;
             }
-            if (TryRead(nodeName, inner, inner.GetValue(record), property.Value, out var innerValue)) inner.SetValue(record, innerValue);
+            if (TryRead(nodeName, inner, property.Value, out var innerValue)) inner.SetValue(record, innerValue);
             else ok = false;
         }
         if (record is SpacingProperty { PropertyType: BrushPropertyType.Fixed, Value: <= 0 } spacing)
