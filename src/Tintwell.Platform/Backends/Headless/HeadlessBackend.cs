@@ -15,6 +15,7 @@ public sealed class HeadlessBackend : IBackend, IWindow, IGraphicsDevice
     public string Name => "headless";
     public IWindow Window => this;
     public IGraphicsDevice Graphics => this;
+    public Audio.IAudioDevice Audio { get; } = new HeadlessAudio();
     public bool PacesFrames => false;
     public bool CloseRequested { get; set; }
 

@@ -19,6 +19,7 @@ public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
     bool inDrawing;
     int windowedWidth;
     int windowedHeight;
+    RaylibAudio? audio;
 
     public RaylibBackend(WindowOptions options)
     {
@@ -42,6 +43,7 @@ public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
     public string Name => "raylib";
     public IWindow Window => this;
     public IGraphicsDevice Graphics => this;
+    public Audio.IAudioDevice Audio => audio ??= RaylibAudio.OpenFor(this);
     public bool PacesFrames => true;
     public bool CloseRequested => open && Raylib_cs.Raylib.WindowShouldClose();
 
@@ -71,6 +73,7 @@ public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
     public void BeginFrame()
     {
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!IsFullScreen);
+        audio?.Update();
     }
 
     public void EndFrame()
