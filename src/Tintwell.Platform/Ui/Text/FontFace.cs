@@ -18,7 +18,13 @@ internal sealed class FontFace(SKTypeface typeface, string source) : IDisposable
     /// <summary>The file it was loaded from, or "system" / "built-in".</summary>
     public string Source { get; } = source;
 
-    public SKShaper Shaper => shaper ??= new SKShaper(Typeface);
+    public SKShaper Shaper
+    {
+        get
+        {
+            lock (this) return shaper ??= new SKShaper(Typeface);
+        }
+    }
 
     public bool Has(int codepoint) => Typeface.GetGlyph(codepoint) != 0;
 

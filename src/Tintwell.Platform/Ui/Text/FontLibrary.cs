@@ -82,10 +82,14 @@ public sealed class FontLibrary : IDisposable
     internal FontFace FaceFor(int codepoint, TextStyle style, string? language)
     {
         var key = (codepoint, style.Family, style.Bold, language);
-        if (choices.TryGetValue(key, out var face)) return face;
-        face = Choose(codepoint, style, language);
-        choices[key] = face;
-        return face;
+        // Renderers serialise their own calls, but several may share one library.
+        lock (choices)
+        {
+            if (choices.TryGetValue(key, out var face)) return face;
+            face = Choose(codepoint, style, language);
+            choices[key] = face;
+            return face;
+        }
     }
 
     FontFace Choose(int codepoint, TextStyle style, string? language)
@@ -222,10 +226,13 @@ public sealed class FontLibrary : IDisposable
 
     public void Dispose()
     {
-        foreach (var face in owned) face.Dispose();
-        owned.Clear();
-        content.Clear();
-        system?.Clear();
-        choices.Clear();
+        lock (choices)
+        {
+            foreach (var face in owned) face.Dispose();
+            owned.Clear();
+            content.Clear();
+            system?.Clear();
+            choices.Clear();
+        }
     }
 }
