@@ -26,7 +26,13 @@ internal sealed class FontFace(SKTypeface typeface, string source) : IDisposable
         }
     }
 
-    public bool Has(int codepoint) => Typeface.GetGlyph(codepoint) != 0;
+    // Glyph look-ups need a font object; one is kept for them.
+    readonly SKFont lookup = new(typeface);
+
+    public bool Has(int codepoint)
+    {
+        lock (lookup) return lookup.GetGlyph(codepoint) != 0;
+    }
 
     public SKFont CreateFont(float size, bool bold) => new(Typeface, size)
     {
@@ -42,6 +48,7 @@ internal sealed class FontFace(SKTypeface typeface, string source) : IDisposable
     public void Dispose()
     {
         shaper?.Dispose();
+        lookup.Dispose();
         Typeface.Dispose();
     }
 }
