@@ -11,6 +11,9 @@ public interface IBackend : IDisposable
     IGraphicsDevice Graphics { get; }
     IInputDevice Input { get; }
 
+    /// <summary>The sound device; silent but well-behaved when there is no sound card.</summary>
+    Audio.IAudioDevice Audio { get; }
+
     /// <summary>Whether the engine should wait between frames to keep the target rate.</summary>
     bool PacesFrames { get; }
 

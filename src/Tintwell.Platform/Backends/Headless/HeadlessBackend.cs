@@ -22,6 +22,8 @@ public sealed class HeadlessBackend : IBackend, IWindow
     /// <summary>The in-memory graphics, with what was drawn.</summary>
     public HeadlessGraphicsDevice GraphicsDevice { get; }
 
+    public Audio.IAudioDevice Audio { get; } = new HeadlessAudio();
+
     public bool PacesFrames => false;
     public bool CloseRequested { get; set; }
 
