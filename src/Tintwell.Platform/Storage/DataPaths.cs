@@ -44,8 +44,10 @@ public sealed class DataPaths
     }
 
     /// <summary>
-    /// The content directory: TINTWELL_CONTENT_DIR, else "content" beside the program, else
-    /// "content" at the root of the source tree the program was built in.
+    /// The content directory: <paramref name="commandLine"/> (--content-dir), else
+    /// TINTWELL_CONTENT_DIR, else "content" at the root of the source tree the program was built
+    /// in, else "content" beside the program (an installed build). In a source tree the program's
+    /// own folder also has a "content" folder, with the authored data only, so the tree wins.
     /// </summary>
     public static string ResolveContentPath(string? commandLine = null, Func<string, string?>? environment = null)
     {
@@ -53,12 +55,13 @@ public sealed class DataPaths
         if (!string.IsNullOrWhiteSpace(commandLine)) return Path.GetFullPath(commandLine);
         var overridden = environment("TINTWELL_CONTENT_DIR");
         if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
-        string beside = Path.Combine(AppContext.BaseDirectory, "content");
-        if (Directory.Exists(beside)) return beside;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) return Path.Combine(dir.FullName, "content");
-        return beside;
+        return Path.Combine(AppContext.BaseDirectory, "content");
     }
+
+    /// <summary>Data written by us that ships with the program (brush graphs, the language table).</summary>
+    public static string AuthoredDataPath => Path.Combine(AppContext.BaseDirectory, "content");
 
     static string DefaultPicturesPath()
     {

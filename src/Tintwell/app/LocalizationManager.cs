@@ -1,0 +1,137 @@
+using Tintwell.Platform;
+using Tintwell.Platform.Device;
+using Tintwell.Platform.Ui;
+using Tintwell.Platform.Ui.Text;
+
+/// <summary>
+/// Writes the scene's labels in the system language from a table with one column per language,
+/// and quits the game on the back key. Rows follow the label slots: in the main menu the curved
+/// labels take rows 0 to P − 1 and plain slot i row P + i − c; in the painting screen plain slot
+/// i takes row 11 + i − c; c counts the filled slots 12, 13 and 14 passed so far, so slots 12 to
+/// 15 share one row.
+/// </summary>
+public sealed class LocalizationManager : Component
+{
+    /// <summary>Where the plain labels of the painting screen start in the table.</summary>
+    public const int PaintingSceneFirstRow = 11;
+
+    public string? data;
+    public List<CurvedLabel> textsPro = [];
+    public List<Label?> texts = [];
+    public List<List<string>> ezData = [];
+    public int numOfLang = 14;
+    public int langIndex;
+
+    protected override void OnFirstFrame()
+    {
+        Load();
+        langIndex = ColumnFor(Engine.Device.SystemLanguage);
+        ChangeLanguage();
+    }
+
+    protected override void OnUpdate()
+    {
+        if (Engine.Input.BackPressed) Engine.Quit();
+    }
+
+    /// <summary>The table column of a system language; 0 (the default column) for the rest.</summary>
+    public static int ColumnFor(SystemLanguage language) => language switch
+    {
+        SystemLanguage.German => 1,
+        SystemLanguage.Russian => 2,
+        SystemLanguage.French => 3,
+        SystemLanguage.Italian => 4,
+        SystemLanguage.Spanish => 5,
+        SystemLanguage.Portuguese => 6,
+        SystemLanguage.Japanese => 7,
+        SystemLanguage.Korean => 8,
+        SystemLanguage.ChineseSimplified => 9,
+        SystemLanguage.Arabic => 11,
+        SystemLanguage.Polish => 12,
+        SystemLanguage.Turkish => 13,
+        _ => 0,
+    };
+
+    /// <summary>Reads <see cref="data"/> into <see cref="ezData"/>; a short line stops the reading there.</summary>
+    public void Load()
+    {
+        ezData = [];
+        if (data == null)
+        {
+            Log.Error("The language table is missing; labels keep their texts.", this);
+            return;
+        }
+        var lines = data.Split('\n');
+        for (int i = 1; i < lines.Length; i++)
+        {
+            var fields = lines[i].Split(';');
+            if (fields.Length < numOfLang)
+            {
+                Log.Error($"Line {i + 1} of the language table has {fields.Length} fields instead of {numOfLang}; the table ends before it.", this);
+                return;
+            }
+            ezData.Add(fields.Take(numOfLang).ToList());
+        }
+    }
+
+    public void ChangeLanguage()
+    {
+        string scene = Engine.Scenes.ActiveScene.Name;
+        if (scene is "MainMenu" or "StartLogo")
+        {
+            for (int k = 0; k < textsPro.Count; k++)
+            {
+                if (!TryText(k, out var text)) return;
+                var label = textsPro[k];
+                label.Text = text;
+                Localise(label);
+                label.ArcDegrees = label.PreferredWidth * 0.125f;
+            }
+            WritePlainLabels(textsPro.Count);
+        }
+        else if (scene == "PaintingScene") WritePlainLabels(PaintingSceneFirstRow);
+    }
+
+    /// <summary>The text of a name's row in the chosen language, or "" when its upper case is not a key of the first P rows.</summary>
+    public string GetLocalizedName(string defaultName)
+    {
+        string result = "";
+        string key = defaultName.ToUpperInvariant();
+        for (int k = 0; k < textsPro.Count && k < ezData.Count; k++)
+            if (ezData[k][0] == key) result = ezData[k][langIndex];
+        return result;
+    }
+
+    void WritePlainLabels(int firstRow)
+    {
+        int c = 0;
+        for (int i = 0; i < texts.Count; i++)
+        {
+            var label = texts[i];
+            if (label == null) continue;
+            if (!TryText(firstRow + i - c, out var text)) return;
+            label.Text = text;
+            Localise(label);
+            if (i is 12 or 13 or 14) c++;
+        }
+    }
+
+    bool TryText(int row, out string text)
+    {
+        if (row < ezData.Count && langIndex < ezData[row].Count)
+        {
+            text = ezData[row][langIndex];
+            return true;
+        }
+        text = "";
+        Log.Error($"The language table has no row {row}; the remaining labels keep their texts.", this);
+        return false;
+    }
+
+    // Han characters look different in Japanese and Chinese: tell the text shaper which one it is.
+    void Localise(Label label)
+    {
+        string? language = langIndex switch { 7 => "ja", 8 => "ko", 9 => "zh-Hans", 10 => "zh-Hant", 11 => "ar", _ => null };
+        label.Style = label.Style with { Language = language };
+    }
+}
