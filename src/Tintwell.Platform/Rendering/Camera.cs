@@ -169,6 +169,6 @@ public class Camera : Component
         return device?.TargetSize(null) ?? (1, 1);
     }
 
-    protected internal override void OnEnable() => Engine.Renderer.Add(this);
-    protected internal override void OnDisable() => Engine.Renderer.Remove(this);
+    protected override void OnEnable() => Engine.Renderer.Add(this);
+    protected override void OnDisable() => Engine.Renderer.Remove(this);
 }

@@ -53,6 +53,7 @@ public sealed class FrameRenderer
         graphics.BeginScreen();
         if (cameras.Count == 0) graphics.Clear(Color.Black);
         else RenderCameras(graphics);
+        engine.Ui.Render(graphics);
         onceDraws.Clear();
         Temporaries.EndFrame();
         if (captures.Count == 0) return;
@@ -119,7 +120,7 @@ public sealed class FrameRenderer
         {
             var c = components[i];
             if (c.IsActiveAndEnabled && c.Hooks.HasFlag(ComponentHooks.AfterCameraRender))
-                Engine.Invoke(c, x => x.OnAfterCameraRender(camera));
+                Engine.Invoke(c, x => x.RunAfterCameraRender(camera));
         }
     }
 

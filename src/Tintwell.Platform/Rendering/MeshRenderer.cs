@@ -6,6 +6,6 @@ public sealed class MeshRenderer : Component
     public Mesh? Mesh;
     public Material? Material;
 
-    protected internal override void OnEnable() => Engine.Renderer.Add(this);
-    protected internal override void OnDisable() => Engine.Renderer.Remove(this);
+    protected override void OnEnable() => Engine.Renderer.Add(this);
+    protected override void OnDisable() => Engine.Renderer.Remove(this);
 }

@@ -1,3 +1,4 @@
+using Tintwell.Platform.Input;
 using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Platform.Backends.Headless;
@@ -13,9 +14,15 @@ public sealed class HeadlessBackend : IBackend, IWindow
     public string Name => "headless";
     public IWindow Window => this;
     public IGraphicsDevice Graphics => GraphicsDevice;
+    public IInputDevice Input => Mouse;
+
+    /// <summary>The mouse and keyboard that tests drive.</summary>
+    public ManualInputDevice Mouse { get; } = new();
 
     /// <summary>The in-memory graphics, with what was drawn.</summary>
     public HeadlessGraphicsDevice GraphicsDevice { get; }
+
+    public Audio.IAudioDevice Audio { get; } = new HeadlessAudio();
 
     public bool PacesFrames => false;
     public bool CloseRequested { get; set; }
@@ -28,7 +35,7 @@ public sealed class HeadlessBackend : IBackend, IWindow
     public bool HasFocus => true;
 
     public void BeginFrame() { }
-    public void EndFrame() { }
+    public void EndFrame() => Mouse.EndFrame();
 
     public void SetSize(int width, int height)
     {

@@ -17,6 +17,7 @@ public sealed class RaylibBackend : IBackend, IWindow
     bool open;
     int windowedWidth;
     int windowedHeight;
+    RaylibAudio? audio;
 
     public RaylibBackend(WindowOptions options)
     {
@@ -41,9 +42,11 @@ public sealed class RaylibBackend : IBackend, IWindow
     public string Name => "raylib";
     public IWindow Window => this;
     public IGraphicsDevice Graphics => graphics;
+    public Input.IInputDevice Input { get; } = new RaylibInput();
 
     /// <summary>Draw calls sent by the batch since the window opened.</summary>
     public long DrawCalls => graphics.DrawCalls;
+    public Audio.IAudioDevice Audio => audio ??= RaylibAudio.OpenFor(this);
     public bool PacesFrames => true;
     public bool CloseRequested => open && Raylib_cs.Raylib.WindowShouldClose();
 
@@ -73,6 +76,7 @@ public sealed class RaylibBackend : IBackend, IWindow
     public void BeginFrame()
     {
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!IsFullScreen);
+        audio?.Update();
     }
 
     public void EndFrame() => graphics.EndScreen();

@@ -125,7 +125,7 @@ public sealed class CameraTests
         public int DrawsSeen = -1;
         public Camera? Camera;
 
-        protected internal override void OnAfterCameraRender(Camera camera)
+        protected override void OnAfterCameraRender(Camera camera)
         {
             Camera = camera;
             DrawsSeen = ((HeadlessBackend)Engine.Backend).GraphicsDevice.Draws.Count;

@@ -224,7 +224,7 @@ public sealed class RenderingWindowTests(WindowFixture window)
     {
         public CommandList? List;
 
-        protected internal override void OnEnable() => StartTask(ClearEachFrame());
+        protected override void OnEnable() => StartTask(ClearEachFrame());
 
         IEnumerator<Wait> ClearEachFrame()
         {

@@ -65,6 +65,8 @@ public sealed class WindowFixture : IDisposable
         public string Name => inner.Name;
         public IWindow Window => inner.Window;
         public IGraphicsDevice Graphics => inner.Graphics;
+        public Tintwell.Platform.Input.IInputDevice Input => inner.Input;
+        public Tintwell.Platform.Audio.IAudioDevice Audio => inner.Audio;
         public bool PacesFrames => false;
         public bool CloseRequested => false;
         public void BeginFrame() => inner.BeginFrame();
