@@ -19,8 +19,9 @@ namespace Tintwell.Platform;
 /// <item><see cref="OnUpdate"/> on every enabled component of an active object.</item>
 /// <item>Frame tasks waiting for the next frame, for seconds or for a condition.</item>
 /// <item><see cref="OnAfterUpdate"/>, after every <see cref="OnUpdate"/> of the frame.</item>
-/// <item>Rendering: cameras by depth; after each camera its command lists, then
-/// <see cref="OnAfterCameraRender"/> of the components on the camera's object.</item>
+/// <item>Rendering: cameras by depth; after each camera its command lists, its image effects
+/// (<see cref="Rendering.IImageEffect"/>), then <see cref="OnAfterCameraRender"/> of the
+/// components on the camera's object.</item>
 /// <item>Frame tasks waiting for the end of the frame.</item>
 /// <item>Destroy requests made during the frame take effect (<see cref="OnDisable"/>, then <see cref="OnDestroy"/>).</item>
 /// <item>The frame is presented.</item>

@@ -108,15 +108,20 @@ public sealed class FrameRenderer
             graphics.DrawMesh(d.Mesh, d.World, d.Material);
         }
         sorted.Clear();
-        foreach (var list in camera.CommandLists) list.Execute(graphics);
+        var lists = camera.CommandLists;
+        for (int i = 0; i < lists.Count; i++) lists[i].Execute(graphics);
         graphics.EndPass();
 
         if (effectSource != null) RunImageEffects(effectSource, camera.TargetTexture);
         graphics.SetTarget(previousTarget);
 
-        foreach (var c in camera.SceneObject.Components)
+        var components = camera.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+        {
+            var c = components[i];
             if (c.IsActiveAndEnabled && c.Hooks.HasFlag(ComponentHooks.AfterCameraRender))
                 Engine.Invoke(c, x => x.RunAfterCameraRender(camera));
+        }
     }
 
     void CollectSorted(Camera camera, in Matrix4x4 view)
@@ -154,8 +159,9 @@ public sealed class FrameRenderer
     void CollectImageEffects(Camera camera)
     {
         effects.Clear();
-        foreach (var c in camera.SceneObject.Components)
-            if (c is IImageEffect effect && c.IsActiveAndEnabled) effects.Add(effect);
+        var components = camera.SceneObject.Components;
+        for (int i = 0; i < components.Count; i++)
+            if (components[i] is IImageEffect effect && components[i].IsActiveAndEnabled) effects.Add(effect);
     }
 
     void RunImageEffects(RenderTexture source, RenderTexture? destination)

@@ -41,6 +41,7 @@ public static class SwatchBenchmark
         var driver = new SceneObject("SwatchDriver").AddComponent<SwatchDriver>(d => { d.Camera = camera; d.Material = material; });
         using var reference = new ReferenceSwatchRenderer(backend, Counts[^1], tip, regions);
 
+        CheckSamePixels(engine, backend, driver, reference, painting);
         Console.WriteLine($"Swatches of {SwatchSize}×{SwatchSize} px, region shader, into a {CanvasWidth}×{CanvasHeight} render texture; window {backend.Width}×{backend.Height}.");
         Console.WriteLine("| swatches / frame | engine ms / frame | engine µs / swatch | hand-written ms / frame | hand-written µs / swatch | ratio | engine draw calls / frame |");
         Console.WriteLine("|---|---|---|---|---|---|---|");
@@ -71,6 +72,41 @@ public static class SwatchBenchmark
     }
 
     const int Warmup = 10;
+
+    /// <summary>Both renderers must draw the same picture, or the comparison means nothing.</summary>
+    static void CheckSamePixels(Engine engine, RaylibBackend backend, SwatchDriver driver, ReferenceSwatchRenderer reference, RenderTexture painting)
+    {
+        var swatches = MakeSwatches(new Random(7), 2_000);
+        var graphics = backend.Graphics;
+        graphics.SetTarget(painting);
+        graphics.Clear(Color.White);
+        graphics.SetTarget(null);
+        driver.Swatches = swatches;
+        engine.RunFrame();
+        driver.Swatches = [];
+        var byEngine = graphics.ReadStoredPixels(painting);
+        graphics.SetTarget(painting);
+        graphics.Clear(Color.White);
+        graphics.SetTarget(null);
+        graphics.BeginScreen();
+        reference.Draw(painting, swatches, new Vector2(CanvasWidth, CanvasHeight));
+        backend.EndFrame();
+        var byHand = graphics.ReadStoredPixels(painting);
+        int differing = 0, painted = 0, largest = 0;
+        for (int i = 0; i < byEngine.Pixels.Length; i++)
+        {
+            int d = Math.Abs(byEngine.Pixels[i] - byHand.Pixels[i]);
+            if (d > 0) differing++;
+            if (byEngine.Pixels[i] != 255) painted++;
+            largest = Math.Max(largest, d);
+        }
+        Console.WriteLine($"Same picture check (2,000 swatches): {painted / 4:N0} painted pixels, {differing:N0} channel values differ, largest difference {largest}.");
+        if (Environment.GetEnvironmentVariable("TINTWELL_BENCH_SAVE") is { Length: > 0 } dir)
+        {
+            File.WriteAllBytes(Path.Combine(dir, "bench-engine.png"), Tintwell.Platform.Storage.ImageCodec.EncodePng(byEngine));
+            File.WriteAllBytes(Path.Combine(dir, "bench-hand.png"), Tintwell.Platform.Storage.ImageCodec.EncodePng(byHand));
+        }
+    }
 
     static double PerSwatch(double frameMs, double emptyMs, int count) => (frameMs - emptyMs) * 1000 / count;
 

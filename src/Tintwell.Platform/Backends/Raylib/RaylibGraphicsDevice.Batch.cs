@@ -11,13 +11,17 @@ namespace Tintwell.Platform.Backends.Raylib;
 
 /// <summary>
 /// The batch: drawn meshes are transformed on the CPU into one dynamic vertex buffer and sent
-/// as one draw call per run of the same material, in the order they were drawn. One draw call
-/// per swatch costs about four times as much here.
+/// as one indexed draw call per run of the same material, in the order they were drawn. One
+/// draw call per swatch costs about four times as much here. Equal vertices of a mesh are sent
+/// once (a six-vertex quad becomes four): llvmpipe shades vertices on the calling thread.
 /// </summary>
 internal sealed partial class RaylibGraphicsDevice
 {
-    // Under 16k quads per chunk, as six vertices per quad.
-    const int ChunkVertices = 16_380 * 6;
+    // 16-bit indices: under 16k quads of four vertices per chunk.
+    const int ChunkVertices = 16_383 * 4;
+    const int ChunkIndices = 16_383 * 6;
+    // Meshes up to this many vertices are welded; larger ones are sent as they are.
+    const int WeldLimit = 64;
     const int Float = 0x1406;
     const int UnsignedByte = 0x1401;
 
@@ -35,13 +39,18 @@ internal sealed partial class RaylibGraphicsDevice
     static readonly Vector2 NoOrigin = new(-1, -1);
 
     readonly BatchVertex[] vertices = new BatchVertex[ChunkVertices];
+    readonly ushort[] indices = new ushort[ChunkIndices];
+    int[] remapScratch = new int[WeldLimit];
     readonly Mesh blitQuad = BlitQuad();
     Material? blitMaterial;
     uint vao;
     uint vbo;
+    uint ebo;
     int pending;
-    // Where the next flush writes in the GPU buffer; rewinds each frame, so draws of one frame never overwrite each other.
+    int pendingIndices;
+    // Where the next flush writes in the GPU buffers; rewinds each frame, so draws of one frame rarely overwrite each other.
     int batchOffset;
+    int indexOffset;
     Material? batchMaterial;
     RenderPass pass;
     bool inPass;
@@ -65,38 +74,67 @@ internal sealed partial class RaylibGraphicsDevice
         if (!inPass) return;
         var positions = mesh.Vertices;
         var triangles = mesh.Triangles;
+        int count = positions.Length;
+        if (count == 0 || triangles.Length < 3) return;
+        if (count > ChunkVertices || triangles.Length > ChunkIndices)
+        {
+            Log.Error($"A mesh of {count} vertices is too large to draw (at most {ChunkVertices}).", mesh);
+            return;
+        }
+        if (!ReferenceEquals(material, batchMaterial)) Flush();
+        batchMaterial = material;
+        if (batchOffset + pending + count > ChunkVertices || indexOffset + pendingIndices + triangles.Length > ChunkIndices)
+        {
+            Flush();
+            batchOffset = 0;
+            indexOffset = 0;
+        }
+
         var colors = mesh.PackedColors;
         var uv0 = mesh.GetUVs(0);
         var uv1 = mesh.GetUVs(1);
         var uv3 = mesh.GetUVs(3);
-        bool hasColors = colors.Length == positions.Length;
-        bool hasUv0 = uv0.Length == positions.Length;
-        bool hasUv1 = uv1.Length == positions.Length;
-        bool hasUv3 = uv3.Length == positions.Length;
-        if (!ReferenceEquals(material, batchMaterial)) Flush();
-        batchMaterial = material;
+        bool hasColors = colors.Length == count, hasUv0 = uv0.Length == count, hasUv1 = uv1.Length == count, hasUv3 = uv3.Length == count;
         var toClip = world * pass.ViewProjection;
+        if (remapScratch.Length < count) remapScratch = new int[count];
+        var remap = remapScratch.AsSpan(0, count);
+        int first = batchOffset + pending;
+        for (int i = 0; i < count; i++)
+        {
+            var p = Vector3.Transform(positions[i], toClip);
+            var vertex = new BatchVertex
+            {
+                Position = new Vector3(p.X, p.Y, 0),
+                Uv0 = hasUv0 ? uv0[i] : default,
+                Color = hasColors ? colors[i] : 0xFFFFFFFF,
+            };
+            vertex.Uv1 = hasUv1 ? uv1[i] : vertex.Uv0;
+            vertex.Uv3 = hasUv3 ? uv3[i] : NoOrigin;
+            int at = -1;
+            if (count <= WeldLimit)
+                for (int k = first; k < batchOffset + pending; k++)
+                    if (SameVertex(vertices[k], vertex)) { at = k; break; }
+            if (at < 0)
+            {
+                at = batchOffset + pending++;
+                vertices[at] = vertex;
+            }
+            remap[i] = at;
+        }
         for (int t = 0; t + 2 < triangles.Length; t += 3)
         {
-            if (pending + 3 > ChunkVertices - batchOffset)
-            {
-                Flush();
-                if (pending + 3 > ChunkVertices - batchOffset) batchOffset = 0;
-            }
-            for (int k = 0; k < 3; k++)
-            {
-                int i = triangles[t + k];
-                if ((uint)i >= (uint)positions.Length) { i = 0; if (positions.Length == 0) return; }
-                ref var vertex = ref vertices[batchOffset + pending++];
-                var p = Vector3.Transform(positions[i], toClip);
-                vertex.Position = new Vector3(p.X, p.Y, 0);
-                vertex.Uv0 = hasUv0 ? uv0[i] : default;
-                vertex.Uv1 = hasUv1 ? uv1[i] : vertex.Uv0;
-                vertex.Uv3 = hasUv3 ? uv3[i] : NoOrigin;
-                vertex.Color = hasColors ? colors[i] : 0xFFFFFFFF;
-            }
+            int a = triangles[t], b = triangles[t + 1], c = triangles[t + 2];
+            if ((uint)a >= (uint)count || (uint)b >= (uint)count || (uint)c >= (uint)count) continue;
+            int at = indexOffset + pendingIndices;
+            indices[at] = (ushort)remap[a];
+            indices[at + 1] = (ushort)remap[b];
+            indices[at + 2] = (ushort)remap[c];
+            pendingIndices += 3;
         }
     }
+
+    static bool SameVertex(in BatchVertex a, in BatchVertex b) =>
+        a.Position == b.Position && a.Uv0 == b.Uv0 && a.Uv1 == b.Uv1 && a.Uv3 == b.Uv3 && a.Color == b.Color;
 
     public void EndPass()
     {
@@ -129,9 +167,9 @@ internal sealed partial class RaylibGraphicsDevice
     /// <summary>Sends the queued vertices with their material.</summary>
     unsafe void Flush()
     {
-        if (pending == 0 || batchMaterial == null) { pending = 0; return; }
+        if (pendingIndices == 0 || batchMaterial == null) { Skip(); return; }
         var program = Program(batchMaterial.Shader);
-        if (program == null) { pending = 0; return; }
+        if (program == null) { Skip(); return; }
         EnsureBuffer();
         // Blend changes make rlgl flush its own batch, which unbinds programs and textures: set them first.
         Rlgl.EnableColorBlend();
@@ -169,14 +207,18 @@ internal sealed partial class RaylibGraphicsDevice
                     break;
             }
         }
+        Rlgl.EnableVertexArray(vao);
         fixed (BatchVertex* data = &vertices[batchOffset])
             Rlgl.UpdateVertexBuffer(vbo, data, pending * VertexSize, batchOffset * VertexSize);
-        Rlgl.EnableVertexArray(vao);
-        Rlgl.DrawVertexArray(batchOffset, pending);
+        fixed (ushort* data = &indices[indexOffset])
+            Rlgl.UpdateVertexBufferElements(ebo, data, pendingIndices * sizeof(ushort), indexOffset * sizeof(ushort));
+        Rlgl.DrawVertexArrayElements(indexOffset, pendingIndices, null);
         Rlgl.DisableVertexArray();
         DrawCalls++;
         batchOffset += pending;
+        indexOffset += pendingIndices;
         pending = 0;
+        pendingIndices = 0;
 
         // Leave GL as rlgl expects it for raylib's own drawing.
         for (int i = slot - 1; i >= 0; i--)
@@ -191,12 +233,20 @@ internal sealed partial class RaylibGraphicsDevice
         Rlgl.EnableBackfaceCulling();
     }
 
+    /// <summary>Drops what was queued (nothing to draw it with); the space is reused.</summary>
+    void Skip()
+    {
+        pending = 0;
+        pendingIndices = 0;
+    }
+
     unsafe void EnsureBuffer()
     {
         if (vao != 0) return;
         vao = Rlgl.LoadVertexArray();
         Rlgl.EnableVertexArray(vao);
         vbo = Rlgl.LoadVertexBuffer(null, ChunkVertices * VertexSize, true);
+        ebo = Rlgl.LoadVertexBufferElement(null, ChunkIndices * sizeof(ushort), true);
         Attribute(0, 3, Float, false, 0);
         Attribute(1, 2, Float, false, 12);
         Attribute(5, 2, Float, false, 20);
@@ -214,6 +264,8 @@ internal sealed partial class RaylibGraphicsDevice
     void DisposeBatch()
     {
         if (vbo != 0) Rlgl.UnloadVertexBuffer(vbo);
+        if (ebo != 0) Rlgl.UnloadVertexBuffer(ebo);
+        ebo = 0;
         if (vao != 0) Rlgl.UnloadVertexArray(vao);
         vbo = 0;
         vao = 0;

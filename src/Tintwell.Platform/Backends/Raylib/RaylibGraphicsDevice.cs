@@ -45,6 +45,7 @@ internal sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposabl
         Raylib_cs.Raylib.EndDrawing();
         inDrawing = false;
         batchOffset = 0;
+        indexOffset = 0;
     }
 
     public void SetTarget(RenderTexture? target)

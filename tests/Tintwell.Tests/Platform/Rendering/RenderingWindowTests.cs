@@ -111,6 +111,25 @@ public sealed class RenderingWindowTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_picture_blitted_into_a_render_texture_of_its_size_reads_back_unchanged()
+    {
+        window.Run(engine =>
+        {
+            // The path of loading a saved painting: decoded picture → painting texture → read back for the next save.
+            var picture = new Texture2D(CanvasWidth, CanvasHeight);
+            for (int y = 0; y < CanvasHeight; y++)
+                for (int x = 0; x < CanvasWidth; x++)
+                    picture.SetPixel(x, y, Color.FromBytes((byte)(x * 4 + 1), (byte)(y * 8 + 3), (byte)(x * y % 251)));
+            picture.Apply();
+            var painting = new RenderTexture(CanvasWidth, CanvasHeight);
+
+            Graphics.Blit(picture, painting);
+
+            Assert.Equal(picture.Image.Pixels, ReadBack(painting).Image.Pixels);
+        });
+    }
+
+    [Fact]
     public void Read_back_puts_pixel_0_0_at_the_bottom_left_for_textures_render_textures_and_the_window()
     {
         window.Run(engine =>
