@@ -50,9 +50,10 @@ static class ContentBuild
 
         int fontCount = timer.Time("fonts", () => FontStep.Run(packages, options.OutFolder), n => $"{n} TTF files");
         using var labelFont = LabelFont(options.OutFolder);
+        using var titleFont = TitleFont(options.OutFolder);
         var pages = timer.Time("pages", () => PageStep.Run(options.OutFolder, openMoji, pagesJson, labelFont),
             r => string.Join(", ", r.Catalogue.Categories.Select(c => $"{c.Name} {c.Pages.Count}")));
-        AssetSteps.Run(timer, options.OutFolder, openMoji, labelFont);
+        AssetSteps.Run(timer, options.OutFolder, openMoji, titleFont ?? labelFont);
         timer.Time("credits", () => { Credits.Write(options.OutFolder, openMoji != null, fontCount > 0); return 0; });
 
         bool complete = openMoji != null && fonts && pages.Leaks.Count == 0;
@@ -68,9 +69,13 @@ static class ContentBuild
         return options.Strict && !complete ? 1 : 0;
     }
 
-    static SKTypeface? LabelFont(string outFolder)
+    static SKTypeface? LabelFont(string outFolder) => FontFile(outFolder, "nunito-latin-800.ttf");
+
+    static SKTypeface? TitleFont(string outFolder) => FontFile(outFolder, "baloo-bhaijaan-2-latin-700.ttf");
+
+    static SKTypeface? FontFile(string outFolder, string name)
     {
-        string file = Path.Combine(outFolder, "fonts", "nunito-latin-800.ttf");
+        string file = Path.Combine(outFolder, "fonts", name);
         return File.Exists(file) ? SKTypeface.FromFile(file) : null;
     }
 }
