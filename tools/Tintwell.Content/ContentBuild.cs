@@ -54,7 +54,7 @@ static class ContentBuild
         var pages = timer.Time("pages", () => PageStep.Run(options.OutFolder, openMoji, pagesJson, labelFont),
             r => string.Join(", ", r.Catalogue.Categories.Select(c => $"{c.Name} {c.Pages.Count}")));
         AssetSteps.Run(timer, options.OutFolder, openMoji, titleFont ?? labelFont);
-        timer.Time("credits", () => { Credits.Write(options.OutFolder, openMoji != null, fontCount > 0); return 0; });
+        timer.Time("credits", () => { Credits.Write(options.OutFolder, packages, openMoji != null); return 0; });
 
         bool complete = openMoji != null && fonts && pages.Leaks.Count == 0;
         if (pages.Leaks.Count > 0)
