@@ -7,7 +7,7 @@ public sealed record BuildOptions(string OutFolder, string CacheFolder, bool For
         Tintwell.Content --out DIR [--cache DIR] [--force] [--offline] [--strict]
           --out DIR     the content folder to build (the game reads <repo>/content)
           --cache DIR   where npm packages are kept (default <repo>/.cache)
-          --force       build even when nothing changed
+          --force       build even when nothing changed; retry npm at once after a failure
           --offline     never run npm; build what the installed packages allow
           --strict      exit 1 when a page leaks or a package is missing
         Tintwell.Content --survey CANDIDATES.tsv COLOUR_SVG_DIR

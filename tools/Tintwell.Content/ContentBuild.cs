@@ -27,12 +27,13 @@ static class ContentBuild
         var timer = new StepTimer();
         string pagesJson = Path.Combine(AppContext.BaseDirectory, "data", "pages.json");
 
-        var packages = timer.Time("npm packages", () => NpmPackages.Ensure(options.CacheFolder, options.Offline),
+        var packages = timer.Time("npm packages", () => NpmPackages.Ensure(options.CacheFolder, options.Offline, retryNow: options.Force),
             p => p == null ? "not available" : "ready");
         string? openMoji = packages?.PackageFolder("openmoji");
         bool fonts = packages?.PackageFolder("@fontsource/nunito") != null;
         string stamp = BuildStamp.Compute(pagesJson, openMoji != null, fonts);
-        if (!options.Force && BuildStamp.Matches(options.OutFolder, stamp))
+        bool whole = Owned.All(f => Directory.Exists(Path.Combine(options.OutFolder, f)));
+        if (!options.Force && whole && BuildStamp.Matches(options.OutFolder, stamp))
         {
             Console.WriteLine($"Content in {options.OutFolder} is up to date.");
             return 0;
@@ -48,7 +49,7 @@ static class ContentBuild
         Directory.CreateDirectory(Path.Combine(options.OutFolder, "pages"));
         Directory.CreateDirectory(Path.Combine(options.OutFolder, "streaming"));
 
-        int fontCount = timer.Time("fonts", () => FontStep.Run(packages, options.OutFolder), n => $"{n} TTF files");
+        timer.Time("fonts", () => FontStep.Run(packages, options.OutFolder), n => $"{n} TTF files");
         using var labelFont = LabelFont(options.OutFolder);
         using var titleFont = TitleFont(options.OutFolder);
         var pages = timer.Time("pages", () => PageStep.Run(options.OutFolder, openMoji, pagesJson, labelFont),
@@ -73,9 +74,22 @@ static class ContentBuild
 
     static SKTypeface? TitleFont(string outFolder) => FontFile(outFolder, "baloo-bhaijaan-2-latin-700.ttf");
 
+    /// <summary>
+    /// One of our converted fonts, else a common system font: Skia without fontconfig has no
+    /// default typeface with glyphs, and the logo must still spell the name.
+    /// </summary>
     static SKTypeface? FontFile(string outFolder, string name)
     {
-        string file = Path.Combine(outFolder, "fonts", name);
-        return File.Exists(file) ? SKTypeface.FromFile(file) : null;
+        string[] candidates =
+        [
+            Path.Combine(outFolder, "fonts", name),
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/truetype/liberation/LiberationSans-Bold.ttf",
+            "/usr/share/fonts/truetype/noto/NotoSans-Bold.ttf",
+        ];
+        foreach (var file in candidates)
+            if (File.Exists(file) && SKTypeface.FromFile(file) is { } typeface) return typeface;
+        Log.Warning("No font found for the logo and labels; they will lack their text.");
+        return null;
     }
 }

@@ -21,6 +21,8 @@ public sealed class NpmPackages
         ["@fontsource/zcool-kuaile"] = "5.3.0",
     };
 
+    static readonly TimeSpan RetryAfter = TimeSpan.FromMinutes(60);
+
     NpmPackages(string modules) => Modules = modules;
 
     public string Modules { get; }
@@ -32,7 +34,7 @@ public sealed class NpmPackages
     }
 
     /// <summary>The installed packages, or null (logged) when npm is missing or failed.</summary>
-    public static NpmPackages? Ensure(string cacheFolder, bool offline)
+    public static NpmPackages? Ensure(string cacheFolder, bool offline, bool retryNow)
     {
         string root = Path.Combine(cacheFolder, "npm");
         string modules = Path.Combine(root, "node_modules");
@@ -44,10 +46,23 @@ public sealed class NpmPackages
             return null;
         }
         Directory.CreateDirectory(root);
+        // An unreachable registry costs a minute of timeouts; without this every start of the
+        // game offline would pay it again.
+        string failure = Path.Combine(root, "last-failure");
+        if (!retryNow && File.Exists(failure) && DateTime.UtcNow - File.GetLastWriteTimeUtc(failure) < RetryAfter)
+        {
+            Log.Warning($"npm failed less than {RetryAfter.TotalMinutes:0} minutes ago; not trying again yet (--force tries now).");
+            return null;
+        }
         var manifest = new { name = "tintwell-content-cache", @private = true, dependencies = Wanted };
         File.WriteAllText(Path.Combine(root, "package.json"), JsonSerializer.Serialize(manifest));
         Log.Info("Installing the art and font packages with npm …");
-        if (!RunNpm(root)) return null;
+        if (!RunNpm(root))
+        {
+            File.WriteAllText(failure, DateTime.UtcNow.ToString("O"));
+            return null;
+        }
+        File.Delete(failure);
         var missing = Wanted.Where(p => InstalledVersion(Path.Combine(modules, p.Key)) != p.Value).Select(p => p.Key).ToList();
         if (missing.Count > 0)
         {
