@@ -18,7 +18,7 @@ static class Survey
             var (category, hex, name) = (rows[i][0], rows[i][1], rows[i][2]);
             var counts = Enum.GetValues<RegionMode>().Select(mode =>
             {
-                var page = new PageSource(category, "survey", name, [new PicturePlacement(hex, mode, 1f, 1024, 512, 1000, false, 1)]);
+                var page = new PageSource(category, "survey", name, [new PicturePlacement(hex, mode, 1f, 1024, 512, 1000, 1000, false, 1)]);
                 return ArtPageComposer.Compose(page, colourSvgFolder).Map.RegionCount;
             });
             results[i] = $"{category}\t{hex}\t{string.Join('\t', counts)}\t{name}";

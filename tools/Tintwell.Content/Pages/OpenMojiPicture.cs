@@ -1,5 +1,7 @@
 using System.Globalization;
 using System.Xml.Linq;
+using SkiaSharp;
+using Svg.Skia;
 
 namespace Tintwell.Content.Pages;
 
@@ -25,6 +27,34 @@ public sealed class OpenMojiPicture
 
     public static OpenMojiPicture Load(string colourSvgFolder, string hexcode) =>
         new(hexcode, XDocument.Load(Path.Combine(colourSvgFolder, hexcode + ".svg")));
+
+    /// <summary>
+    /// The drawing's extent inside the 72-unit square, from its lines and colours rendered at
+    /// 4 px a unit; pictures leave different margins, and pages should not inherit them.
+    /// </summary>
+    public SKRect Bounds()
+    {
+        const int PixelsPerUnit = 4, Side = (int)ViewBox * PixelsPerUnit;
+        using var bitmap = new SKBitmap(new SKImageInfo(Side, Side, SKColorType.Rgba8888, SKAlphaType.Premul));
+        using (var canvas = new SKCanvas(bitmap))
+        using (var svg = new SKSvg())
+        {
+            canvas.Clear(SKColors.Transparent);
+            canvas.Scale(PixelsPerUnit);
+            if (svg.FromSvg(document.ToString(SaveOptions.DisableFormatting)) is { } picture) canvas.DrawPicture(picture);
+        }
+        var pixels = bitmap.GetPixelSpan();
+        int left = Side, top = Side, right = -1, bottom = -1;
+        for (int y = 0; y < Side; y++)
+            for (int x = 0; x < Side; x++)
+                if (pixels[(y * Side + x) * 4 + 3] > 0)
+                {
+                    left = Math.Min(left, x); right = Math.Max(right, x);
+                    top = Math.Min(top, y); bottom = Math.Max(bottom, y);
+                }
+        if (right < 0) return new SKRect(0, 0, ViewBox, ViewBox);
+        return new SKRect(left / (float)PixelsPerUnit, top / (float)PixelsPerUnit, (right + 1) / (float)PixelsPerUnit, (bottom + 1) / (float)PixelsPerUnit);
+    }
 
     /// <summary>Only the black lines, their widths multiplied by <paramref name="lineScale"/>.</summary>
     public string LineSvg(float lineScale)

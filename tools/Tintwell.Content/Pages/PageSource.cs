@@ -1,7 +1,10 @@
 namespace Tintwell.Content.Pages;
 
-/// <summary>One picture on a page: where it sits (centre and size of its 72-unit square, in page pixels) and how its regions close.</summary>
-public sealed record PicturePlacement(string Hexcode, RegionMode Mode, float LineScale, float X, float Y, float Size, bool Mirror, int MinRegions);
+/// <summary>
+/// One picture on a page and how its regions close. The picture's drawing (not its empty margin)
+/// is scaled to fit the slot: centre (X, Y), SlotWidth × SlotHeight, in page pixels.
+/// </summary>
+public sealed record PicturePlacement(string Hexcode, RegionMode Mode, float LineScale, float X, float Y, float SlotWidth, float SlotHeight, bool Mirror, int MinRegions);
 
 /// <summary>A page of the art package, composed of one to three pictures.</summary>
 public sealed record PageSource(string Category, string UniqueId, string Name, IReadOnlyList<PicturePlacement> Pictures)

@@ -108,21 +108,25 @@ public static partial class SourceCatalogue
             Log.Error($"{where}: {hex} line scale {scale.ToString(CultureInfo.InvariantCulture)} is outside 0.5 … 3.");
             return null;
         }
-        var (x, y, size) = DefaultPlace(index, count);
-        return new PicturePlacement(hex, mode, scale, Number(item, "x", x), Number(item, "y", y), Number(item, "size", size),
+        var (x, y, slotWidth, slotHeight) = DefaultSlot(index, count);
+        if (item.TryGetProperty("size", out var size) && size.ValueKind == JsonValueKind.Number) slotWidth = slotHeight = size.GetSingle();
+        return new PicturePlacement(hex, mode, scale, Number(item, "x", x), Number(item, "y", y), slotWidth, slotHeight,
             item.TryGetProperty("mirror", out var mirror) && mirror.ValueKind == JsonValueKind.True,
             (int)Number(item, "min", 2));
     }
 
-    /// <summary>Where pictures go unless the table says otherwise: one big subject, or a subject with companions either side.</summary>
-    public static (float X, float Y, float Size) DefaultPlace(int index, int count) => (count, index) switch
+    /// <summary>
+    /// Where pictures go unless the table says otherwise: one big subject, or a subject with
+    /// companions either side (centre and size of the slot, in page pixels).
+    /// </summary>
+    public static (float X, float Y, float Width, float Height) DefaultSlot(int index, int count) => (count, index) switch
     {
-        (1, _) => (1024, 512, 1000),
-        (2, 0) => (700, 512, 940),
-        (2, _) => (1560, 600, 700),
-        (_, 0) => (1024, 500, 900),
-        (_, 1) => (330, 640, 620),
-        _ => (1718, 640, 620),
+        (1, _) => (1024, 512, 1500, 880),
+        (2, 0) => (680, 512, 1060, 860),
+        (2, _) => (1590, 580, 700, 640),
+        (_, 0) => (1024, 500, 800, 840),
+        (_, 1) => (330, 620, 520, 560),
+        _ => (1718, 620, 520, 560),
     };
 
     static float Number(JsonElement item, string name, float fallback) =>
