@@ -63,15 +63,26 @@ public abstract class Component
     /// <summary>Enabled and on an object that is active in the hierarchy.</summary>
     public bool IsActiveAndEnabled => IsEnabledAndActive;
 
-    protected internal virtual void OnCreate() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void OnFirstFrame() { }
-    protected internal virtual void OnUpdate() { }
-    protected internal virtual void OnAfterUpdate() { }
-    protected internal virtual void OnAfterCameraRender(Rendering.Camera camera) { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnQuit() { }
+    protected virtual void OnCreate() { }
+    protected virtual void OnEnable() { }
+    protected virtual void OnFirstFrame() { }
+    protected virtual void OnUpdate() { }
+    protected virtual void OnAfterUpdate() { }
+    protected virtual void OnAfterCameraRender(Rendering.Camera camera) { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnQuit() { }
+
+    // The engine's entry points into the hooks, which stay protected for component authors.
+    internal void RunCreate() => OnCreate();
+    internal void RunEnable() => OnEnable();
+    internal void RunFirstFrame() => OnFirstFrame();
+    internal void RunUpdate() => OnUpdate();
+    internal void RunAfterUpdate() => OnAfterUpdate();
+    internal void RunAfterCameraRender(Rendering.Camera camera) => OnAfterCameraRender(camera);
+    internal void RunDisable() => OnDisable();
+    internal void RunDestroy() => OnDestroy();
+    internal void RunQuit() => OnQuit();
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
 

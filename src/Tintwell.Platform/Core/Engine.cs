@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Reflection;
 using Tintwell.Platform.Device;
+using Tintwell.Platform.Input;
 using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Storage;
+using Tintwell.Platform.Ui;
 
 namespace Tintwell.Platform;
 
@@ -40,6 +42,8 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Tasks = new TaskScheduler(this);
         Renderer = new FrameRenderer(this);
+        Input = new InputSystem(backend.Input);
+        Ui = new UiSystem(this);
         MakeCurrent();
     }
 
@@ -50,11 +54,14 @@ public sealed class Engine : IDisposable
     public Clock Clock { get; }
     public SceneManager Scenes { get; }
     public FrameRenderer Renderer { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
     internal TaskScheduler Tasks { get; }
 
     public DataPaths Paths { get; }
     public DeviceInfo Device { get; }
     public AddressOpener Addresses { get; }
+    public Telemetry Telemetry { get; } = new();
     public IWindow Window => Backend.Window;
 
     /// <summary>The settings store, read from the data directory on first use.</summary>
@@ -99,6 +106,8 @@ public sealed class Engine : IDisposable
         Backend.BeginFrame();
         Clock.BeginFrame(now - lastFrameStart);
         lastFrameStart = now;
+        Input.Update(Clock.FrameCount, new System.Numerics.Vector2(Window.Width, Window.Height));
+        Ui.BeginFrame();
         FrameStarted?.Invoke();
 
         Scenes.ApplyPending();
@@ -120,7 +129,7 @@ public sealed class Engine : IDisposable
         foreach (var scene in Scenes.AllScenes().ToArray())
             foreach (var obj in scene.AllObjects().ToArray())
                 foreach (var c in obj.Components.ToArray())
-                    if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.OnQuit());
+                    if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.RunQuit());
         Scenes.UnloadAll();
         settings?.SaveIfChanged();
         Backend.Dispose();
@@ -201,7 +210,7 @@ public sealed class Engine : IDisposable
         c.PendingCreation = false;
         if (!c.SceneObject.ActiveInHierarchy) return;
         c.Created = true;
-        Invoke(c, static x => x.OnCreate());
+        Invoke(c, static x => x.RunCreate());
         RefreshEnabledState(c);
     }
 
@@ -215,14 +224,14 @@ public sealed class Engine : IDisposable
             if (!c.Started) firstFrameQueue.Add(c);
             if (c.Hooks.HasFlag(ComponentHooks.Update)) updateList.Add(c);
             if (c.Hooks.HasFlag(ComponentHooks.AfterUpdate)) afterUpdateList.Add(c);
-            Invoke(c, static x => x.OnEnable());
+            Invoke(c, static x => x.RunEnable());
         }
         else
         {
             firstFrameQueue.Remove(c);
             updateList.Remove(c);
             afterUpdateList.Remove(c);
-            Invoke(c, static x => x.OnDisable());
+            Invoke(c, static x => x.RunDisable());
         }
     }
 
@@ -263,10 +272,10 @@ public sealed class Engine : IDisposable
         {
             if (hooksByType.TryGetValue(type, out var hooks)) return hooks;
             hooks = ComponentHooks.None;
-            if (Overrides(type, nameof(Component.OnFirstFrame))) hooks |= ComponentHooks.FirstFrame;
-            if (Overrides(type, nameof(Component.OnUpdate))) hooks |= ComponentHooks.Update;
-            if (Overrides(type, nameof(Component.OnAfterUpdate))) hooks |= ComponentHooks.AfterUpdate;
-            if (Overrides(type, nameof(Component.OnAfterCameraRender))) hooks |= ComponentHooks.AfterCameraRender;
+            if (Overrides(type, "OnFirstFrame")) hooks |= ComponentHooks.FirstFrame;
+            if (Overrides(type, "OnUpdate")) hooks |= ComponentHooks.Update;
+            if (Overrides(type, "OnAfterUpdate")) hooks |= ComponentHooks.AfterUpdate;
+            if (Overrides(type, "OnAfterCameraRender")) hooks |= ComponentHooks.AfterCameraRender;
             hooksByType[type] = hooks;
             return hooks;
         }
@@ -295,7 +304,7 @@ public sealed class Engine : IDisposable
             if (c == null || c.Started || !c.IsEnabledAndActive) continue;
             c.Started = true;
             if (c.Hooks.HasFlag(ComponentHooks.FirstFrame))
-                Invoke(c, static x => x.OnFirstFrame());
+                Invoke(c, static x => x.RunFirstFrame());
         }
         firstFrameQueue.EndPass();
         firstFrameQueue.Clear();
@@ -312,8 +321,8 @@ public sealed class Engine : IDisposable
             if (c == null || !c.IsEnabledAndActive || !c.Started) continue;
             try
             {
-                if (hook == ComponentHooks.Update) c.OnUpdate();
-                else c.OnAfterUpdate();
+                if (hook == ComponentHooks.Update) c.RunUpdate();
+                else c.RunAfterUpdate();
             }
             catch (Exception e)
             {
@@ -339,7 +348,7 @@ public sealed class Engine : IDisposable
         firstFrameQueue.Remove(c);
         updateList.Remove(c);
         afterUpdateList.Remove(c);
-        Invoke(c, static x => x.OnDisable());
+        Invoke(c, static x => x.RunDisable());
     }
 
     void DestroyComponentNow(Component c, bool detach)
@@ -348,7 +357,7 @@ public sealed class Engine : IDisposable
         if (detach) Tasks.StopAll(c);
         DisableForDestroy(c);
         c.IsDestroyed = true;
-        if (c.Created) Invoke(c, static x => x.OnDestroy());
+        if (c.Created) Invoke(c, static x => x.RunDestroy());
         if (detach) c.SceneObject.RemoveComponent(c);
     }
 

@@ -23,7 +23,7 @@ public sealed class AddressOpener
         if (string.IsNullOrWhiteSpace(address) || address.Any(char.IsControl) || address.Trim() != address) return null;
         if (!Uri.TryCreate(address, UriKind.Absolute, out var uri)) return null;
         if (uri.Scheme == Uri.UriSchemeHttps)
-            return string.IsNullOrEmpty(uri.Host) || !string.IsNullOrEmpty(uri.UserInfo) ? null : uri.AbsoluteUri;
+            return string.IsNullOrEmpty(uri.Host) ? null : uri.AbsoluteUri;
         if (uri.Scheme == Uri.UriSchemeMailto)
             return address.Length > "mailto:".Length && address.Contains('@') ? uri.AbsoluteUri : null;
         return null;

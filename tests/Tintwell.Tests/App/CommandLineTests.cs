@@ -1,0 +1,33 @@
+namespace Tintwell.Tests.App;
+
+public class CommandLineTests
+{
+    [Fact]
+    public void Every_option_is_read()
+    {
+        var options = CommandLine.Parse(
+            ["--frames", "120", "--fixed-step", "--window", "1024x768", "--data-dir", "/tmp/d", "--headless", "--screenshot", "out.png", "--content-dir", "c"],
+            out var error);
+
+        Assert.Null(error);
+        Assert.Equal(new CommandLine
+        {
+            Frames = 120, FixedStep = true, WindowWidth = 1024, WindowHeight = 768, DataDir = "/tmp/d",
+            Headless = true, Screenshot = "out.png", ContentDir = "c",
+        }, options);
+    }
+
+    [Theory]
+    [InlineData("--frames")]
+    [InlineData("--frames", "0")]
+    [InlineData("--frames", "many")]
+    [InlineData("--window", "big")]
+    [InlineData("--window", "100x100")]
+    [InlineData("--data-dir")]
+    [InlineData("--colour", "red")]
+    public void A_mistake_is_named_and_nothing_runs(params string[] args)
+    {
+        Assert.Null(CommandLine.Parse(args, out var error));
+        Assert.False(string.IsNullOrEmpty(error));
+    }
+}

@@ -1,0 +1,37 @@
+using Tintwell.Platform.Storage;
+
+namespace Tintwell.Tests.Platform.Storage;
+
+public class DataPathsTests
+{
+    [Theory]
+    [InlineData("/cli", "/env", "/xdg", "/cli")]
+    [InlineData(null, "/env", "/xdg", "/env")]
+    [InlineData(null, null, "/xdg", "/xdg/tintwell")]
+    [InlineData(null, null, "relative/xdg", "/home/kid/.local/share/tintwell")]
+    [InlineData(null, null, null, "/home/kid/.local/share/tintwell")]
+    public void The_data_folder_follows_command_line_then_environment_then_xdg(string? cli, string? env, string? xdg, string expected)
+    {
+        var vars = new Dictionary<string, string?> { ["TINTWELL_DATA_DIR"] = env, ["XDG_DATA_HOME"] = xdg, ["HOME"] = "/home/kid" };
+        Assert.Equal(expected, DataPaths.ResolvePersistentDataPath(cli, name => vars.GetValueOrDefault(name)));
+    }
+
+    [Theory]
+    [InlineData("XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/home/kid/Bilder")]
+    [InlineData("XDG_PICTURES_DIR=\"/data/photos\"", "/data/photos")]
+    [InlineData("XDG_PICTURES_DIR=\"$HOME/\"", null)]
+    [InlineData("# XDG_PICTURES_DIR=\"$HOME/x\"", null)]
+    public void The_pictures_folder_comes_from_the_user_dirs_file(string line, string? expected)
+    {
+        var file = Path.GetTempFileName();
+        File.WriteAllText(file, "XDG_DESKTOP_DIR=\"$HOME/Desktop\"\n" + line + "\n");
+        try
+        {
+            Assert.Equal(expected, DataPaths.ReadXdgUserDir(file, "XDG_PICTURES_DIR", "/home/kid"));
+        }
+        finally
+        {
+            File.Delete(file);
+        }
+    }
+}
