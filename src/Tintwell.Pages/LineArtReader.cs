@@ -53,11 +53,12 @@ public static class LineArtReader
 
     public static byte[]? FromSvg(byte[] bytes, int width, int height, string what)
     {
+        string? text = SvgSafety.SelfContained(bytes, what);
+        if (text == null) return null;
         try
         {
             using var svg = new SKSvg();
-            using var stream = new MemoryStream(bytes);
-            var picture = svg.Load(stream);
+            var picture = svg.FromSvg(text);
             if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
             {
                 Log.Warning($"Not a drawing: {what}.");

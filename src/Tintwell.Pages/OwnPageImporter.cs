@@ -83,6 +83,12 @@ public static class OwnPageImporter
             return null;
         }
         var map = RegionMapBuilder.Build(coverage, PageArt.PageWidth, PageArt.PageHeight);
+        if (map.RegionCount > RegionColors.MaxRegions)
+        {
+            // Beyond this region colours would repeat and strokes leak between regions.
+            Log.Warning($"Skipped own page {Path.GetFileName(file)}: {map.RegionCount} regions is more than a page can hold (a noisy scan?).");
+            return null;
+        }
         if (map.RegionCount < 2)
         {
             Log.Warning($"Skipped own page {Path.GetFileName(file)}: its lines close no area to colour.");
