@@ -35,4 +35,10 @@ internal interface IQuadGraphic
 
     /// <summary>Width over height to keep, or 0 to fill the rectangle.</summary>
     float Aspect { get; }
+
+    /// <summary>Nothing to draw now.</summary>
+    bool Skip => false;
+
+    /// <summary>Where the quad goes inside the element's local rectangle.</summary>
+    Rect Area(Rect elementRect) => elementRect;
 }

@@ -75,10 +75,11 @@ internal sealed class UiRenderer
 
     void Draw(Graphic graphic)
     {
-        if (graphic is not IQuadGraphic quad || graphic.Rect is not { } rect) return;
+        if (graphic is not IQuadGraphic quad || graphic.Rect is not { } rect || quad.Skip) return;
         var color = graphic.EffectiveColor;
         if (color.A <= 0) return;
-        var r = rect.LocalRect;
+        var texture = quad.Texture;
+        var r = quad.Area(rect.LocalRect);
         if (quad.Aspect > 0) r = Fit(r, quad.Aspect);
         corners[0] = new Vector3(r.X, r.Y, 0);
         corners[1] = new Vector3(r.X, r.Y + r.Height, 0);
@@ -100,7 +101,7 @@ internal sealed class UiRenderer
         mesh.SetUVs(0, uvs);
         mesh.SetColors(colors);
         if (mesh.Triangles.Length == 0) mesh.SetTriangles(QuadTriangles);
-        device.DrawMesh(mesh, graphic.Transform.LocalToWorld, MaterialFor(quad.Texture ?? White()));
+        device.DrawMesh(mesh, graphic.Transform.LocalToWorld, MaterialFor(texture ?? White()));
     }
 
     Material MaterialFor(Texture texture)

@@ -11,8 +11,12 @@ public sealed class UiSystem
     readonly Engine engine;
     readonly List<UiCanvas> canvases = [];
     readonly UiRenderer renderer = new();
+    Text.TextRenderer? text;
 
     internal UiSystem(Engine engine) => this.engine = engine;
+
+    /// <summary>The text shaper and rasteriser, with the content folder's fonts, made on first use.</summary>
+    public Text.TextRenderer Text => text ??= Ui.Text.TextRenderer.ForContent(engine.Paths.ContentPath);
 
     /// <summary>Enabled canvases, lowest sorting order (drawn first) first.</summary>
     public IReadOnlyList<UiCanvas> Canvases => canvases;
