@@ -15,6 +15,10 @@ public static class OwnPageImporter
     public const string FolderName = "MyPages";
     static readonly string[] Extensions = [".png", ".jpg", ".jpeg", ".svg"];
 
+    /// <summary>The game's own folders: &lt;data dir&gt;/MyPages into the streaming assets folder.</summary>
+    public static IReadOnlyList<OwnPage> Import(DataPaths paths) =>
+        Import(Path.Combine(paths.PersistentDataPath, FolderName), paths.StreamingAssetsPath);
+
     public static IReadOnlyList<OwnPage> Import(string myPagesFolder, string streamingFolder)
     {
         var pages = new List<OwnPage>();
