@@ -6,7 +6,8 @@ namespace Tintwell.Pages;
 
 /// <summary>One built page as the catalogue lists it. Paths are resource paths (no extension).</summary>
 public sealed record BuiltPage(
-    string UniqueId,
+    // The page configurations' own field name, kept as it is in the file.
+    [property: JsonPropertyName("UniqueId")] string UniqueId,
     string Name,
     string Outline,
     string Region,
