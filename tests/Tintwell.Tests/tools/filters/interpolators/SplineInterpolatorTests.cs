@@ -92,12 +92,15 @@ public class SplineInterpolatorTests
         f.Context.AddPoint(new Vector2(2, 0));
         spline.SetupBrushPoints(f.Context);
         spline.HandleTwoPoints(f.Context, drawEnded: false);
-        var xs = f.Context.Points.Select(p => p.Position.X).ToArray();
-        Assert.Equal(7, xs.Length);
-        Assert.Equal(0f, xs[0]);
+        // The clone of the first position is a real point; the curve after it waits for resampling.
+        Assert.Equal(Vector2.Zero, Assert.Single(f.Context.Points).Position);
+        var xs = spline.PendingCurve.ToArray().Select(s => s.Position.X).ToArray();
+        Assert.Equal(6, xs.Length);
         Assert.Equal(2f, xs[^1]);
-        Assert.All(f.Context.Points, p => Assert.Equal(Temporary, p.Status));
+        // Samples at t = 1/6 ... 5/6, then the clone of the second position.
+        Assert.Equal(1f, xs[2], 5);
         Assert.True(xs.Zip(xs.Skip(1)).All(pair => pair.First < pair.Second));
+        Assert.All(spline.PendingCurve.ToArray(), s => Assert.Equal(Temporary, s.Status));
     }
 
     [Theory]
