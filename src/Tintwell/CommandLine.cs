@@ -14,6 +14,9 @@ public sealed record CommandLine
           --content-dir DIR   the built content folder (also: TINTWELL_CONTENT_DIR)
           --headless          run without a window (no display needed)
           --screenshot FILE   write a PNG of the last frame
+          --script FILE       replay timed touches, keys and wheel clicks from a JSON file
+          --scene NAME        start in this scene instead of the start-up logo
+          --bench NAME        run a benchmark in a hidden window and print its table (swatches)
 
         Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell).
         Without a desktop, run it through a virtual display: xvfb-run -a tintwell
@@ -28,6 +31,9 @@ public sealed record CommandLine
     public string? ContentDir { get; init; }
     public bool Headless { get; init; }
     public string? Screenshot { get; init; }
+    public string? Script { get; init; }
+    public string? Scene { get; init; }
+    public string? Bench { get; init; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -71,17 +77,27 @@ public sealed record CommandLine
                     }
                     options = options with { WindowWidth = width, WindowHeight = height };
                     break;
-                case "--data-dir" or "--content-dir" or "--screenshot":
+                case "--bench":
+                    if (Value() is not "swatches")
+                    {
+                        error = "--bench needs the name of a benchmark: swatches";
+                        return null;
+                    }
+                    options = options with { Bench = "swatches" };
+                    break;
+                case "--data-dir" or "--content-dir" or "--screenshot" or "--script" or "--scene":
                     var path = Value();
                     if (string.IsNullOrWhiteSpace(path))
                     {
-                        error = $"{arg} needs a path";
+                        error = $"{arg} needs a value";
                         return null;
                     }
                     options = arg switch
                     {
                         "--data-dir" => options with { DataDir = path },
                         "--content-dir" => options with { ContentDir = path },
+                        "--script" => options with { Script = path },
+                        "--scene" => options with { Scene = path },
                         _ => options with { Screenshot = path },
                     };
                     break;

@@ -26,6 +26,19 @@ public static class Program
             return 0;
         }
 
+        if (options.Bench != null)
+        {
+            try
+            {
+                return Bench.SwatchBenchmark.Run(new RaylibBackend(new WindowOptions(options.WindowWidth, options.WindowHeight, Hidden: true, Resizable: false)));
+            }
+            catch (NoDisplayException e)
+            {
+                Console.Error.WriteLine($"tintwell: {e.Message}");
+                return ExitNoDisplay;
+            }
+        }
+
         IBackend backend;
         try
         {
@@ -46,7 +59,19 @@ public static class Program
         engine.Clock.FixedStep = options.FixedStep;
         FileStore.CreateDirectory(paths.PersistentDataPath);
         SceneTable.RegisterAll(engine.Scenes);
-        engine.Scenes.LoadScene(SceneTable.FirstScene);
+        string firstScene = options.Scene ?? SceneTable.FirstScene;
+        if (!engine.Scenes.IsRegistered(firstScene))
+        {
+            Console.Error.WriteLine($"tintwell: there is no scene \"{firstScene}\"; scenes: {string.Join(", ", SceneTable.Names)}");
+            return ExitUsage;
+        }
+        engine.Scenes.LoadScene(firstScene);
+        if (options.Script != null)
+        {
+            var script = Tintwell.Platform.Input.ScriptedInput.Load(options.Script);
+            if (script == null) return ExitUsage;
+            engine.Input.Play(script, engine.Clock.FrameCount);
+        }
 
         if (options.Screenshot is { } screenshot && options.Frames > 0)
             WriteScreenshotOnFrame(engine, options.Frames, screenshot);

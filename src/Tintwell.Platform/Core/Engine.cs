@@ -1,8 +1,10 @@
 using System.Diagnostics;
 using System.Reflection;
 using Tintwell.Platform.Device;
+using Tintwell.Platform.Input;
 using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Storage;
+using Tintwell.Platform.Ui;
 
 namespace Tintwell.Platform;
 
@@ -40,6 +42,8 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
         Tasks = new TaskScheduler(this);
         Renderer = new FrameRenderer(this);
+        Input = new InputSystem(backend.Input);
+        Ui = new UiSystem(this);
         MakeCurrent();
     }
 
@@ -50,11 +54,14 @@ public sealed class Engine : IDisposable
     public Clock Clock { get; }
     public SceneManager Scenes { get; }
     public FrameRenderer Renderer { get; }
+    public InputSystem Input { get; }
+    public UiSystem Ui { get; }
     internal TaskScheduler Tasks { get; }
 
     public DataPaths Paths { get; }
     public DeviceInfo Device { get; }
     public AddressOpener Addresses { get; }
+    public Telemetry Telemetry { get; } = new();
     public IWindow Window => Backend.Window;
 
     /// <summary>The settings store, read from the data directory on first use.</summary>
@@ -99,6 +106,8 @@ public sealed class Engine : IDisposable
         Backend.BeginFrame();
         Clock.BeginFrame(now - lastFrameStart);
         lastFrameStart = now;
+        Input.Update(Clock.FrameCount, new System.Numerics.Vector2(Window.Width, Window.Height));
+        Ui.BeginFrame();
         FrameStarted?.Invoke();
 
         Scenes.ApplyPending();

@@ -1,3 +1,4 @@
+using Tintwell.Platform.Input;
 using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Platform;
@@ -8,6 +9,10 @@ public interface IBackend : IDisposable
     string Name { get; }
     IWindow Window { get; }
     IGraphicsDevice Graphics { get; }
+    IInputDevice Input { get; }
+
+    /// <summary>The sound device; silent but well-behaved when there is no sound card.</summary>
+    Audio.IAudioDevice Audio { get; }
 
     /// <summary>Whether the engine should wait between frames to keep the target rate.</summary>
     bool PacesFrames { get; }

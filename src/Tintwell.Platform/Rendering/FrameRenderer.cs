@@ -1,16 +1,31 @@
+using System.Numerics;
+
 namespace Tintwell.Platform.Rendering;
 
-/// <summary>The render phase of a frame: every active camera by depth, then its hooks.</summary>
+/// <summary>
+/// The render phase of a frame: every enabled camera by depth draws its mesh renderers and this
+/// frame's once-draws (far to near, ties in submission order), then its command lists, its image
+/// effects and the after-render hooks on its object. Once-draws are forgotten after the frame.
+/// </summary>
 public sealed class FrameRenderer
 {
     readonly Engine engine;
     readonly List<Camera> cameras = [];
+    readonly List<MeshRenderer> renderers = [];
+    readonly List<OnceDraw> onceDraws = [];
     readonly List<Action<Image>> captures = [];
+    readonly List<SortedDraw> sorted = [];
+    readonly List<IImageEffect> effects = [];
 
     internal FrameRenderer(Engine engine) => this.engine = engine;
 
+    internal TemporaryRenderTextures Temporaries { get; } = new();
+
     /// <summary>The enabled cameras in the order they render.</summary>
     public IReadOnlyList<Camera> Cameras => cameras;
+
+    /// <summary>Once-draws queued for this frame so far.</summary>
+    public int QueuedDrawCount => onceDraws.Count;
 
     /// <summary>Reads the finished picture of this frame (after every camera) and hands it over.</summary>
     public void CaptureScreen(Action<Image> onCaptured) => captures.Add(onCaptured);
@@ -22,17 +37,32 @@ public sealed class FrameRenderer
 
     internal void Remove(Camera camera) => cameras.Remove(camera);
 
+    internal void Add(MeshRenderer renderer)
+    {
+        if (!renderers.Contains(renderer)) renderers.Add(renderer);
+    }
+
+    internal void Remove(MeshRenderer renderer) => renderers.Remove(renderer);
+
+    internal void QueueOnce(Mesh mesh, in Matrix4x4 world, Material material, int layer, Camera? camera) =>
+        onceDraws.Add(new OnceDraw(mesh, world, material, layer, camera));
+
     internal void Render()
     {
         var graphics = engine.Backend.Graphics;
         graphics.BeginScreen();
         if (cameras.Count == 0) graphics.Clear(Color.Black);
         else RenderCameras(graphics);
+        engine.Ui.Render(graphics);
+        onceDraws.Clear();
+        Temporaries.EndFrame();
         if (captures.Count == 0) return;
         var picture = graphics.ReadScreen();
         foreach (var capture in captures.ToArray()) capture(picture);
         captures.Clear();
     }
+
+    internal void RenderNow(Camera camera) => RenderCamera(engine.Backend.Graphics, camera);
 
     void RenderCameras(IGraphicsDevice graphics)
     {
@@ -47,12 +77,109 @@ public sealed class FrameRenderer
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            if (!camera.IsActiveAndEnabled) continue;
-            if (camera.ClearMode == CameraClearMode.SolidColor) graphics.Clear(camera.BackgroundColor);
-            foreach (var command in camera.CommandLists) command(camera);
-            foreach (var c in camera.SceneObject.Components)
-                if (c.IsActiveAndEnabled && c.Hooks.HasFlag(ComponentHooks.AfterCameraRender))
-                    Engine.Invoke(c, x => x.RunAfterCameraRender(camera));
+            if (camera.IsActiveAndEnabled) RenderCamera(graphics, camera);
         }
     }
+
+    void RenderCamera(IGraphicsDevice graphics, Camera camera)
+    {
+        var previousTarget = graphics.Target;
+        CollectImageEffects(camera);
+        var target = camera.TargetTexture;
+        var viewport = camera.PixelRect;
+        RenderTexture? effectSource = null;
+        if (effects.Count > 0)
+        {
+            // The camera draws into a temporary texture of its viewport's size; the effects fill the target.
+            effectSource = RenderTexture.GetTemporary(Math.Max(1, viewport.Width), Math.Max(1, viewport.Height));
+            target = effectSource;
+            viewport = new PixelRect(0, 0, effectSource.Width, effectSource.Height);
+        }
+
+        graphics.SetTarget(target);
+        if (camera.ClearMode == CameraClearMode.SolidColor || effectSource != null)
+            graphics.Clear(camera.ClearMode == CameraClearMode.SolidColor ? camera.BackgroundColor : Color.Clear, viewport);
+        var view = camera.WorldToViewMatrix;
+        graphics.BeginPass(new RenderPass(target, viewport, view * camera.ProjectionMatrix));
+        CollectSorted(camera, view);
+        for (int i = 0; i < sorted.Count; i++)
+        {
+            var d = sorted[i];
+            graphics.DrawMesh(d.Mesh, d.World, d.Material);
+        }
+        sorted.Clear();
+        foreach (var list in camera.CommandLists) list.Execute(graphics);
+        graphics.EndPass();
+
+        if (effectSource != null) RunImageEffects(effectSource, camera.TargetTexture);
+        graphics.SetTarget(previousTarget);
+
+        foreach (var c in camera.SceneObject.Components)
+            if (c.IsActiveAndEnabled && c.Hooks.HasFlag(ComponentHooks.AfterCameraRender))
+                Engine.Invoke(c, x => x.RunAfterCameraRender(camera));
+    }
+
+    void CollectSorted(Camera camera, in Matrix4x4 view)
+    {
+        int sequence = 0;
+        foreach (var r in renderers)
+        {
+            if (!r.IsActiveAndEnabled || r.Mesh == null || r.Material == null || !camera.Shows(r.SceneObject.Layer)) continue;
+            var world = r.Transform.LocalToWorld;
+            Insert(new SortedDraw(ViewDepth(world, view), sequence++, r.Mesh, world, r.Material));
+        }
+        foreach (var d in onceDraws)
+        {
+            if ((d.Camera != null && d.Camera != camera) || !camera.Shows(d.Layer)) continue;
+            Insert(new SortedDraw(ViewDepth(d.World, view), sequence++, d.Mesh, d.World, d.Material));
+        }
+    }
+
+    /// <summary>Insertion keeps far-to-near order; draws arriving in order (the common case) cost nothing to sort.</summary>
+    void Insert(in SortedDraw draw)
+    {
+        int i = sorted.Count;
+        sorted.Add(draw);
+        while (i > 0 && sorted[i - 1].Depth < draw.Depth)
+        {
+            sorted[i] = sorted[i - 1];
+            i--;
+        }
+        sorted[i] = draw;
+    }
+
+    static float ViewDepth(in Matrix4x4 world, in Matrix4x4 view) =>
+        Vector3.Transform(new Vector3(world.M41, world.M42, world.M43), view).Z;
+
+    void CollectImageEffects(Camera camera)
+    {
+        effects.Clear();
+        foreach (var c in camera.SceneObject.Components)
+            if (c is IImageEffect effect && c.IsActiveAndEnabled) effects.Add(effect);
+    }
+
+    void RunImageEffects(RenderTexture source, RenderTexture? destination)
+    {
+        var current = source;
+        for (int i = 0; i < effects.Count; i++)
+        {
+            bool last = i == effects.Count - 1;
+            var next = last ? destination : RenderTexture.GetTemporary(source.Width, source.Height);
+            try
+            {
+                effects[i].OnRenderImage(current, next);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{effects[i].GetType().Name} failed: {e}", effects[i]);
+            }
+            if (current != source) RenderTexture.ReleaseTemporary(current);
+            if (!last) current = next!;
+        }
+        RenderTexture.ReleaseTemporary(source);
+    }
+
+    readonly record struct OnceDraw(Mesh Mesh, Matrix4x4 World, Material Material, int Layer, Camera? Camera);
+
+    readonly record struct SortedDraw(float Depth, int Sequence, Mesh Mesh, Matrix4x4 World, Material Material);
 }

@@ -7,8 +7,16 @@ public static class SceneTable
 {
     public const string FirstScene = "StartLogo";
 
-    public static void RegisterAll(SceneManager scenes)
+    static readonly (string Name, Action<Scene> Build)[] scenes =
+    [
+        ("StartLogo", StartLogoScene.Build),
+        ("UiDemo", UiDemoScene.Build),
+    ];
+
+    public static IEnumerable<string> Names => scenes.Select(s => s.Name);
+
+    public static void RegisterAll(SceneManager manager)
     {
-        scenes.Register("StartLogo", StartLogoScene.Build);
+        foreach (var (name, build) in scenes) manager.Register(name, build);
     }
 }

@@ -1,7 +1,5 @@
 using Raylib_cs;
 using Tintwell.Platform.Rendering;
-using Image = Tintwell.Platform.Rendering.Image;
-using RlColor = Raylib_cs.Color;
 
 namespace Tintwell.Platform.Backends.Raylib;
 
@@ -12,13 +10,14 @@ public sealed record WindowOptions(int Width = 1280, int Height = 720, string Ti
 public sealed class NoDisplayException(string message) : Exception(message);
 
 /// <summary>The game window through raylib (OpenGL 3.3). The only place that calls Raylib-cs.</summary>
-public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
+public sealed class RaylibBackend : IBackend, IWindow
 {
     readonly List<Action> releaseBeforeClose = [];
+    readonly RaylibGraphicsDevice graphics;
     bool open;
-    bool inDrawing;
     int windowedWidth;
     int windowedHeight;
+    RaylibAudio? audio;
 
     public RaylibBackend(WindowOptions options)
     {
@@ -37,11 +36,17 @@ public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
         windowedWidth = options.Width;
         windowedHeight = options.Height;
         open = true;
+        graphics = new RaylibGraphicsDevice(this);
     }
 
     public string Name => "raylib";
     public IWindow Window => this;
-    public IGraphicsDevice Graphics => this;
+    public IGraphicsDevice Graphics => graphics;
+    public Input.IInputDevice Input { get; } = new RaylibInput();
+
+    /// <summary>Draw calls sent by the batch since the window opened.</summary>
+    public long DrawCalls => graphics.DrawCalls;
+    public Audio.IAudioDevice Audio => audio ??= RaylibAudio.OpenFor(this);
     public bool PacesFrames => true;
     public bool CloseRequested => open && Raylib_cs.Raylib.WindowShouldClose();
 
@@ -71,14 +76,10 @@ public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
     public void BeginFrame()
     {
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!IsFullScreen);
+        audio?.Update();
     }
 
-    public void EndFrame()
-    {
-        if (!inDrawing) Raylib_cs.Raylib.BeginDrawing();
-        Raylib_cs.Raylib.EndDrawing();
-        inDrawing = false;
-    }
+    public void EndFrame() => graphics.EndScreen();
 
     public void SetSize(int width, int height)
     {
@@ -100,58 +101,17 @@ public sealed class RaylibBackend : IBackend, IWindow, IGraphicsDevice
         if (!fullScreen) Raylib_cs.Raylib.SetWindowSize(windowedWidth, windowedHeight);
     }
 
-    public void BeginScreen()
-    {
-        if (inDrawing) return;
-        Raylib_cs.Raylib.BeginDrawing();
-        inDrawing = true;
-    }
-
-    public void Clear(Color color, PixelRect? area = null)
-    {
-        var (r, g, b, a) = color.ToBytes();
-        if (area is { } rect)
-        {
-            // Scissor rectangles count rows from the top.
-            Raylib_cs.Raylib.BeginScissorMode(rect.X, Height - rect.Y - rect.Height, rect.Width, rect.Height);
-            Raylib_cs.Raylib.ClearBackground(new RlColor(r, g, b, a));
-            Raylib_cs.Raylib.EndScissorMode();
-        }
-        else Raylib_cs.Raylib.ClearBackground(new RlColor(r, g, b, a));
-    }
-
-    public unsafe Image ReadScreen()
-    {
-        Rlgl.DrawRenderBatchActive();
-        var shot = Raylib_cs.Raylib.LoadImageFromScreen();
-        try
-        {
-            if (shot.Format != PixelFormat.UncompressedR8G8B8A8)
-                Raylib_cs.Raylib.ImageFormat(ref shot, PixelFormat.UncompressedR8G8B8A8);
-            var pixels = new byte[shot.Width * shot.Height * 4];
-            new ReadOnlySpan<byte>(shot.Data, pixels.Length).CopyTo(pixels);
-            return new Image(shot.Width, shot.Height, pixels);
-        }
-        finally
-        {
-            Raylib_cs.Raylib.UnloadImage(shot);
-        }
-    }
-
     public void Dispose()
     {
         if (!open) return;
-        if (inDrawing)
-        {
-            Raylib_cs.Raylib.EndDrawing();
-            inDrawing = false;
-        }
+        graphics.EndScreen();
         foreach (var release in releaseBeforeClose)
         {
             try { release(); }
             catch (Exception e) { Log.Error($"Releasing a GPU resource failed: {e.Message}"); }
         }
         releaseBeforeClose.Clear();
+        graphics.Dispose();
         Raylib_cs.Raylib.CloseWindow();
         open = false;
     }

@@ -1,0 +1,112 @@
+using System.Numerics;
+
+namespace Tintwell.Platform.Input;
+
+/// <summary>
+/// The input of one frame: the touch list (mouse as finger 0 and scripted fingers), the mouse,
+/// the scroll wheel and the game's shortcuts. Updated by the engine at the start of each frame.
+/// </summary>
+public sealed class InputSystem
+{
+    /// <summary>The finger id the left mouse button plays.</summary>
+    public const int MouseFingerId = 0;
+
+    readonly List<Touch> touches = [];
+    readonly Dictionary<int, Vector2> lastDown = [];
+    readonly List<int> released = [];
+    readonly Dictionary<int, (Vector2 Position, bool Canceled)> pending = [];
+    IInputDevice device;
+    ScriptedInput? script;
+    Vector2 scriptedMouse;
+    bool scriptedMouseSet;
+    float scriptedWheel;
+    readonly HashSet<Key> scriptedKeys = [];
+
+    public InputSystem(IInputDevice device) => this.device = device;
+
+    /// <summary>The left mouse button counts as finger 0 (on by default).</summary>
+    public bool MouseAsTouch { get; set; } = true;
+
+    /// <summary>Every finger of this frame, ordered by finger id.</summary>
+    public IReadOnlyList<Touch> Touches => touches;
+    public int TouchCount => touches.Count;
+    public Touch GetTouch(int index) => touches[index];
+
+    public Vector2 MousePosition => scriptedMouseSet ? scriptedMouse : device.MousePosition;
+    public float MouseScrollDelta => device.WheelMove + scriptedWheel;
+    public bool IsMouseButtonDown(MouseButton button) => device.IsMouseButtonDown(button);
+
+    public bool BackPressed => Pressed(Key.Escape);
+    public bool UndoPressed => Pressed(Key.Z) && Control && !Shift;
+    public bool RedoPressed => (Pressed(Key.Z) && Control && Shift) || (Pressed(Key.Y) && Control);
+    public bool FullScreenPressed => Pressed(Key.F11);
+
+    bool Control => Down(Key.LeftControl) || Down(Key.RightControl);
+    bool Shift => Down(Key.LeftShift) || Down(Key.RightShift);
+
+    public ScriptedInput? Script => script;
+
+    /// <summary>Replays a script from the next frame on, beside the real mouse.</summary>
+    public void Play(ScriptedInput input, int currentFrame)
+    {
+        script = input;
+        input.StartAt(currentFrame + 1);
+    }
+
+    /// <summary>Replaces the device (tests, or a backend restart).</summary>
+    public void UseDevice(IInputDevice newDevice) => device = newDevice;
+
+    /// <summary>Builds this frame's touch list from the devices.</summary>
+    public void Update(int frame, Vector2 windowSize)
+    {
+        pending.Clear();
+        scriptedKeys.Clear();
+        scriptedWheel = 0;
+        scriptedMouseSet = false;
+
+        if (MouseAsTouch && device.IsMouseButtonDown(MouseButton.Left))
+            pending[MouseFingerId] = (device.MousePosition, false);
+        if (script != null)
+        {
+            var frameInput = script.Evaluate(frame, windowSize);
+            foreach (var finger in frameInput.Fingers) pending[finger.FingerId] = (finger.Position, false);
+            foreach (var key in frameInput.Keys) scriptedKeys.Add(key);
+            scriptedWheel = frameInput.Wheel;
+            if (frameInput.Mouse is { } mouse)
+            {
+                scriptedMouse = mouse;
+                scriptedMouseSet = true;
+            }
+            foreach (var canceled in frameInput.Canceled)
+                if (lastDown.TryGetValue(canceled, out var at)) pending[canceled] = (at, true);
+        }
+
+        touches.Clear();
+        released.Clear();
+        foreach (var (id, previous) in lastDown)
+        {
+            if (pending.TryGetValue(id, out var now) && !now.Canceled) continue;
+            bool canceled = pending.ContainsKey(id);
+            // A lifted mouse button ends where the pointer is now; a scripted finger where it last was.
+            var end = id == MouseFingerId && !canceled ? device.MousePosition : previous;
+            touches.Add(new Touch(id, end, end - previous, canceled ? TouchPhase.Canceled : TouchPhase.Ended));
+            released.Add(id);
+        }
+        foreach (var id in released) lastDown.Remove(id);
+        foreach (var (id, (position, canceled)) in pending)
+        {
+            if (canceled) continue;
+            if (lastDown.TryGetValue(id, out var previous))
+            {
+                var delta = position - previous;
+                touches.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+            }
+            else touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            lastDown[id] = position;
+        }
+        touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+    }
+
+    bool Pressed(Key key) => device.IsKeyPressed(key) || scriptedKeys.Contains(key);
+    bool Down(Key key) => device.IsKeyDown(key) || scriptedKeys.Contains(key);
+}

@@ -1,0 +1,226 @@
+using System.Numerics;
+using System.Text.Json;
+
+namespace Tintwell.Platform.Input;
+
+/// <summary>
+/// Timed touches, keys and wheel clicks replayed frame by frame, for several fingers at once.
+/// Frames count from the first frame after the script starts (frame 0). A touch begins at its
+/// frame on the first point of its path, holds each point for <c>framesPerPoint</c> frames
+/// (default 1), and ends after the last point's frames (or is canceled there).
+/// <code>
+/// { "units": "pixels" | "reference",          // reference: a 1920×1080 screen scaled to the window
+///   "touches": [ { "finger": 1, "frame": 10, "path": [[x, y], …], "framesPerPoint": 1, "cancel": false } ],
+///   "keys":    [ { "frame": 90, "key": "ctrl+z" } ],
+///   "wheel":   [ { "frame": 50, "amount": 1, "at": [x, y] } ],
+///   "mouse":   [ { "frame": 5, "at": [x, y] } ] }
+/// </code>
+/// Positions are in pixels from the bottom-left corner. Finger 0 is the mouse's; scripts use 1 and up.
+/// </summary>
+public sealed class ScriptedInput
+{
+    public readonly record struct ScriptedTouch(int FingerId, int StartFrame, Vector2[] Path, int FramesPerPoint, bool Cancel)
+    {
+        public int EndFrame => StartFrame + Path.Length * FramesPerPoint;
+    }
+
+    public readonly record struct ScriptedKey(int Frame, Key[] Keys);
+    public readonly record struct ScriptedWheel(int Frame, float Amount, Vector2? At);
+    public readonly record struct ScriptedMouse(int Frame, Vector2 At);
+
+    /// <summary>What the script does in one frame; the lists are reused from frame to frame.</summary>
+    public sealed class FrameInput
+    {
+        public readonly List<(int FingerId, Vector2 Position)> Fingers = [];
+        public readonly List<int> Canceled = [];
+        public readonly List<Key> Keys = [];
+        public float Wheel;
+        public Vector2? Mouse;
+    }
+
+    readonly FrameInput frameInput = new();
+    int startFrame;
+
+    public ScriptedInput(IReadOnlyList<ScriptedTouch> touches, IReadOnlyList<ScriptedKey>? keys = null,
+        IReadOnlyList<ScriptedWheel>? wheel = null, IReadOnlyList<ScriptedMouse>? mouse = null, bool referenceUnits = false)
+    {
+        Touches = touches;
+        Keys = keys ?? [];
+        Wheel = wheel ?? [];
+        Mouse = mouse ?? [];
+        ReferenceUnits = referenceUnits;
+        LastFrame = 0;
+        foreach (var t in touches) LastFrame = Math.Max(LastFrame, t.EndFrame);
+        foreach (var k in Keys) LastFrame = Math.Max(LastFrame, k.Frame);
+        foreach (var w in Wheel) LastFrame = Math.Max(LastFrame, w.Frame);
+        foreach (var m in Mouse) LastFrame = Math.Max(LastFrame, m.Frame);
+    }
+
+    public IReadOnlyList<ScriptedTouch> Touches { get; }
+    public IReadOnlyList<ScriptedKey> Keys { get; }
+    public IReadOnlyList<ScriptedWheel> Wheel { get; }
+    public IReadOnlyList<ScriptedMouse> Mouse { get; }
+    public bool ReferenceUnits { get; }
+
+    /// <summary>The script's last frame with anything in it, counted from its start.</summary>
+    public int LastFrame { get; }
+
+    /// <summary>Whether every scripted event has been replayed by this engine frame.</summary>
+    public bool IsFinished(int engineFrame) => engineFrame - startFrame > LastFrame;
+
+    internal void StartAt(int engineFrame) => startFrame = engineFrame;
+
+    /// <summary>The scripted input of one engine frame.</summary>
+    public FrameInput Evaluate(int engineFrame, Vector2 windowSize)
+    {
+        int frame = engineFrame - startFrame;
+        var scale = ReferenceUnits ? new Vector2(windowSize.X / 1920f, windowSize.Y / 1080f) : Vector2.One;
+        var result = frameInput;
+        result.Fingers.Clear();
+        result.Canceled.Clear();
+        result.Keys.Clear();
+        result.Wheel = 0;
+        result.Mouse = null;
+
+        foreach (var touch in Touches)
+        {
+            if (frame < touch.StartFrame || frame > touch.EndFrame) continue;
+            if (frame == touch.EndFrame)
+            {
+                if (touch.Cancel) result.Canceled.Add(touch.FingerId);
+                continue;
+            }
+            int index = Math.Min((frame - touch.StartFrame) / touch.FramesPerPoint, touch.Path.Length - 1);
+            result.Fingers.Add((touch.FingerId, touch.Path[index] * scale));
+        }
+        foreach (var key in Keys)
+            if (key.Frame == frame) result.Keys.AddRange(key.Keys);
+        foreach (var wheel in Wheel)
+        {
+            if (wheel.Frame != frame) continue;
+            result.Wheel += wheel.Amount;
+            if (wheel.At is { } at) result.Mouse = at * scale;
+        }
+        foreach (var mouse in Mouse)
+            if (mouse.Frame == frame) result.Mouse = mouse.At * scale;
+        return result;
+    }
+
+    /// <summary>Reads a script file; null (logged) when it cannot be used. Bad entries are skipped with a log line.</summary>
+    public static ScriptedInput? Load(string file)
+    {
+        string text;
+        try
+        {
+            text = File.ReadAllText(file);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            Log.Error($"Cannot read the input script {file}: {e.Message}");
+            return null;
+        }
+        return Parse(text, file);
+    }
+
+    public static ScriptedInput? Parse(string json, string source = "input script")
+    {
+        JsonDocument document;
+        try
+        {
+            document = JsonDocument.Parse(json, new JsonDocumentOptions { CommentHandling = JsonCommentHandling.Skip, AllowTrailingCommas = true });
+        }
+        catch (JsonException e)
+        {
+            Log.Error($"{source} is not valid JSON: {e.Message}");
+            return null;
+        }
+        using (document)
+        {
+            var root = document.RootElement;
+            if (root.ValueKind != JsonValueKind.Object)
+            {
+                Log.Error($"{source}: the script must be a JSON object.");
+                return null;
+            }
+            bool reference = root.TryGetProperty("units", out var units) && units.ValueKind == JsonValueKind.String && units.GetString() == "reference";
+            var touches = ReadEntries(root, "touches", source, ReadTouch);
+            var keys = ReadEntries(root, "keys", source, ReadKey);
+            var wheel = ReadEntries(root, "wheel", source, ReadWheel);
+            var mouse = ReadEntries(root, "mouse", source, e => new ScriptedMouse(Frame(e), Position(e.GetProperty("at"))));
+            return new ScriptedInput(touches, keys, wheel, mouse, reference);
+        }
+    }
+
+    static List<T> ReadEntries<T>(JsonElement root, string name, string source, Func<JsonElement, T> read)
+    {
+        var list = new List<T>();
+        if (!root.TryGetProperty(name, out var array)) return list;
+        if (array.ValueKind != JsonValueKind.Array)
+        {
+            Log.Warning($"{source}: \"{name}\" must be a list; it is ignored.");
+            return list;
+        }
+        int index = 0;
+        foreach (var entry in array.EnumerateArray())
+        {
+            try
+            {
+                list.Add(read(entry));
+            }
+            catch (Exception e) when (e is InvalidOperationException or KeyNotFoundException or FormatException or ArgumentException)
+            {
+                Log.Warning($"{source}: {name}[{index}] is skipped: {e.Message}");
+            }
+            index++;
+        }
+        return list;
+    }
+
+    static ScriptedTouch ReadTouch(JsonElement e)
+    {
+        int finger = e.GetProperty("finger").GetInt32();
+        var path = e.GetProperty("path").EnumerateArray().Select(Position).ToArray();
+        if (path.Length == 0) throw new ArgumentException("a touch needs at least one point");
+        int every = e.TryGetProperty("framesPerPoint", out var f) ? f.GetInt32() : 1;
+        if (every < 1) throw new ArgumentException("framesPerPoint must be 1 or more");
+        bool cancel = e.TryGetProperty("cancel", out var c) && c.GetBoolean();
+        return new ScriptedTouch(finger, Frame(e), path, every, cancel);
+    }
+
+    static ScriptedKey ReadKey(JsonElement e)
+    {
+        var name = e.GetProperty("key").GetString() ?? "";
+        var keys = new List<Key>();
+        foreach (var part in name.Split('+', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
+        {
+            keys.Add(part.ToLowerInvariant() switch
+            {
+                "ctrl" or "control" => Key.LeftControl,
+                "shift" => Key.LeftShift,
+                "esc" or "escape" or "back" => Key.Escape,
+                "z" => Key.Z,
+                "y" => Key.Y,
+                "f11" => Key.F11,
+                _ => throw new ArgumentException($"unknown key \"{part}\""),
+            });
+        }
+        if (keys.Count == 0) throw new ArgumentException("no key named");
+        return new ScriptedKey(Frame(e), keys.ToArray());
+    }
+
+    static ScriptedWheel ReadWheel(JsonElement e) =>
+        new(Frame(e), e.GetProperty("amount").GetSingle(), e.TryGetProperty("at", out var at) ? Position(at) : null);
+
+    static int Frame(JsonElement e)
+    {
+        int frame = e.GetProperty("frame").GetInt32();
+        if (frame < 0) throw new ArgumentException("frame must not be negative");
+        return frame;
+    }
+
+    static Vector2 Position(JsonElement e)
+    {
+        if (e.ValueKind != JsonValueKind.Array || e.GetArrayLength() != 2) throw new FormatException("a position is [x, y]");
+        return new Vector2(e[0].GetSingle(), e[1].GetSingle());
+    }
+}

@@ -1,0 +1,16 @@
+using System.Numerics;
+
+namespace Tintwell.Platform.Input;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
+
+/// <summary>One finger on the screen this frame; positions in pixels from the bottom-left corner.</summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase)
+{
+    public bool IsDown => Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
+}
+
+public enum MouseButton { Left, Right, Middle }
+
+/// <summary>The keys the game reacts to.</summary>
+public enum Key { Escape, Z, Y, LeftControl, RightControl, LeftShift, RightShift, F11 }

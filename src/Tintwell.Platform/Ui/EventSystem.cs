@@ -1,0 +1,122 @@
+using System.Numerics;
+using Tintwell.Platform.Input;
+
+namespace Tintwell.Platform.Ui;
+
+/// <summary>
+/// Delivers pointers to the user interface each frame: press on the element under a new touch,
+/// drag while it moves, release when it lifts, and a click when it lifts over the element it
+/// pressed. With mouse-as-touch off the mouse is pointer -1.
+/// </summary>
+public sealed class EventSystem : Component
+{
+    public const int MousePointerId = -1;
+
+    sealed class PointerState
+    {
+        public readonly PointerEvent Event = new();
+        public Component? PressHandler;
+        public Component? DragHandler;
+        public bool Down;
+    }
+
+    readonly Dictionary<int, PointerState> pointers = [];
+    bool mouseWasDown;
+
+    /// <summary>The scene's event system, if one is enabled.</summary>
+    public static EventSystem? Current => Engine.Current?.FindComponent<EventSystem>();
+
+    /// <summary>Whether the touch with this finger id is over an element that catches pointers.</summary>
+    public bool IsPointerOverUi(int fingerId)
+    {
+        var input = Engine.Input;
+        if (fingerId == MousePointerId) return Engine.Ui.IsOverUi(input.MousePosition);
+        foreach (var touch in input.Touches)
+            if (touch.FingerId == fingerId) return Engine.Ui.IsOverUi(touch.Position);
+        return false;
+    }
+
+    /// <summary>Whether the mouse pointer is over an element that catches pointers.</summary>
+    public bool IsMouseOverUi() => Engine.Ui.IsOverUi(Engine.Input.MousePosition);
+
+    protected override void OnUpdate()
+    {
+        var input = Engine.Input;
+        foreach (var touch in input.Touches)
+        {
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began: Press(touch.FingerId, touch.Position); break;
+                case TouchPhase.Moved: Drag(touch.FingerId, touch.Position, touch.DeltaPosition); break;
+                case TouchPhase.Ended: Release(touch.FingerId, touch.Position, click: true); break;
+                case TouchPhase.Canceled: Release(touch.FingerId, touch.Position, click: false); break;
+            }
+        }
+        if (input.MouseAsTouch)
+        {
+            mouseWasDown = false;
+            return;
+        }
+        bool down = input.IsMouseButtonDown(Input.MouseButton.Left);
+        var position = input.MousePosition;
+        if (down && !mouseWasDown) Press(MousePointerId, position);
+        else if (down && pointers.TryGetValue(MousePointerId, out var state) && state.Event.Position != position)
+            Drag(MousePointerId, position, position - state.Event.Position);
+        else if (!down && mouseWasDown) Release(MousePointerId, position, click: true);
+        mouseWasDown = down;
+    }
+
+    protected override void OnDisable() => pointers.Clear();
+
+    void Press(int id, Vector2 position)
+    {
+        if (!pointers.TryGetValue(id, out var state)) pointers[id] = state = new PointerState();
+        var hit = Engine.Ui.HitTest(position);
+        state.Down = true;
+        state.Event.PointerId = id;
+        state.Event.Position = position;
+        state.Event.PressPosition = position;
+        state.Event.Delta = Vector2.Zero;
+        state.PressHandler = hit == null ? null : FindHandler<IPointerDownHandler, IPointerClickHandler>(hit.SceneObject);
+        state.DragHandler = hit == null ? null : FindHandler<IDragHandler, IDragHandler>(hit.SceneObject);
+        state.Event.Pressed = state.PressHandler?.SceneObject;
+        if (state.PressHandler is IPointerDownHandler down) Guard(() => down.OnPointerDown(state.Event));
+    }
+
+    void Drag(int id, Vector2 position, Vector2 delta)
+    {
+        if (!pointers.TryGetValue(id, out var state) || !state.Down) return;
+        state.Event.Position = position;
+        state.Event.Delta = delta;
+        if (state.DragHandler is IDragHandler drag && Component.IsAlive(state.DragHandler)) Guard(() => drag.OnDrag(state.Event));
+    }
+
+    void Release(int id, Vector2 position, bool click)
+    {
+        if (!pointers.TryGetValue(id, out var state) || !state.Down) return;
+        state.Down = false;
+        state.Event.Position = position;
+        var pressed = state.PressHandler;
+        if (pressed == null || !Component.IsAlive(pressed)) return;
+        if (pressed is IPointerUpHandler up) Guard(() => up.OnPointerUp(state.Event));
+        if (!click || pressed is not IPointerClickHandler clickHandler) return;
+        var hit = Engine.Ui.HitTest(position);
+        var releasedOn = hit == null ? null : FindHandler<IPointerDownHandler, IPointerClickHandler>(hit.SceneObject);
+        if (releasedOn == pressed) Guard(() => clickHandler.OnPointerClick(state.Event));
+    }
+
+    /// <summary>The nearest component at or above the object that handles either kind of event.</summary>
+    static Component? FindHandler<TFirst, TSecond>(SceneObject start)
+    {
+        for (var obj = start; obj != null; obj = obj.Parent)
+            foreach (var c in obj.Components)
+                if (c.IsActiveAndEnabled && (c is TFirst || c is TSecond)) return c;
+        return null;
+    }
+
+    void Guard(Action deliver)
+    {
+        try { deliver(); }
+        catch (Exception e) { Log.Error($"A user-interface handler failed: {e}", this); }
+    }
+}

@@ -1,0 +1,153 @@
+using System.Numerics;
+using Tintwell.Platform.Rendering;
+
+namespace Tintwell.Platform.Ui;
+
+/// <summary>
+/// Draws the canvases over everything the cameras drew: each canvas in hierarchy order, one
+/// quad per graphic. A mask limits its subtree by drawing it in a pass whose viewport is the
+/// mask's screen rectangle.
+/// </summary>
+internal sealed class UiRenderer
+{
+    readonly Dictionary<Texture, Material> materials = [];
+    readonly Dictionary<Graphic, Mesh> meshes = [];
+    readonly Vector3[] corners = new Vector3[4];
+    readonly Vector2[] uvs = new Vector2[4];
+    readonly Color[] colors = new Color[4];
+    static readonly int[] QuadTriangles = [0, 2, 1, 0, 3, 2];
+    Texture2D? white;
+    IGraphicsDevice device = null!;
+    int width;
+    int height;
+
+    public void Render(IGraphicsDevice graphics, IReadOnlyList<UiCanvas> canvases, int windowWidth, int windowHeight)
+    {
+        if (canvases.Count == 0) return;
+        device = graphics;
+        width = windowWidth;
+        height = windowHeight;
+        var full = new PixelRect(0, 0, width, height);
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            Begin(full);
+            DrawTree(canvas.Transform, full);
+            device.EndPass();
+        }
+        ForgetDestroyed();
+    }
+
+    void Begin(PixelRect viewport) =>
+        device.BeginPass(new RenderPass(null, viewport,
+            Matrix4x4.CreateOrthographicOffCenter(viewport.X, viewport.X + viewport.Width, viewport.Y, viewport.Y + viewport.Height, -10000, 10000)));
+
+    void DrawTree(Transform t, PixelRect clip)
+    {
+        var obj = t.SceneObject;
+        if (!obj.ActiveInHierarchy) return;
+        var mask = obj.GetComponent<Mask>();
+        bool masking = mask is { IsActiveAndEnabled: true } && obj.GetComponent<RectTransform>() != null;
+        foreach (var c in obj.Components)
+            if (c is Graphic { IsShown: true } graphic && (!masking || mask!.ShowMaskGraphic)) Draw(graphic);
+        if (t.ChildCount == 0) return;
+
+        var childClip = clip;
+        if (masking)
+        {
+            childClip = Intersect(clip, ToPixels(obj.GetComponent<RectTransform>()!.ScreenRect));
+            device.EndPass();
+            if (childClip.Width <= 0 || childClip.Height <= 0)
+            {
+                Begin(clip);
+                return;
+            }
+            Begin(childClip);
+        }
+        for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), childClip);
+        if (masking)
+        {
+            device.EndPass();
+            Begin(clip);
+        }
+    }
+
+    void Draw(Graphic graphic)
+    {
+        if (graphic is not IQuadGraphic quad || graphic.Rect is not { } rect || quad.Skip) return;
+        var color = graphic.EffectiveColor;
+        if (color.A <= 0) return;
+        var texture = quad.Texture;
+        var r = quad.Area(rect.LocalRect);
+        if (quad.Aspect > 0) r = Fit(r, quad.Aspect);
+        corners[0] = new Vector3(r.X, r.Y, 0);
+        corners[1] = new Vector3(r.X, r.Y + r.Height, 0);
+        corners[2] = new Vector3(r.X + r.Width, r.Y + r.Height, 0);
+        corners[3] = new Vector3(r.X + r.Width, r.Y, 0);
+        var uv = quad.UvRect;
+        uvs[0] = new Vector2(uv.X, uv.Y);
+        uvs[1] = new Vector2(uv.X, uv.Y + uv.Height);
+        uvs[2] = new Vector2(uv.X + uv.Width, uv.Y + uv.Height);
+        uvs[3] = new Vector2(uv.X + uv.Width, uv.Y);
+        colors[0] = colors[1] = colors[2] = colors[3] = color;
+
+        if (!meshes.TryGetValue(graphic, out var mesh))
+        {
+            meshes[graphic] = mesh = new Mesh { Name = graphic.Name };
+            mesh.MarkDynamic();
+        }
+        mesh.SetVertices(corners);
+        mesh.SetUVs(0, uvs);
+        mesh.SetColors(colors);
+        if (mesh.Triangles.Length == 0) mesh.SetTriangles(QuadTriangles);
+        device.DrawMesh(mesh, graphic.Transform.LocalToWorld, MaterialFor(texture ?? White()));
+    }
+
+    Material MaterialFor(Texture texture)
+    {
+        if (materials.TryGetValue(texture, out var material)) return material;
+        material = new Material(ShaderLibrary.Builtin(ShaderRole.UnlitTransparentTexture)) { MainTexture = texture, Name = "UI " + texture.Name };
+        materials[texture] = material;
+        return material;
+    }
+
+    Texture2D White()
+    {
+        if (white != null) return white;
+        white = new Texture2D(1, 1) { Name = "UI white" };
+        white.SetPixel(0, 0, Color.White);
+        white.Apply();
+        return white;
+    }
+
+    void ForgetDestroyed()
+    {
+        if (meshes.Count < 256) return;
+        foreach (var graphic in meshes.Keys.ToArray())
+            if (graphic.IsDestroyed) meshes.Remove(graphic);
+    }
+
+    static Rect Fit(Rect r, float aspect)
+    {
+        float w = r.Width, h = r.Height;
+        if (h <= 0 || w <= 0) return r;
+        if (w / h > aspect) w = h * aspect;
+        else h = w / aspect;
+        return new Rect(r.Center.X - w / 2, r.Center.Y - h / 2, w, h);
+    }
+
+    static PixelRect ToPixels(Rect r)
+    {
+        int x0 = (int)MathF.Floor(r.X), y0 = (int)MathF.Floor(r.Y);
+        int x1 = (int)MathF.Ceiling(r.X + r.Width), y1 = (int)MathF.Ceiling(r.Y + r.Height);
+        return new PixelRect(x0, y0, x1 - x0, y1 - y0);
+    }
+
+    static PixelRect Intersect(PixelRect a, PixelRect b)
+    {
+        int x0 = Math.Max(a.X, b.X), y0 = Math.Max(a.Y, b.Y);
+        int x1 = Math.Min(a.X + a.Width, b.X + b.Width), y1 = Math.Min(a.Y + a.Height, b.Y + b.Height);
+        return new PixelRect(x0, y0, Math.Max(0, x1 - x0), Math.Max(0, y1 - y0));
+    }
+}

@@ -1,0 +1,105 @@
+using System.Numerics;
+using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
+
+namespace Tintwell.Utils;
+
+/// <summary>
+/// Quad meshes for layers and swatches. Updates go through shared six-entry scratch arrays
+/// instead of allocating, so every method belongs to the frame-loop thread.
+/// </summary>
+public static class MeshUtil
+{
+    const float DegreesToRadians = MathF.PI / 180f;
+
+    static readonly Vector3[] scratchVertices = new Vector3[6];
+    static readonly Color[] scratchColors = new Color[6];
+    static readonly Vector2[] scratchUvs = new Vector2[6];
+    static Vector2 scratchPoint;
+
+    static readonly Vector2[] cornerUvs = [new(0, 0), new(0, 1), new(1, 0), new(1, 0), new(1, 1), new(0, 1)];
+    static readonly int[] quadTriangles = [0, 1, 2, 3, 5, 4];
+
+    /// <summary>Six vertices, two triangles, centred on the object in its depth plane, vertex colours white.</summary>
+    public static Mesh CreatePlaneMesh(float width, float height)
+    {
+        var mesh = new Mesh { Name = "quad" };
+        mesh.MarkDynamic();
+        SetRectVertexPositions(scratchVertices, width, height);
+        mesh.SetVertices(scratchVertices);
+        mesh.SetUVs(0, cornerUvs);
+        SetRectVertexColors(scratchColors, Color.White);
+        mesh.SetColors(scratchColors);
+        mesh.SetTriangles(quadTriangles);
+        return mesh;
+    }
+
+    /// <summary>Rewrites the six positions for a new size; texture coordinates and triangles stay.</summary>
+    public static void ChangeMeshSize(Mesh mesh, float width, float height)
+    {
+        if (mesh == null) { Log.Error("ChangeMeshSize needs a mesh."); return; }
+        SetRectVertexPositions(scratchVertices, width, height);
+        mesh.SetVertices(scratchVertices);
+    }
+
+    public static void ChangeMeshColor(Mesh mesh, Color color)
+    {
+        if (mesh == null) { Log.Error("ChangeMeshColor needs a mesh."); return; }
+        SetRectVertexColors(scratchColors, color);
+        mesh.SetColors(scratchColors);
+    }
+
+    /// <summary>Fills a six-entry array with the quad's corners in vertex order.</summary>
+    public static void SetRectVertexPositions(Vector3[] vertices, float width, float height)
+    {
+        float x = width / 2, y = height / 2;
+        vertices[0] = new Vector3(-x, -y, 0);
+        vertices[1] = new Vector3(-x, y, 0);
+        vertices[2] = new Vector3(x, -y, 0);
+        vertices[3] = new Vector3(x, -y, 0);
+        vertices[4] = new Vector3(x, y, 0);
+        vertices[5] = new Vector3(-x, y, 0);
+    }
+
+    public static void SetRectVertexColors(Color[] colors, Color color)
+    {
+        for (int i = 0; i < 6; i++) colors[i] = color;
+    }
+
+    /// <summary>
+    /// Texture-coordinate set 1: the canvas coordinate of each corner of a swatch of this size at
+    /// this position and rotation (degrees), (0, 0) at the canvas's bottom-left, (1, 1) at its top-right.
+    /// </summary>
+    public static void UpdateMeshUV2(Mesh mesh, float swatchWidth, float swatchHeight, Vector2 swatchPosition, float rotation,
+        float canvasWidth, float canvasHeight, Vector2 canvasPosition)
+    {
+        if (mesh == null) { Log.Error("UpdateMeshUV2 needs a mesh."); return; }
+        float a = rotation * DegreesToRadians;
+        float c = MathF.Cos(a), s = MathF.Sin(a);
+        float x = swatchWidth / 2, y = swatchHeight / 2;
+        Corner(0, -x, -y);
+        Corner(1, -x, y);
+        Corner(2, x, -y);
+        Corner(3, x, -y);
+        Corner(4, x, y);
+        Corner(5, -x, y);
+        mesh.SetUVs(1, scratchUvs);
+
+        void Corner(int i, float dx, float dy)
+        {
+            scratchPoint.X = swatchPosition.X + dx * c - dy * s;
+            scratchPoint.Y = swatchPosition.Y + dx * s + dy * c;
+            scratchUvs[i] = new Vector2(
+                (scratchPoint.X - canvasPosition.X) / canvasWidth + 0.5f,
+                (scratchPoint.Y - canvasPosition.Y) / canvasHeight + 0.5f);
+        }
+    }
+
+    /// <summary>Texture-coordinate set 3: the same value (the line's first point on the canvas) at all six corners.</summary>
+    public static void UpdateMeshUV3(Mesh mesh, Vector2 uv)
+    {
+        if (mesh == null) { Log.Error("UpdateMeshUV3 needs a mesh."); return; }
+        for (int i = 0; i < 6; i++) scratchUvs[i] = uv;
+        mesh.SetUVs(3, scratchUvs);
+    }
+}

@@ -1,0 +1,82 @@
+using System.Collections.Concurrent;
+using Tintwell.Platform;
+using Tintwell.Platform.Backends.Raylib;
+using Tintwell.Platform.Rendering;
+
+namespace Tintwell.Tests.Platform.Rendering;
+
+/// <summary>
+/// The one hidden raylib window of a test run. GL belongs to the thread that opened the window,
+/// so every window test runs its body on that thread through <see cref="Run"/>.
+/// Filter these tests with Category=Window; they need a display (xvfb-run -a).
+/// </summary>
+public sealed class WindowFixture : IDisposable
+{
+    readonly BlockingCollection<Action> work = [];
+    readonly Thread thread;
+    RaylibBackend? backend;
+    Exception? openFailure;
+
+    public WindowFixture()
+    {
+        using var opened = new ManualResetEventSlim();
+        thread = new Thread(() =>
+        {
+            try { backend = new RaylibBackend(new WindowOptions(320, 240, "Tintwell tests", Hidden: true, Resizable: false)); }
+            catch (Exception e) { openFailure = e; }
+            opened.Set();
+            foreach (var item in work.GetConsumingEnumerable()) item();
+            backend?.Dispose();
+        }) { IsBackground = true, Name = "GL" };
+        thread.Start();
+        opened.Wait();
+    }
+
+    /// <summary>Runs a test body on the GL thread with a fresh engine over the shared window.</summary>
+    public void Run(Action<Engine> body)
+    {
+        if (openFailure != null) throw new InvalidOperationException("The test window could not be opened; run under xvfb-run -a.", openFailure);
+        Exception? failure = null;
+        using var done = new ManualResetEventSlim();
+        work.Add(() =>
+        {
+            try
+            {
+                using var engine = new Engine(new SharedWindow(backend!));
+                engine.Clock.FixedStep = true;
+                body(engine);
+            }
+            catch (Exception e) { failure = e; }
+            finally { done.Set(); }
+        });
+        done.Wait();
+        if (failure != null) System.Runtime.ExceptionServices.ExceptionDispatchInfo.Capture(failure).Throw();
+    }
+
+    public void Dispose()
+    {
+        work.CompleteAdding();
+        thread.Join(TimeSpan.FromSeconds(10));
+    }
+
+    /// <summary>The window for one engine: closing the engine leaves the window open for the next test.</summary>
+    sealed class SharedWindow(RaylibBackend inner) : IBackend
+    {
+        public string Name => inner.Name;
+        public IWindow Window => inner.Window;
+        public IGraphicsDevice Graphics => inner.Graphics;
+        public Tintwell.Platform.Input.IInputDevice Input => inner.Input;
+        public Tintwell.Platform.Audio.IAudioDevice Audio => inner.Audio;
+        public bool PacesFrames => false;
+        public bool CloseRequested => false;
+        public void BeginFrame() => inner.BeginFrame();
+        public void EndFrame() => inner.EndFrame();
+        public void Dispose() => inner.Graphics.SetTarget(null);
+    }
+}
+
+[CollectionDefinition(Name)]
+public sealed class WindowCollection : ICollectionFixture<WindowFixture>
+{
+    public const string Name = "Window";
+}
