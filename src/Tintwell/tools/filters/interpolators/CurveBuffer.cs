@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Tools.Filters.Interpolators;
 
@@ -11,7 +12,7 @@ internal struct CurveSample
     /// <summary>The point this vertex copies (a base point or a list point); null for a curve sample.</summary>
     public Point? Source;
     /// <summary>Material of a curve sample (its first control point's).</summary>
-    public object? Material;
+    public Material? Material;
 }
 
 /// <summary>
@@ -50,7 +51,7 @@ internal sealed class CurveBuffer
     }
 
     /// <summary>A vertex of its own, with reset colour and identity (a curve sample).</summary>
-    public ref CurveSample AddSample(PointStatus status, object? material)
+    public ref CurveSample AddSample(PointStatus status, Material? material)
     {
         ref var s = ref Append();
         s.Status = status;

@@ -118,7 +118,7 @@ public class SplineInterpolatorTests
             c[i].Rotation = 30 * i;
             c[i].Velocity = 100 * i;
         }
-        c[0].Material = "first";
+        c[0].Material = StrokeFixture.Material("first");
         spline.AddInterpolatedPoint(c[0], c[1], c[2], c[3], t, f.Context, isTempPoint: true);
         var sample = f.Context.Points.Last!.Value;
         var expected = c[1 + end];
@@ -128,7 +128,8 @@ public class SplineInterpolatorTests
         Assert.Equal(expected.Size.Y, sample.Size.Y, 3);
         Assert.Equal(expected.Rotation, sample.Rotation, 2);
         Assert.Equal(expected.Velocity, sample.Velocity, 1);
-        Assert.Equal((Temporary, "first", false), (sample.Status, (string?)sample.Material, sample.IsBasePoint));
+        Assert.Equal((Temporary, false), (sample.Status, sample.IsBasePoint));
+        Assert.Same(c[0].Material, sample.Material);
         Assert.Equal(Color.White, sample.PointColor.Color);
     }
 
