@@ -1,0 +1,8 @@
+namespace Tintwell.Controllers;
+
+/// <summary>The sounds the canvas asks for; the scene's sound manager implements it.</summary>
+public interface ICanvasSounds
+{
+    void PlayClick();
+    void PlayPhoto();
+}

@@ -1,0 +1,63 @@
+using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
+using Tintwell.Tools;
+using Tintwell.Controllers;
+
+namespace Tintwell.Utils;
+
+/// <summary>
+/// Region-aware copies of brush materials, one per combination of brush material, region map
+/// and line settings, at most five, evicted oldest first.
+/// </summary>
+public static class MaterialCache
+{
+    const int materialCacheSize = 5;
+    // One cache per thread, like the point pool: the game has one frame thread, tests run several.
+    [ThreadStatic] static Dictionary<int, Material>? cache;
+    [ThreadStatic] static Queue<int>? addOrder;
+
+    static Dictionary<int, Material> materialCache => cache ??= [];
+    static Queue<int> materialAddOrder => addOrder ??= new();
+
+    public static int Count => materialCache.Count;
+
+    public static Material? GetMaterial(BrushContext brushLineContext, Material? normalMaterial, Material? regionMaterial)
+    {
+        var regionTexture = (brushLineContext.Canvas as CanvasController)?.RegionTexture;
+        if (regionTexture != null)
+        {
+            if (regionMaterial != null) return GetCachedMaterial(brushLineContext, regionMaterial, regionTexture);
+            Log.Error("You didn't specified regionlayer material for this brush");
+        }
+        return normalMaterial == null ? null : GetCachedMaterial(brushLineContext, normalMaterial, null);
+    }
+
+    public static Material GetCachedMaterial(BrushContext brushContext, Material parentMaterial, Texture? regionTexture)
+    {
+        int key = unchecked((31 * EngineObject.IdOf(parentMaterial) + (regionTexture != null ? 17 * EngineObject.IdOf(regionTexture) : 0))
+                            ^ EngineObject.IdOf(brushContext.LineConfig));
+        if (!materialCache.TryGetValue(key, out var material))
+        {
+            material = parentMaterial.Copy();
+            materialCache[key] = material;
+            materialAddOrder.Enqueue(key);
+            if (materialCache.Count > materialCacheSize) materialCache.Remove(materialAddOrder.Dequeue());
+        }
+        if (regionTexture != null && (brushContext.IsFirstPointInLine || brushContext.IsLastPointInLine))
+        {
+            material.SetTexture("_RegionTex", regionTexture);
+            material.SetFloat("_OriginX", brushContext.FirstPointUVPosition.X);
+            material.SetFloat("_OriginY", brushContext.FirstPointUVPosition.Y);
+        }
+        if (brushContext.ClippingMaskOffset.LengthSquared() >= 1e-10f && material.HasProperty("_ClippingMask"))
+            material.SetTextureOffset("_ClippingMask", brushContext.ClippingMaskOffset);
+        return material;
+    }
+
+    /// <summary>Forgets every cached material (tests start from an empty cache).</summary>
+    public static void Clear()
+    {
+        materialCache.Clear();
+        materialAddOrder.Clear();
+    }
+}

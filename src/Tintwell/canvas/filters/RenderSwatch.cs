@@ -1,0 +1,42 @@
+using Tintwell.Controllers;
+using Tintwell.Platform.Rendering;
+using Tintwell.Utils;
+
+namespace Tintwell.Tools.Filters.MaterialFilter;
+
+/// <summary>
+/// Draws every point as a swatch with a cached, region-aware copy of the brush's material:
+/// ready points once into the painting, temporary ones as previews for every camera.
+/// </summary>
+public sealed class RenderSwatch : FilterWithNextNode
+{
+    public Material? NormalMaterial;
+    /// <summary>The region-clipping variant of the brush's material.</summary>
+    public Material? RegionMaterial;
+
+    public override bool FilterBody(BrushContext brushLineContext)
+    {
+        var canvas = SwatchDrawing.CanvasOf(brushLineContext, this);
+        var pool = MeshPool.Instance;
+        if (canvas == null || pool == null) return true;
+        var camera = canvas.CanvasCameraController?.Camera;
+        for (var node = brushLineContext.Points.Last; node != null; node = node.Previous)
+        {
+            var point = node.Value;
+            var mesh = pool.GetMesh(brushLineContext, point, brushLineContext.FirstPointUVPosition);
+            var material = MaterialCache.GetMaterial(brushLineContext, NormalMaterial, RegionMaterial);
+            if (material == null) continue;
+            var position = SwatchDrawing.DrawPosition(canvas, point);
+            if (point.Status == PointStatus.Temporary)
+            {
+                Graphics.DrawMesh(mesh, position, point.Rotation, material, canvas.TempRenderLayerId);
+            }
+            else if (point.Status == PointStatus.ReadyToApply && camera != null)
+            {
+                Graphics.DrawMesh(mesh, position, point.Rotation, material, canvas.BrushLayerId, camera);
+                point.Status = PointStatus.CopiedToCanvas;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,37 @@
+using Tintwell.Controllers;
+using Tintwell.Platform.Rendering;
+
+namespace Tintwell.Tools.Filters;
+
+/// <summary>
+/// Draws the points (not the base points) with their own materials through command lists: ready
+/// points through the canvas camera's, previews through the view camera controller's.
+/// </summary>
+public sealed class RenderSwatchCB : FilterWithNextNode
+{
+    public override bool FilterBody(BrushContext brushLineContext)
+    {
+        var canvas = SwatchDrawing.CanvasOf(brushLineContext, this);
+        var pool = MeshPool.Instance;
+        if (canvas == null || pool == null) return true;
+        var committed = canvas.CanvasCameraController?.CommandBuffer;
+        var preview = SwatchDrawing.PreviewOf(brushLineContext)?.CommandBuffer;
+        for (var node = brushLineContext.Points.Last; node != null; node = node.Previous)
+        {
+            var point = node.Value;
+            if (point.IsBasePoint) continue;
+            var mesh = pool.GetMesh(brushLineContext, point, brushLineContext.FirstPointUVPosition);
+            if (point.Material is not Material material) continue;
+            if (point.Status == PointStatus.Temporary)
+            {
+                preview?.DrawMesh(mesh, SwatchDrawing.DrawMatrix(canvas, point), material);
+            }
+            else if (point.Status == PointStatus.ReadyToApply && committed != null)
+            {
+                committed.DrawMesh(mesh, SwatchDrawing.DrawMatrix(canvas, point), material);
+                point.Status = PointStatus.CopiedToCanvas;
+            }
+        }
+        return true;
+    }
+}

@@ -1,0 +1,38 @@
+using Tintwell.Controllers;
+using Tintwell.Platform.Rendering;
+
+namespace Tintwell.Tools.Filters;
+
+/// <summary>
+/// Draws the points (not the base points) with their own materials: ready points once into the
+/// painting, previews for the view camera only when the line comes from its controller.
+/// </summary>
+public sealed class RenderSwatchWithPointMaterial : FilterWithNextNode
+{
+    public override bool FilterBody(BrushContext brushLineContext)
+    {
+        var canvas = SwatchDrawing.CanvasOf(brushLineContext, this);
+        var pool = MeshPool.Instance;
+        if (canvas == null || pool == null) return true;
+        var camera = canvas.CanvasCameraController?.Camera;
+        var previewCamera = SwatchDrawing.PreviewOf(brushLineContext)?.Camera;
+        for (var node = brushLineContext.Points.Last; node != null; node = node.Previous)
+        {
+            var point = node.Value;
+            if (point.IsBasePoint) continue;
+            var mesh = pool.GetMesh(brushLineContext, point, brushLineContext.FirstPointUVPosition);
+            if (point.Material is not Material material) continue;
+            var position = SwatchDrawing.DrawPosition(canvas, point);
+            if (point.Status == PointStatus.Temporary)
+            {
+                if (previewCamera != null) Graphics.DrawMesh(mesh, position, point.Rotation, material, canvas.TempRenderLayerId, previewCamera);
+            }
+            else if (point.Status == PointStatus.ReadyToApply && camera != null)
+            {
+                Graphics.DrawMesh(mesh, position, point.Rotation, material, canvas.BrushLayerId, camera);
+                point.Status = PointStatus.CopiedToCanvas;
+            }
+        }
+        return true;
+    }
+}

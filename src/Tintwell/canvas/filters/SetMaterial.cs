@@ -1,0 +1,37 @@
+using Tintwell.Canvas.Configs;
+using Tintwell.Controllers;
+using Tintwell.Platform.Rendering;
+
+namespace Tintwell.Tools.Filters.MaterialFilter;
+
+/// <summary>
+/// Gives the points this node's own copy of the brush's material, and at the first point of every
+/// line points its region map and origin at the new line. All lines of the brush share the copy.
+/// </summary>
+public sealed class SetMaterial : FilterWithNextNode
+{
+    public PointType PointType = PointType.BasePoint | PointType.InterpolatedPoint;
+    public Material? Material;
+    Material? _material;
+    readonly Action<Point> assign;
+
+    public SetMaterial() => assign = point => point.Material = _material;
+
+    /// <summary>The node's copy, absent until a line first reaches the node.</summary>
+    public Material? OwnMaterial => _material;
+
+    public override bool FilterBody(BrushContext brushLineContext)
+    {
+        // A line that first reaches the node after its first point still gets a copy, rather than no material at all.
+        if (_material == null && Material != null) _material = Material.Copy();
+        if (_material != null && brushLineContext.IsFirstPointInLine && _material.HasProperty("_RegionTex")
+            && (brushLineContext.Canvas as CanvasController)?.PageConfig is AdvancedPageConfig page && page.RegionTexture is { } regions)
+        {
+            _material.SetTexture("_RegionTex", regions);
+            _material.SetFloat("_OriginX", brushLineContext.FirstPointUVPosition.X);
+            _material.SetFloat("_OriginY", brushLineContext.FirstPointUVPosition.Y);
+        }
+        brushLineContext.ForEachUncopiedToCanvasPoint(PointType, assign);
+        return true;
+    }
+}

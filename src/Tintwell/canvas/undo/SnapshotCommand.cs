@@ -1,0 +1,40 @@
+namespace Tintwell.Canvas;
+
+/// <summary>A step remembered as the snapshots before and after it.</summary>
+public sealed class SnapshotCommand : ICanvasCommand
+{
+    readonly UndoManager undoManager;
+    SnapshotData? stateBefore;
+    SnapshotData? stateAfter;
+
+    public SnapshotCommand(UndoManager undoManager) => this.undoManager = undoManager;
+
+    public SnapshotData? StateBefore => stateBefore;
+    public SnapshotData? StateAfter => stateAfter;
+
+    public void BeforeCommand()
+    {
+        var pool = undoManager.SnapshotPool;
+        if (pool == null) return;
+        // The first step after a reset has no current snapshot yet: it takes one of the page as it is.
+        stateBefore = pool.GetCurrentSnapshotData() ?? pool.MakeSnapshot();
+    }
+
+    public void AfterCommand()
+    {
+        var pool = undoManager.SnapshotPool;
+        if (pool == null) return;
+        if (!pool.HasFreeSnapshotSlot()) undoManager.RemoveFirstSnapshotFromHistory();
+        stateAfter = pool.MakeSnapshot();
+    }
+
+    public void Undo()
+    {
+        if (stateBefore != null) undoManager.SnapshotPool?.Undo(stateBefore);
+    }
+
+    public void Redo()
+    {
+        if (stateAfter != null) undoManager.SnapshotPool?.Redo(stateAfter);
+    }
+}

@@ -1,0 +1,135 @@
+using System.Numerics;
+using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
+using Tintwell.Utils;
+
+namespace Tintwell.Canvas;
+
+/// <summary>
+/// The ring of full-size copies of the painting texture that undo and redo copy back. It sits on
+/// the canvas camera's object; the painting texture is that camera's target.
+/// </summary>
+public sealed class SnapshotPool : Component
+{
+    RenderTexture? cameraTargetTexture;
+    SnapshotData[] snapshotHistory = [];
+    int historySize;
+    int snapshotOrderId = -1;
+    int maxSnapshotId;
+
+    public int UndoBackSize { get; set; }
+    public int RedoAheadSize { get; set; }
+
+    /// <summary>Slot of the snapshot that equals the painting after the last step, undo or redo; -1 when none.</summary>
+    public int SnapshotOrderId => snapshotOrderId;
+    public int MaxSnapshotId => maxSnapshotId;
+    public int HistorySize => historySize;
+    public IReadOnlyList<SnapshotData> Slots => snapshotHistory;
+
+    public void Init(int historySize, Vector2 renderTextureSize)
+    {
+        this.historySize = Math.Max(1, historySize);
+        snapshotHistory = new SnapshotData[this.historySize];
+        for (int i = 0; i < snapshotHistory.Length; i++)
+        {
+            var texture = new RenderTexture((int)renderTextureSize.X, (int)renderTextureSize.Y) { Name = $"snapshot {i}", FilterMode = FilterMode.Point };
+            texture.Create();
+            snapshotHistory[i] = new SnapshotData { RenderTexture = texture };
+        }
+        ResetStatus(renderTextureSize);
+    }
+
+    public void ResetStatus(Vector2 renderTextureSize)
+    {
+        UndoBackSize = 0;
+        RedoAheadSize = 0;
+        snapshotOrderId = -1;
+        maxSnapshotId = historySize - 1;
+        cameraTargetTexture = GetComponent<Camera>()?.TargetTexture;
+        foreach (var slot in snapshotHistory)
+            slot.RenderTexture = TextureUtil.UpdateRenderTextureSize(slot.RenderTexture, (int)renderTextureSize.X, (int)renderTextureSize.Y);
+    }
+
+    public bool HasCurrentSnapshotData() => snapshotOrderId >= 0;
+
+    public SnapshotData? GetCurrentSnapshotData() => snapshotOrderId >= 0 ? snapshotHistory[snapshotOrderId] : null;
+
+    public bool HasFreeSnapshotSlot() => snapshotOrderId != maxSnapshotId;
+
+    public SnapshotData? MakeSnapshot()
+    {
+        if (snapshotOrderId == maxSnapshotId)
+        {
+            Log.Error("Don't have free snapshot slot, please free one manually", this);
+            return null;
+        }
+        IncrementLoopId();
+        var slot = snapshotHistory[snapshotOrderId];
+        if (cameraTargetTexture != null && slot.RenderTexture != null)
+        {
+            slot.RenderTexture.DiscardContents();
+            Copy(cameraTargetTexture, slot.RenderTexture);
+        }
+        UndoBackSize += 1;
+        // A new snapshot ends every redo chain.
+        if (RedoAheadSize >= 1) RedoAheadSize = 0;
+        return slot;
+    }
+
+    public void ReleaseFirstSnapshotSlot()
+    {
+        maxSnapshotId = Increment(maxSnapshotId);
+        UndoBackSize -= 1;
+    }
+
+    public bool HasUndo() => UndoBackSize > 0;
+    public bool HasRedo() => RedoAheadSize > 0;
+
+    public void Undo(SnapshotData snapshotData)
+    {
+        if (UndoBackSize <= 0)
+        {
+            Log.Error("don't have undo snapshots", this);
+            return;
+        }
+        UndoBackSize -= 1;
+        RedoAheadSize += 1;
+        DecrementLoopId();
+        if (!ReferenceEquals(snapshotHistory[snapshotOrderId], snapshotData)) Log.Error("wrong snapshot data here", this);
+        CopyToPainting(snapshotData);
+    }
+
+    public void Redo(SnapshotData snapshotData)
+    {
+        if (RedoAheadSize <= 0)
+        {
+            Log.Error("don't have redo snapshots", this);
+            return;
+        }
+        RedoAheadSize -= 1;
+        UndoBackSize += 1;
+        IncrementLoopId();
+        if (!ReferenceEquals(snapshotHistory[snapshotOrderId], snapshotData)) Log.Error("wrong snapshot data here", this);
+        CopyToPainting(snapshotHistory[snapshotOrderId]);
+    }
+
+    public void IncrementLoopId() => snapshotOrderId = Increment(snapshotOrderId);
+    public void DecrementLoopId() => snapshotOrderId = Decrement(snapshotOrderId);
+
+    int Increment(int i) => i + 1 >= historySize ? 0 : i + 1;
+    int Decrement(int i) => i - 1 < 0 ? historySize - 1 : i - 1;
+
+    void CopyToPainting(SnapshotData snapshot)
+    {
+        if (cameraTargetTexture == null || snapshot.RenderTexture == null) return;
+        cameraTargetTexture.DiscardContents();
+        Copy(snapshot.RenderTexture, cameraTargetTexture);
+    }
+
+    // Equal sizes (the usual case) take one exact GPU copy; a blit covers a painting texture rounded up by a pixel.
+    static void Copy(RenderTexture source, RenderTexture destination)
+    {
+        if (source.Width == destination.Width && source.Height == destination.Height) Graphics.CopyTexture(source, destination);
+        else Graphics.Blit(source, destination);
+    }
+}

@@ -1,0 +1,141 @@
+using Tintwell.Canvas;
+using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Storage;
+
+namespace Tintwell.Controllers;
+
+// Saving, loading and exporting the drawing. The frame thread only reads the painting back; the
+// encoding and the file writes happen on the drawing writer's worker.
+public sealed partial class CanvasController
+{
+    public const string SavesFolder = "Saves";
+    public const string GalleryAlbum = "SavedPictures";
+    static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(10);
+
+    Texture2D? tmpTexture;
+    Texture2D? tmpIconTexture;
+
+    public Texture2D? TmpTexture => tmpTexture;
+
+    public Texture2D TmpIconTexture =>
+        tmpIconTexture ??= new Texture2D(PreviewIconWidth, PreviewIconHeight, TextureFormat.RGB24) { Name = "icon read-back" };
+
+    /// <summary>persistent data/"Saves"; made if missing.</summary>
+    public string SaveDirectory
+    {
+        get
+        {
+            string directory = FileStore.Combine(Engine.Paths.PersistentDataPath, SavesFolder);
+            if (!FileStore.DirectoryExists(directory)) FileStore.CreateDirectory(directory);
+            return directory;
+        }
+    }
+
+    public string SaveFilePath => FileStore.Combine(SaveDirectory, (PageConfig?.UniqueId ?? "") + ".jpg");
+
+    /// <summary>Writes the drawing and its icon at the end of this frame.</summary>
+    public void SaveChangesToDisk() => StartTask(DoSaveChangesToDisk());
+
+    /// <summary>
+    /// Reads the painting back after this frame's rendering (and the icon through a GPU down-scale),
+    /// then hands both to the writer: every save shows the painting as it was when it resumed.
+    /// </summary>
+    public IEnumerator<Wait> DoSaveChangesToDisk()
+    {
+        yield return Wait.EndOfFrame;
+        var painting = BackLayerController?.RenderTexture;
+        if (painting == null || PageConfig == null) yield break;
+        if (!IsSafeFileName(PageConfig.UniqueId)) yield break;
+        string drawingPath = SaveFilePath;
+        string iconPath = PageConfig.IconSavePath;
+
+        var previous = RenderTexture.Active;
+        RenderTexture.Active = painting;
+        var drawing = DrawingWriter.RentBuffer(painting.Width, painting.Height);
+        drawing.ReadPixels();
+
+        var icon = RenderTexture.GetTemporary(PreviewIconWidth, PreviewIconHeight);
+        Graphics.Blit(painting, icon);
+        RenderTexture.Active = icon;
+        TmpIconTexture.ReadPixels();
+        var iconCopy = DrawingWriter.RentBuffer(PreviewIconWidth, PreviewIconHeight);
+        TmpIconTexture.Image.Pixels.CopyTo(iconCopy.Image.Pixels, 0);
+        RenderTexture.ReleaseTemporary(icon);
+        RenderTexture.Active = previous;
+
+        DrawingWriter.Enqueue(
+            new DrawingWriter.Picture(drawing, drawingPath, DrawingWriter.Format.Jpeg, ReturnToPool: true),
+            new DrawingWriter.Picture(iconCopy, iconPath, DrawingWriter.Format.Jpeg, ReturnToPool: true));
+    }
+
+    /// <summary>Shows the page's saved drawing; otherwise clears the page (which then saves it). True when a drawing was loaded.</summary>
+    public bool LoadFromDiskOrClear()
+    {
+        if (PageConfig != null && PageConfig.Name.Length > 0 && IsSafeFileName(PageConfig.UniqueId, quiet: true))
+        {
+            string path = SaveFilePath;
+            // A save of this page still being written holds the newer picture: wait for it.
+            if (DrawingWriter.IsPending(path)) DrawingWriter.Flush(QuitFlushTimeout);
+            if (FileStore.FileExists(path) && FileStore.ReadAllBytes(path) is { } bytes && tmpTexture != null
+                && tmpTexture.LoadImage(bytes, path) && BackLayerController?.RenderTexture is { } painting)
+            {
+                painting.DiscardContents();
+                Graphics.Blit(tmpTexture, painting);
+                SetupTmpTextureSize();
+                return true;
+            }
+        }
+        ClearCanvas();
+        return false;
+    }
+
+    /// <summary>The painting with the outline over it, in <see cref="TmpTexture"/>; the painting alone on a page without an outline.</summary>
+    public Texture2D? GetSavedImage()
+    {
+        var painting = BackLayerController?.RenderTexture;
+        if (painting == null || tmpTexture == null) return tmpTexture;
+        var composed = RenderTexture.GetTemporary(painting.Width, painting.Height);
+        Graphics.CopyTexture(painting, composed);
+        if (hasOutline && OutlineTexture != null && OutlineLayerController?.Material is { } outlineMaterial)
+            Graphics.Blit(OutlineTexture, composed, outlineMaterial);
+        var previous = RenderTexture.Active;
+        RenderTexture.Active = composed;
+        if (tmpTexture.Width != painting.Width || tmpTexture.Height != painting.Height) tmpTexture.Resize(painting.Width, painting.Height);
+        tmpTexture.ReadPixels();
+        RenderTexture.Active = previous;
+        RenderTexture.ReleaseTemporary(composed);
+        return tmpTexture;
+    }
+
+    /// <summary>Exports the painting with its outline as a PNG into the pictures folder's "SavedPictures" album.</summary>
+    public void SaveImageToGallery()
+    {
+        if (PageConfig == null || !IsSafeFileName(PageConfig.UniqueId)) return;
+        var picture = GetSavedImage();
+        if (picture == null) return;
+        string name = PageConfig.UniqueId + "_" + Engine.Device.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
+        string album = FileStore.Combine(Engine.Paths.PicturesPath, GalleryAlbum);
+        var copy = new Texture2D(picture.Width, picture.Height) { Name = "export" };
+        picture.Image.Pixels.CopyTo(copy.Image.Pixels, 0);
+        DrawingWriter.Enqueue(new DrawingWriter.Picture(copy, FileStore.Combine(album, name), DrawingWriter.Format.Png, ReturnToPool: false));
+        Engine.FindComponent<ICanvasSounds>()?.PlayPhoto();
+    }
+
+    /// <summary>
+    /// A page identity names a file inside the save folders: nothing empty, no folder separators,
+    /// no "..", nothing absolute. Anything else would write outside them.
+    /// </summary>
+    public bool IsSafeFileName(string? uniqueId, bool quiet = false)
+    {
+        bool safe = !string.IsNullOrWhiteSpace(uniqueId) && uniqueId != "." && !uniqueId.Contains("..", StringComparison.Ordinal)
+                    && uniqueId.IndexOfAny(['/', '\\']) < 0 && !Path.IsPathRooted(uniqueId);
+        if (!safe && !quiet) Log.Error($"The page's UniqueId \"{uniqueId}\" is not a file name; its drawing is not saved.", PageConfig);
+        return safe;
+    }
+
+    // A save queued just before quitting or leaving the scene still reaches the disk.
+    protected override void OnQuit() => DrawingWriter.Flush(QuitFlushTimeout);
+
+    protected override void OnDestroy() => DrawingWriter.Flush(QuitFlushTimeout);
+}
