@@ -31,7 +31,7 @@ public static class MainMenuScene
         EventSystem(scene);
         PersistentAudio(scene);
         Camera(scene, "MainMenuCamera", Sky);
-        var canvas = Canvas(scene);
+        var canvas = UiRoot(scene);
         var curvedLabels = new List<CurvedLabel>();
         var plainLabels = new List<Label?>(new Label?[SoundSlot + 1]);
 

@@ -54,7 +54,7 @@ public static class ScenePieces
         sounds.AddComponent<KeepAcrossScenes>();
     }
 
-    public static SceneObject Canvas(Scene scene, string name = "Canvas", int sortingOrder = 0)
+    public static SceneObject UiRoot(Scene scene, string name = "Canvas", int sortingOrder = 0)
     {
         var canvas = scene.CreateObject(name);
         canvas.AddComponent<UiCanvas>(c => c.SortingOrder = sortingOrder);
