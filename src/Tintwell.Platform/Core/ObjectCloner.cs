@@ -59,6 +59,8 @@ internal static class ObjectCloner
                 var value = field.GetValue(copy);
                 if (value == null) continue;
                 if (map.TryGetValue(value, out var mapped)) field.SetValue(copy, mapped);
+                else if (value is Ui.IRetargetable retargetable)
+                    field.SetValue(copy, retargetable.CopyRetargeted(target => map.GetValueOrDefault(target)));
                 else if (value is IList list && !field.FieldType.IsArray && value.GetType().IsGenericType)
                     field.SetValue(copy, CopyList(list, map));
                 else if (value is Array array)

@@ -6,11 +6,15 @@ namespace Tintwell.Platform.Ui;
 /// <summary>
 /// Delivers pointers to the user interface each frame: press on the element under a new touch,
 /// drag while it moves, release when it lifts, and a click when it lifts over the element it
-/// pressed. With mouse-as-touch off the mouse is pointer -1.
+/// pressed, unless it travelled further than <see cref="ClickSlop"/> on the way: a swipe over a
+/// button is not a tap on it. With mouse-as-touch off the mouse is pointer -1.
 /// </summary>
 public sealed class EventSystem : Component
 {
     public const int MousePointerId = -1;
+
+    /// <summary>How far (in 1080-line reference pixels) a press may wander and still click.</summary>
+    public float ClickSlop = 40;
 
     sealed class PointerState
     {
@@ -100,6 +104,8 @@ public sealed class EventSystem : Component
         if (pressed == null || !Component.IsAlive(pressed)) return;
         if (pressed is IPointerUpHandler up) Guard(() => up.OnPointerUp(state.Event));
         if (!click || pressed is not IPointerClickHandler clickHandler) return;
+        float slop = ClickSlop * Engine.Window.Height / 1080f;
+        if (Vector2.Distance(position, state.Event.PressPosition) > slop) return;
         var hit = Engine.Ui.HitTest(position);
         var releasedOn = hit == null ? null : FindHandler<IPointerDownHandler, IPointerClickHandler>(hit.SceneObject);
         if (releasedOn == pressed) Guard(() => clickHandler.OnPointerClick(state.Event));

@@ -11,6 +11,8 @@ public static class SceneTable
     [
         ("StartLogo", StartLogoScene.Build),
         ("MainMenu", MainMenuScene.Build),
+        ("SelectPage", SelectPageScene.Build),
+        ("PaintingScene", PaintingScene.Build),
         ("UiDemo", UiDemoScene.Build),
     ];
 

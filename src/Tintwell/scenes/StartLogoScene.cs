@@ -1,18 +1,53 @@
+using System.Numerics;
 using Tintwell.Platform;
-using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Audio;
+using Tintwell.Platform.Ui;
+using static Tintwell.Scenes.ScenePieces;
 
 namespace Tintwell.Scenes;
 
-/// <summary>The scene the game starts in. For now only its camera, on the logo's background colour.</summary>
+/// <summary>The scene the game starts in: the animated logo over its background while the main menu loads.</summary>
 public static class StartLogoScene
 {
+    public const int MaxLogoFrames = 200;
+
     public static void Build(Scene scene)
     {
-        var camera = scene.CreateObject("StartLogoCamera");
-        camera.AddComponent<Camera>(c =>
+        var engine = scene.Engine;
+        var camera = Camera(scene, "StartLogoCamera", new Color(1f, 0.96f, 0.88f));
+        var canvas = UiRoot(scene, "LogoCanvas", sortingOrder: 10);
+
+        var backgroundObject = Stretched(scene, canvas, "Background");
+        var background = Picture(backgroundObject, GameAssets.Sprite(engine, "logo/background"), Color.White, keepAspect: false);
+        if (background.Sprite == null) background.Color = new Color(1f, 0.96f, 0.88f);
+
+        var sprites = new List<Sprite>();
+        for (int i = 0; i < MaxLogoFrames; i++)
         {
-            c.ClearMode = CameraClearMode.SolidColor;
-            c.BackgroundColor = new Color(1f, 0.96f, 0.88f);
+            string path = $"logo/frame_{i:000}";
+            if (!engine.Resources.Exists(path)) break;
+            if (GameAssets.Sprite(engine, path) is { } sprite) sprites.Add(sprite);
+        }
+        var clips = new List<AudioClip?>
+        {
+            GameAssets.Clip(engine, "sounds/logo_1_pop"),
+            GameAssets.Clip(engine, "sounds/logo_2_sparkle"),
+            GameAssets.Clip(engine, "sounds/logo_3_boing"),
+            GameAssets.Clip(engine, "sounds/logo_4_tada"),
+        };
+
+        var logo = Element(scene, canvas, "Logo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1536, 768));
+        var image = Picture(logo, sprites.FirstOrDefault(), Color.White, catchesPointers: false);
+        // Hidden until the main menu has loaded far enough for the animation to run smoothly.
+        image.Enabled = false;
+        logo.AddComponent<AudioSource>(s => s.Volume = ToggleSound.SoundVolume);
+        logo.AddComponent<StartLogoAnimation>(a =>
+        {
+            a.background = background;
+            a.sprites = sprites;
+            a.clips = clips;
+            a.startCamera = camera;
         });
+        scene.CreateObject("Analytics").AddComponent<Analytics>();
     }
 }

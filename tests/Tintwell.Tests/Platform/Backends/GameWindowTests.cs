@@ -37,9 +37,20 @@ public sealed class GameWindowTests : IDisposable
         var picture = ImageCodec.Decode(File.ReadAllBytes(shot));
         Assert.NotNull(picture);
         Assert.Equal((640, 360), (picture.Width, picture.Height));
-        // The start-up scene clears to its warm paper colour.
-        var (r, g, b, _) = picture.GetPixel(320, 180).ToBytes();
-        Assert.Equal((255, 245, 224), (r, g, b));
+        // The start-up scene: a light background in the corners, and the logo's dark outlines drawn over it.
+        foreach (var (x, y) in (ReadOnlySpan<(int, int)>)[(5, 5), (634, 5), (5, 354), (634, 354)])
+        {
+            var (r, g, b, _) = picture.GetPixel(x, y).ToBytes();
+            Assert.True(r + g + b > 600, $"corner ({x}, {y}) is ({r}, {g}, {b})");
+        }
+        bool logoShown = false;
+        for (int y = 0; y < 360 && !logoShown; y += 2)
+            for (int x = 0; x < 640 && !logoShown; x += 2)
+            {
+                var (r, g, b, _) = picture.GetPixel(x, y).ToBytes();
+                logoShown = r + g + b < 250;
+            }
+        Assert.True(logoShown, "no logo outline on the screen");
     }
 
     [Fact]

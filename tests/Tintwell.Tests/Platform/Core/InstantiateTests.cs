@@ -60,3 +60,32 @@ public class InstantiateTests
         Assert.Equal("x", copy.GetComponent<Button>()!.LabelOnCreate);
     }
 }
+
+public class InstantiateListenerTests
+{
+    sealed class Counter : Component
+    {
+        public int Clicks;
+        public void Count() => Clicks++;
+    }
+
+    [Fact]
+    public void A_copied_button_calls_the_copy_of_the_component_its_template_was_bound_to()
+    {
+        using var t = new Tintwell.Tests.Platform.TestEngine();
+        var outside = t.Create("Outside").AddComponent<Counter>();
+        var template = t.Create("Icon");
+        var own = template.AddComponent<Counter>();
+        var button = template.AddComponent<Tintwell.Platform.Ui.Button>();
+        button.OnClick.AddListener(own.Count);
+        button.OnClick.AddListener(outside.Count);
+
+        var copy = t.Engine.Instantiate(template);
+        copy.GetComponent<Tintwell.Platform.Ui.Button>()!.OnClick.Invoke();
+
+        Assert.Equal(1, copy.GetComponent<Counter>()!.Clicks);
+        Assert.Equal(0, own.Clicks);
+        Assert.Equal(1, outside.Clicks);
+        Assert.Equal(2, button.OnClick.ListenerCount);
+    }
+}

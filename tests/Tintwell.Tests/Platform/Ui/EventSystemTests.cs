@@ -13,6 +13,8 @@ public class EventSystemTests
     [InlineData(640, 360, 640, 360, 1)]
     [InlineData(640, 360, 1000, 100, 0)]   // dragged off before lifting
     [InlineData(1000, 100, 640, 360, 0)]   // pressed elsewhere, lifted on it
+    [InlineData(640, 360, 650, 365, 1)]    // a finger's wobble is still a tap
+    [InlineData(600, 360, 680, 360, 0)]    // a swipe across it is not a tap
     public void A_click_needs_press_and_release_on_the_same_button(float pressX, float pressY, float releaseX, float releaseY, int clicks)
     {
         using var ui = new UiFixture();

@@ -1,0 +1,112 @@
+using System.Numerics;
+using Tintwell.Canvas.Configs;
+using Tintwell.Platform;
+using Tintwell.Platform.Ui;
+
+/// <summary>
+/// The page list of one category: an icon per page showing its outline over what was painted
+/// on it so far. Arrows step through the categories in a fixed cyclic order.
+/// </summary>
+public sealed class CategoryController : Component
+{
+    public static readonly string[] CyclicOrder =
+        ["Robots", "Sweets", "Garden", "Princesses", "Drawing", "Animals", "Dinosaurs", "Transport", "Monsters", "Underwater"];
+
+    public static int currentIndex;
+
+    public SceneObject? textureMask;
+    public SceneObject? iconPrefab;
+    public List<ColoringPageConfig> pagesAnimals = [], pagesDinosaurs = [], pagesDrawing = [], pagesGarden = [], pagesMonsters = [],
+        pagesPrincesses = [], pagesRobots = [], pagesSweets = [], pagesTransport = [], pagesUnderwater = [];
+    public string[] categoryNames = [];
+    public List<List<ColoringPageConfig>> categoryList = [];
+    public List<ColoringPageConfig> pages = [];
+    public SoundManager? soundManager;
+
+    /// <summary>Shows the category's name and, for an empty category, why it is empty.</summary>
+    public Label? titleLabel;
+    public Label? emptyLabel;
+
+    protected override void OnFirstFrame()
+    {
+        soundManager = Engine.FindComponent<SoundManager>();
+        Engine.FindComponent<SceneSwapper>()?.StartDisappearTask();
+        categoryNames = [.. CyclicOrder];
+        categoryList = [pagesRobots, pagesSweets, pagesGarden, pagesPrincesses, pagesDrawing, pagesAnimals, pagesDinosaurs, pagesTransport, pagesMonsters, pagesUnderwater];
+        for (int k = 0; k < categoryNames.Length; k++)
+            if (GameData.chosenCategory == categoryNames[k]) currentIndex = k;
+        LoadCategory(categoryList[currentIndex]);
+    }
+
+    public void LoadCategory(List<ColoringPageConfig> list)
+    {
+        pages = list;
+        foreach (var child in Transform.Children.ToArray()) child.SceneObject.Destroy();
+        // The grid is rebuilt now; the old icons leave at the end of the frame.
+        foreach (var child in Transform.Children.ToArray()) child.SetParent(null, keepWorldPlacement: false);
+        ShowTitle();
+        if (iconPrefab == null || textureMask == null) return;
+        foreach (var page in list)
+        {
+            var icon = Engine.Instantiate(iconPrefab, SceneObject);
+            icon.SetActive(true);
+            var painting = icon.Transform.GetChild(0).SceneObject;
+            var outline = icon.Transform.GetChild(1).SceneObject;
+            string saved = page.IconSavePath.Replace('\\', '/');
+            if (SavedIcons.Load(saved) is { } paintingSprite) painting.GetComponent<UiImage>()!.Sprite = paintingSprite;
+            outline.GetComponent<UiImage>()!.Sprite = GameAssets.Sprite(Engine, page.IconPath.Replace('\\', '/'));
+            painting.Transform.LocalScale = new Vector3(2, 1, 1);
+            outline.Transform.LocalScale = new Vector3(2, 1, 1);
+            icon.GetComponent<PickSceneButton>()!.PageConfig = page;
+
+            var mask = Engine.Instantiate(textureMask, icon);
+            mask.SetActive(true);
+            mask.Transform.LocalScale = new Vector3(1.2345f, 1.2345f, 1);
+            var placeholder = mask.Transform.GetChild(0);
+            placeholder.SceneObject.Destroy();
+            placeholder.SetParent(null, keepWorldPlacement: false);
+            icon.Transform.GetChild(0).SetParent(mask.Transform, keepWorldPlacement: true);
+            icon.Transform.GetChild(0).SetParent(mask.Transform, keepWorldPlacement: true);
+            mask.Transform.SetAsFirstSibling();
+        }
+    }
+
+    public void NextCategory()
+    {
+        soundManager?.PlayClick();
+        currentIndex = currentIndex + 1 > 9 ? 0 : currentIndex + 1;
+        Show();
+    }
+
+    public void PrevCategory()
+    {
+        soundManager?.PlayClick();
+        currentIndex = currentIndex - 1 < 0 ? 9 : currentIndex - 1;
+        Show();
+    }
+
+    public void BackToMenu()
+    {
+        soundManager?.PlayClick();
+        Engine.FindComponent<SceneSwapper>()?.StartAppearTask("MainMenu");
+    }
+
+    void Show()
+    {
+        LoadCategory(categoryList[currentIndex]);
+        GameData.centerCategory = categoryNames[currentIndex];
+        GameData.chosenCategory = categoryNames[currentIndex];
+    }
+
+    void ShowTitle()
+    {
+        if (categoryNames.Length == 0) return;
+        string name = categoryNames[currentIndex];
+        if (titleLabel != null) titleLabel.Text = name.ToUpperInvariant();
+        if (emptyLabel != null)
+        {
+            emptyLabel.Text = pages.Count == 0 ? PageCatalogue.MissingReason(Engine, name) ?? "" : "";
+            emptyLabel.Enabled = pages.Count == 0;
+        }
+    }
+}

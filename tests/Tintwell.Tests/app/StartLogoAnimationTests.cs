@@ -1,0 +1,97 @@
+using Tintwell.Platform;
+using Tintwell.Platform.Audio;
+using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Ui;
+using Tintwell.Tests.Platform;
+
+namespace Tintwell.Tests.App;
+
+[Collection("Game statics")]
+public class StartLogoAnimationTests
+{
+    static AudioClip Clip(string name, double seconds) =>
+        AudioClip.FromSamples(name, 1, 1000, new float[(int)(1000 * seconds)])!;
+
+    static (TestEngine, StartLogoAnimation) StartUp(int frames, int menuLoadFrames = 0)
+    {
+        GameData.Reset();
+        var t = new TestEngine();
+        var texture = new Texture2D(4, 4);
+        t.Engine.Scenes.Register("MainMenu", scene => scene.CreateObject("MenuRoot"));
+        StartLogoAnimation? logo = null;
+        t.Engine.Scenes.Register("StartLogo", scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<UiCanvas>();
+            var background = scene.CreateObject("Background", canvas);
+            background.AddComponent<RectTransform>();
+            var backgroundImage = background.AddComponent<UiImage>();
+            var obj = scene.CreateObject("Logo", canvas);
+            obj.AddComponent<RectTransform>();
+            obj.AddComponent<UiImage>(i => i.Enabled = false);
+            obj.AddComponent<AudioSource>();
+            logo = obj.AddComponent<StartLogoAnimation>(a =>
+            {
+                a.background = backgroundImage;
+                a.sprites = Enumerable.Range(0, frames).Select(_ => Sprite.Whole(texture)).ToList();
+                a.clips = [Clip("pop", 0.1), Clip("sparkle", 0.1), Clip("boing", 0.1), Clip("tada", 0.5)];
+            });
+        });
+        t.Engine.Scenes.LoadScene("StartLogo");
+        t.RunFrames(1);
+        return (t, logo!);
+    }
+
+    [Fact]
+    public void A_first_launch_counts_one_and_says_so()
+    {
+        using var log = Log.Capture();
+        var (t, _) = StartUp(frames: 5);
+        using var _t = t;
+
+        Assert.Equal(1, t.Engine.Settings.GetInt("number_of_launches"));
+        Assert.Equal(1, GameData.numberOfLaunches);
+        Assert.False(GameData.successfulCrossPromo);
+        Assert.True(log.Contains("Number of Launches: 1, and Used CrossPromo: False"));
+    }
+
+    [Fact]
+    public void The_logo_waits_for_the_menu_then_animates_fades_and_hands_over()
+    {
+        var (t, logo) = StartUp(frames: 90);
+        using var _t = t;
+        var image = logo.GetComponent<UiImage>()!;
+        var states = new List<string>();
+        string? last = null;
+        for (int frame = 0; frame < 600 && t.Engine.Scenes.GetSceneByName("StartLogo") != null; frame++)
+        {
+            string state = logo.framesCounter switch
+            {
+                var f when f < logo.length => image.Enabled ? "animating" : "hidden",
+                var f when f == logo.length => "waiting for the last clip",
+                var f when f == logo.length + 1 => "logo fading",
+                _ => "background fading",
+            };
+            if (state != last) states.Add(state);
+            last = state;
+            t.RunFrames(1);
+        }
+
+        Assert.Equal(["hidden", "animating", "waiting for the last clip", "logo fading", "background fading"], states);
+        Assert.Null(t.Engine.Scenes.GetSceneByName("StartLogo"));
+        Assert.Equal("MainMenu", t.Engine.Scenes.ActiveScene.Name);
+        var played = ((Tintwell.Platform.Backends.Headless.HeadlessAudio)t.Backend.Audio).Played.Select(p => p.ClipName).ToList();
+        Assert.Equal(["pop", "sparkle", "boing", "tada"], played);
+    }
+
+    [Fact]
+    public void A_short_logo_never_gives_the_source_a_clip_and_still_hands_over()
+    {
+        var (t, logo) = StartUp(frames: 20);
+        using var _t = t;
+        var source = logo.GetComponent<AudioSource>()!;
+        t.RunFrames(300);
+        Assert.Null(source.Clip);
+        Assert.Equal("MainMenu", t.Engine.Scenes.ActiveScene.Name);
+    }
+}
