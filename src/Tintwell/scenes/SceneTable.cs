@@ -10,6 +10,7 @@ public static class SceneTable
     static readonly (string Name, Action<Scene> Build)[] scenes =
     [
         ("StartLogo", StartLogoScene.Build),
+        ("MainMenu", MainMenuScene.Build),
         ("UiDemo", UiDemoScene.Build),
     ];
 

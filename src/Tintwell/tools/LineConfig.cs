@@ -1,4 +1,5 @@
 using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Tools;
 
@@ -16,7 +17,7 @@ public sealed class LineConfig : Component
     /// <summary>Size factor, 0..1, applied by the binding filters.</summary>
     public float Scale = 1f;
     /// <summary>Pattern texture read by the texture-binding filters; may be empty.</summary>
-    public object? Texture;
+    public Texture? Texture;
 
     protected override void OnFirstFrame()
     {

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Tools;
 
@@ -23,7 +24,7 @@ public sealed class Point
     public float Time;
     public PointStatus Status;
     /// <summary>The material the swatch is drawn with; set by the material filters.</summary>
-    public object? Material;
+    public Material? Material;
     public int basePointId;
     /// <summary>True for a point made straight from an input position.</summary>
     public bool IsBasePoint;

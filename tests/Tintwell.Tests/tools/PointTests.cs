@@ -27,7 +27,7 @@ public class PointTests
     [Fact]
     public void A_copy_has_its_own_colour_and_a_clone_reads_as_no_base_point()
     {
-        var source = new Point { IsBasePoint = true, basePointId = 0, Position = new Vector2(1, 2), Material = "m" };
+        var source = new Point { IsBasePoint = true, basePointId = 0, Position = new Vector2(1, 2), Material = StrokeFixture.Material("m") };
         source.PointColor.Color = new Color(0, 0, 1, 1);
         Assert.True(source.IsFirstBasePointFromInput);
 
@@ -39,7 +39,7 @@ public class PointTests
         Assert.Equal(-1, copy.BasePointId);
         Assert.Equal(0, copy.basePointId);
         Assert.False(copy.IsFirstBasePointFromInput);
-        Assert.Equal("m", copy.Material);
+        Assert.Same(source.Material, copy.Material);
         Assert.Equal(new Vector2(1, 2), copy.Position);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
 using Tintwell.Tools;
 
 namespace Tintwell.Tests.Tools;
@@ -131,6 +132,9 @@ public sealed class StrokeFixture
         }
         return made;
     }
+
+    /// <summary>A material with no shader code, enough for filters that only pass materials around.</summary>
+    public static Material Material(string name) => new(new Shader(name, "", "")) { Name = name };
 
     public static PointStatus[] Statuses(LinkedList<Point> list) => list.Select(p => p.Status).ToArray();
 }

@@ -6,10 +6,10 @@ public class SceneManagerTests
 {
     sealed class Marker : Component
     {
-        public static List<string> Created = [];
+        public static List<string> CreatedLabels = [];
         public static List<string> Destroyed = [];
         public string Label = "";
-        protected override void OnCreate() => Created.Add(Label);
+        protected override void OnCreate() => CreatedLabels.Add(Label);
         protected override void OnDestroy() => Destroyed.Add(Label);
     }
 
@@ -78,11 +78,11 @@ public class SceneManagerTests
     [Fact]
     public void Objects_of_a_scene_see_their_authored_fields_on_creation()
     {
-        Marker.Created.Clear();
+        Marker.CreatedLabels.Clear();
         using var t = WithScenes();
         t.Engine.Scenes.LoadScene("Two");
         t.RunFrames(1);
-        Assert.Contains("Two", Marker.Created);
+        Assert.Contains("Two", Marker.CreatedLabels);
     }
 
     [Fact]

@@ -15,7 +15,11 @@ public sealed class LinearInterpolator : FilterWithNextNode
     // Reused by every call; callers take the nodes out before the next call. One per thread, like the pool.
     [ThreadStatic] static List<LinkedListNode<Point>>? interpolatedPointsResult;
 
-    static List<LinkedListNode<Point>> _interpolatedPointsResult => interpolatedPointsResult ??= new List<LinkedListNode<Point>>(64);
+    [ThreadStatic] static CurveBuffer? runBuffer;
+
+    internal static List<LinkedListNode<Point>> _interpolatedPointsResult => interpolatedPointsResult ??= new List<LinkedListNode<Point>>(64);
+
+    static CurveBuffer RunBuffer => runBuffer ??= new CurveBuffer();
 
     public override bool FilterBody(BrushContext brushLineContext)
     {
@@ -65,25 +69,12 @@ public sealed class LinearInterpolator : FilterWithNextNode
         var result = _interpolatedPointsResult;
         result.Clear();
         if (firstPointFromList?.Next == null) return result;
-
-        for (var nodeA = firstPointFromList; nodeA.Next is { } nodeB; nodeA = nodeB)
-        {
-            var a = nodeA.Value;
-            var b = nodeB.Value;
-            if (!GetFirstPointAndStep(spacing, startPoint.Position, a.Position, b.Position, out float first, out float step) || first > 1)
-                continue;
-            Point? made = null;
-            // Multiples of the step rather than a running sum, so rounding does not drift along long segments.
-            float t = first;
-            for (int k = 1; t <= 1f; t = first + k++ * step)
-            {
-                var node = BrushContext.GetNormalCloneFromBasePoint(nodeB);
-                Lerp(node.Value, a, b, t);
-                result.Add(node);
-                made = node.Value;
-            }
-            if (made != null) startPoint = made;
-        }
+        var run = RunBuffer;
+        run.Clear();
+        for (var node = firstPointFromList; node != null; node = node.Next)
+            run.AddCopyOf(node.Value, node.Value.Status);
+        CurveResampler.Resample(spacing, startPoint.Position, run.Samples, result);
+        run.Clear();
         return result;
     }
 
@@ -118,16 +109,5 @@ public sealed class LinearInterpolator : FilterWithNextNode
         relativeFirstPoint = position / length;
         relativeStep = distance / length;
         return true;
-    }
-
-    static void Lerp(Point target, Point a, Point b, float t)
-    {
-        target.Position = a.Position + (b.Position - a.Position) * t;
-        target.Time = a.Time + (b.Time - a.Time) * t;
-        target.Velocity = a.Velocity + (b.Velocity - a.Velocity) * t;
-        target.Scale = a.Scale + (b.Scale - a.Scale) * t;
-        target.Offset = a.Offset + (b.Offset - a.Offset) * t;
-        target.Size = a.Size + (b.Size - a.Size) * t;
-        target.Rotation = a.Rotation + (b.Rotation - a.Rotation) * t;
     }
 }

@@ -8,13 +8,7 @@ public sealed partial class SplineInterpolator
     /// <summary>One sample of the uniform Catmull-Rom curve through <paramref name="_p1"/> (t = 0) and <paramref name="_p2"/> (t = 1).</summary>
     public void AddInterpolatedPoint(Point _p0, Point _p1, Point _p2, Point _p3, float t, BrushContext brushLineContext, bool isTempPoint)
     {
-        float tt = t * t;
-        float ttt = tt * t;
-        t0 = 0.5f * (-ttt + 2 * tt - t);
-        t1 = 0.5f * (3 * ttt - 5 * tt + 2);
-        t2 = 0.5f * (-3 * ttt + 4 * tt + t);
-        t3 = 0.5f * (ttt - tt);
-
+        SetWeights(t);
         var node = BrushContext.GetPointNode();
         var point = node.Value;
         point.Status = isTempPoint ? PointStatus.Temporary : PointStatus.ReadyToApply;
@@ -30,20 +24,48 @@ public sealed partial class SplineInterpolator
         brushLineContext.Points.AddLast(node);
     }
 
-    /// <summary>Replaces the dense curve just appended by points at the spacing.</summary>
+    /// <summary>The four Catmull-Rom weights at <paramref name="t"/>; they sum to 1.</summary>
+    void SetWeights(float t)
+    {
+        float tt = t * t;
+        float ttt = tt * t;
+        t0 = 0.5f * (-ttt + 2 * tt - t);
+        t1 = 0.5f * (3 * ttt - 5 * tt + 2);
+        t2 = 0.5f * (-3 * ttt + 4 * tt + t);
+        t3 = 0.5f * (ttt - tt);
+    }
+
+    /// <summary>
+    /// Replaces the dense curve just made (points appended to the point list, then the curve
+    /// vertices of this pass) by points at the spacing.
+    /// </summary>
     public void ApplyLinearInterpolation(BrushContext brushLineContext)
     {
         var points = brushLineContext.Points;
-        if (points.Count <= 1)
+        var first = points.First;
+        if (first == null || points.Count + curve.Count <= 1)
         {
             Log.Warning("not enough points for linear interpolation", this);
+            curve.Clear();
             return;
         }
         float spacing = Spacing.GetSpacingValue(brushLineContext);
-        var first = points.First!;
         // A drawn first point is the one kept from the previous pass: measure from it, resample after it.
         var runStart = first.Value.Status == PointStatus.CopiedToCanvas ? first.Next : first;
-        var result = LinearInterpolator.GetInterpolatedPoints(spacing, first.Value, runStart);
+        var vertices = curve.Samples;
+        if (runStart != null)
+        {
+            // Points already on the list come before this pass's curve.
+            run.Clear();
+            for (var node = runStart; node != null; node = node.Next) run.AddCopyOf(node.Value, node.Value.Status);
+            foreach (ref readonly var sample in curve.Samples) run.Add(sample);
+            vertices = run.Samples;
+        }
+        var result = LinearInterpolator._interpolatedPointsResult;
+        result.Clear();
+        CurveResampler.Resample(spacing, first.Value.Position, vertices, result);
+        run.Clear();
+        curve.Clear();
         while (points.Last != first)
             brushLineContext.RemoveLastNodePointAndReturnToPull();
         for (int i = 0; i < result.Count; i++) points.AddLast(result[i]);

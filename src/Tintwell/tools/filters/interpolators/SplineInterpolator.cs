@@ -24,6 +24,9 @@ public sealed partial class SplineInterpolator : FilterWithNextNode
     float maxD, step;
     Vector2 diff;
     float t0, t1, t2, t3;
+    // The dense curve of the current pass, before resampling.
+    readonly CurveBuffer curve = new();
+    readonly CurveBuffer run = new();
 
     public override bool FilterBody(BrushContext brushLineContext)
     {
@@ -35,6 +38,7 @@ public sealed partial class SplineInterpolator : FilterWithNextNode
         }
         if (!ignorePositionsCloseThanSpacing!.FilterBody(brushLineContext)) return false;
         SetupBrushPoints(brushLineContext);
+        curve.Clear();
         bool drawEnded = brushLineContext.IsLastPointInLine;
         switch (numberOfBasePoints)
         {
@@ -86,28 +90,28 @@ public sealed partial class SplineInterpolator : FilterWithNextNode
     }
 
     public void HandleOnePoint(BrushContext brushLineContext, bool drawEnded) =>
-        AddBaseCloneToPointsEnd(P4!, brushLineContext, !drawEnded);
+        AddBaseClone(P4!, brushLineContext, !drawEnded);
 
     public void HandleTwoPoints(BrushContext brushLineContext, bool drawEnded)
     {
-        AddBaseCloneToPointsEnd(P3!, brushLineContext, !drawEnded);
+        AddBaseClone(P3!, brushLineContext, !drawEnded);
         AddSegment(P3!.Value, P3.Value, P4!.Value, P4.Value, brushLineContext, !drawEnded);
-        AddBaseCloneToPointsEnd(P4, brushLineContext, !drawEnded);
+        AddBaseClone(P4, brushLineContext, !drawEnded);
     }
 
     public void HandleThreePoints(BrushContext brushLineContext, bool drawEnded)
     {
-        AddBaseCloneToPointsEnd(P2!, brushLineContext, false);
+        AddBaseClone(P2!, brushLineContext, false);
         AddSegment(P2!.Value, P2.Value, P3!.Value, P4!.Value, brushLineContext, false);
-        AddBaseCloneToPointsEnd(P3, brushLineContext, false);
+        AddBaseClone(P3, brushLineContext, false);
         DrawP3P4TempOrReadysegment(brushLineContext, drawEnded);
     }
 
     public void HandleFourPoints(BrushContext brushLineContext, bool drawEnded)
     {
-        AddBaseCloneToPointsEnd(P2!, brushLineContext, false);
+        AddBaseClone(P2!, brushLineContext, false);
         AddSegment(P1!.Value, P2!.Value, P3!.Value, P4!.Value, brushLineContext, false);
-        AddBaseCloneToPointsEnd(P3!, brushLineContext, false);
+        AddBaseClone(P3!, brushLineContext, false);
         DrawP3P4TempOrReadysegment(brushLineContext, drawEnded);
     }
 
@@ -115,7 +119,17 @@ public sealed partial class SplineInterpolator : FilterWithNextNode
     public void DrawP3P4TempOrReadysegment(BrushContext brushLineContext, bool drawEnded)
     {
         AddSegment(P2!.Value, P3!.Value, P4!.Value, P4.Value, brushLineContext, !drawEnded);
-        AddBaseCloneToPointsEnd(P4, brushLineContext, !drawEnded);
+        AddBaseClone(P4, brushLineContext, !drawEnded);
+    }
+
+    /// <summary>
+    /// A copy of a base point on the curve. The first one of an empty line becomes a real point, the
+    /// one spacing is measured from; the others are curve vertices until resampling.
+    /// </summary>
+    void AddBaseClone(LinkedListNode<Point> node, BrushContext brushLineContext, bool isTempPoint)
+    {
+        if (brushLineContext.Points.First == null && curve.Count == 0) AddBaseCloneToPointsEnd(node, brushLineContext, isTempPoint);
+        else curve.AddCopyOf(node.Value, isTempPoint ? PointStatus.Temporary : PointStatus.ReadyToApply);
     }
 
     public void AddBaseCloneToPointsEnd(LinkedListNode<Point> node, BrushContext brushLineContext, bool isTempPoint)
@@ -138,7 +152,21 @@ public sealed partial class SplineInterpolator : FilterWithNextNode
         step = 1 / maxD;
         if (!float.IsFinite(maxD)) return;
         // t = k / maxD for k = 1, 2, ... while t < 1; counting k avoids a sum that drifts past 1.
+        var status = isTempPoint ? PointStatus.Temporary : PointStatus.ReadyToApply;
         for (int k = 1; k < maxD; k++)
-            AddInterpolatedPoint(_p0, _p1, _p2, _p3, k * step, brushLineContext, isTempPoint);
+        {
+            SetWeights(k * step);
+            ref var sample = ref curve.AddSample(status, _p0.Material);
+            sample.Position = t0 * _p0.Position + t1 * _p1.Position + t2 * _p2.Position + t3 * _p3.Position;
+            sample.Time = t0 * _p0.Time + t1 * _p1.Time + t2 * _p2.Time + t3 * _p3.Time;
+            sample.Velocity = t0 * _p0.Velocity + t1 * _p1.Velocity + t2 * _p2.Velocity + t3 * _p3.Velocity;
+            sample.Scale = t0 * _p0.Scale + t1 * _p1.Scale + t2 * _p2.Scale + t3 * _p3.Scale;
+            sample.Size = t0 * _p0.Size + t1 * _p1.Size + t2 * _p2.Size + t3 * _p3.Size;
+            sample.Offset = t0 * _p0.Offset + t1 * _p1.Offset + t2 * _p2.Offset + t3 * _p3.Offset;
+            sample.Rotation = t0 * _p0.Rotation + t1 * _p1.Rotation + t2 * _p2.Rotation + t3 * _p3.Rotation;
+        }
     }
+
+    /// <summary>Dense curve vertices not resampled yet, for tests.</summary>
+    internal ReadOnlySpan<CurveSample> PendingCurve => curve.Samples;
 }

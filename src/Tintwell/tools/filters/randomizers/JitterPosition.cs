@@ -26,6 +26,7 @@ public sealed class JitterPosition : FilterWithNextNode
         // The sum of two uniform numbers folded at 1 has a triangular density, which fills the disc evenly.
         float u = random.Value() + random.Value();
         float r = (u > 1 ? 2 - u : u) * Offset;
-        point.Offset = new System.Numerics.Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));
+        var (sin, cos) = MathF.SinCos(angle);
+        point.Offset = new System.Numerics.Vector2(r * cos, r * sin);
     }
 }

@@ -92,12 +92,15 @@ public class SplineInterpolatorTests
         f.Context.AddPoint(new Vector2(2, 0));
         spline.SetupBrushPoints(f.Context);
         spline.HandleTwoPoints(f.Context, drawEnded: false);
-        var xs = f.Context.Points.Select(p => p.Position.X).ToArray();
-        Assert.Equal(7, xs.Length);
-        Assert.Equal(0f, xs[0]);
+        // The clone of the first position is a real point; the curve after it waits for resampling.
+        Assert.Equal(Vector2.Zero, Assert.Single(f.Context.Points).Position);
+        var xs = spline.PendingCurve.ToArray().Select(s => s.Position.X).ToArray();
+        Assert.Equal(6, xs.Length);
         Assert.Equal(2f, xs[^1]);
-        Assert.All(f.Context.Points, p => Assert.Equal(Temporary, p.Status));
+        // Samples at t = 1/6 ... 5/6, then the clone of the second position.
+        Assert.Equal(1f, xs[2], 5);
         Assert.True(xs.Zip(xs.Skip(1)).All(pair => pair.First < pair.Second));
+        Assert.All(spline.PendingCurve.ToArray(), s => Assert.Equal(Temporary, s.Status));
     }
 
     [Theory]
@@ -115,7 +118,7 @@ public class SplineInterpolatorTests
             c[i].Rotation = 30 * i;
             c[i].Velocity = 100 * i;
         }
-        c[0].Material = "first";
+        c[0].Material = StrokeFixture.Material("first");
         spline.AddInterpolatedPoint(c[0], c[1], c[2], c[3], t, f.Context, isTempPoint: true);
         var sample = f.Context.Points.Last!.Value;
         var expected = c[1 + end];
@@ -125,7 +128,8 @@ public class SplineInterpolatorTests
         Assert.Equal(expected.Size.Y, sample.Size.Y, 3);
         Assert.Equal(expected.Rotation, sample.Rotation, 2);
         Assert.Equal(expected.Velocity, sample.Velocity, 1);
-        Assert.Equal((Temporary, "first", false), (sample.Status, (string?)sample.Material, sample.IsBasePoint));
+        Assert.Equal((Temporary, false), (sample.Status, sample.IsBasePoint));
+        Assert.Same(c[0].Material, sample.Material);
         Assert.Equal(Color.White, sample.PointColor.Color);
     }
 

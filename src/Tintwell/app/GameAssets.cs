@@ -1,0 +1,58 @@
+using Tintwell.Platform;
+using Tintwell.Platform.Audio;
+using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Storage;
+using Tintwell.Platform.Ui;
+
+/// <summary>
+/// Pictures and sounds of the content folder by resource path, loaded once and kept for the
+/// run (they are shared by every scene that shows them). Missing files give null, logged once.
+/// </summary>
+public static class GameAssets
+{
+    static readonly Dictionary<string, Texture2D?> textures = [];
+    static readonly Dictionary<string, AudioClip?> clips = [];
+    static readonly HashSet<string> reported = [];
+
+    public static Texture2D? Texture(Engine engine, string resourcePath)
+    {
+        string key = engine.Paths.ResourcesPath + "|" + resourcePath;
+        lock (textures)
+        {
+            if (textures.TryGetValue(key, out var cached)) return cached;
+        }
+        var image = engine.Resources.LoadImage(resourcePath);
+        var texture = image == null ? null : Texture2D.FromImage(image);
+        if (texture != null) texture.Name = resourcePath;
+        else Report(resourcePath);
+        lock (textures) textures[key] = texture;
+        return texture;
+    }
+
+    public static Sprite? Sprite(Engine engine, string resourcePath) =>
+        Texture(engine, resourcePath) is { } texture ? Tintwell.Platform.Ui.Sprite.Whole(texture) : null;
+
+    public static AudioClip? Clip(Engine engine, string resourcePath)
+    {
+        string key = engine.Paths.ResourcesPath + "|" + resourcePath;
+        lock (clips)
+        {
+            if (clips.TryGetValue(key, out var cached)) return cached;
+        }
+        var file = engine.Resources.Locate(resourcePath, [".wav"]);
+        AudioClip? clip = null;
+        if (file != null && FileStore.ReadAllBytes(file) is { } bytes) clip = AudioClip.FromWav(bytes, Path.GetFileNameWithoutExtension(file));
+        if (clip == null) Report(resourcePath);
+        lock (clips) clips[key] = clip;
+        return clip;
+    }
+
+    static void Report(string resourcePath)
+    {
+        lock (reported)
+        {
+            if (reported.Add(resourcePath))
+                Log.Warning($"The content folder has no \"{resourcePath}\"; run ./play once to build it.");
+        }
+    }
+}

@@ -1,0 +1,128 @@
+using Tintwell.Platform;
+using Tintwell.Platform.Audio;
+using Tintwell.Platform.Ui;
+
+/// <summary>
+/// The start-up scene: counts the launch, loads the main menu in the background with its
+/// activation held back, plays the logo frame by frame with its sounds, fades the logo, lets the
+/// menu activate, fades the background and unloads itself. <see cref="framesCounter"/> is the
+/// state: 0 … length − 1 animating, length waiting for the last clip, length + 1 first fade,
+/// length + 2 second fade and unload.
+/// </summary>
+public sealed class StartLogoAnimation : Component
+{
+    public UiImage? background;
+    public List<Sprite> sprites = [];
+    public List<AudioClip?> clips = [];
+    public UiImage? _image;
+    public AudioSource? _audioSource;
+    public int length;
+    public int framesCounter;
+    public int clipsCounter;
+    public bool animationStarted;
+    public SceneLoadOperation? async;
+
+    /// <summary>The start-up scene's camera object, switched off once the main menu is active.</summary>
+    public SceneObject? startCamera;
+
+    protected override void OnCreate() => Time.TargetFrameRate = 60;
+
+    protected override void OnFirstFrame()
+    {
+        var store = Engine.Settings;
+        int launches = store.HasKey("number_of_launches") ? store.GetInt("number_of_launches") + 1 : 1;
+        store.SetInt("number_of_launches", launches);
+        store.Save();
+        GameData.numberOfLaunches = store.GetInt("number_of_launches");
+        GameData.successfulCrossPromo = store.HasKey("successful_cross_promo");
+        Log.Info("Number of Launches: " + GameData.numberOfLaunches + ", and Used CrossPromo: " + (GameData.successfulCrossPromo ? "True" : "False"));
+
+        _image = GetComponent<UiImage>();
+        _audioSource = GetComponent<AudioSource>();
+        framesCounter = 0;
+        clipsCounter = 0;
+        length = sprites.Count;
+        StartTask(LoadingAsync("MainMenu"));
+    }
+
+    protected override void OnUpdate()
+    {
+        if (async != null && async.Progress >= 0.9f && !animationStarted)
+        {
+            if (_image != null) _image.Enabled = true;
+            StartTask(Animate());
+            animationStarted = true;
+        }
+        if (framesCounter == length && !(_audioSource?.IsPlaying ?? false))
+        {
+            StartTask(Transition());
+            framesCounter++;
+        }
+        if (framesCounter == length + 1 && async is { IsDone: true })
+        {
+            StartTask(Transition());
+            startCamera?.SetActive(false);
+            if (async.Scene != null) Engine.Scenes.SetActiveScene(async.Scene);
+            framesCounter++;
+        }
+    }
+
+    public IEnumerator<Wait> LoadingAsync(string sceneName)
+    {
+        yield return Wait.Seconds(0.1);
+        if (async == null)
+        {
+            async = Engine.Scenes.LoadSceneAsync(sceneName);
+            async.AllowSceneActivation = false;
+        }
+        while (async.Progress < 0.9f)
+        {
+            Log.Info("InCoroutine");
+            yield return Wait.NextFrame;
+        }
+    }
+
+    public IEnumerator<Wait> Animate()
+    {
+        while (framesCounter < length)
+        {
+            if (_image != null) _image.Sprite = sprites[framesCounter];
+            if (framesCounter is 10 or 50 or 75) _audioSource?.PlayOneShot(Clip(), 1f);
+            else if (framesCounter == 80 && _audioSource != null)
+            {
+                _audioSource.Clip = Clip();
+                _audioSource.Play();
+            }
+            framesCounter++;
+            yield return Wait.Seconds(0.02);
+        }
+    }
+
+    public IEnumerator<Wait> Transition()
+    {
+        if (_image == null) yield break;
+        while (_image.Color.A > 0)
+        {
+            _image.Color = _image.Color.WithAlpha(_image.Color.A - Time.DeltaTime);
+            yield return Wait.NextFrame;
+        }
+        if (async is { IsDone: true }) Engine.Scenes.UnloadSceneAsync("StartLogo");
+        else
+        {
+            if (background != null) _image = background;
+            if (async != null) async.AllowSceneActivation = true;
+        }
+    }
+
+    // A clip list shorter than the sound points is an authoring mistake: say so once per missing clip.
+    AudioClip? Clip()
+    {
+        if (clipsCounter >= clips.Count)
+        {
+            Log.Error($"The logo needs a clip number {clipsCounter + 1}, but only {clips.Count} are set.", this);
+            clipsCounter++;
+            return null;
+        }
+        return clips[clipsCounter++];
+    }
+}

@@ -1,0 +1,94 @@
+using System.Numerics;
+using Tintwell.Platform;
+using Tintwell.Platform.Ui;
+using static Tintwell.Scenes.ScenePieces;
+
+namespace Tintwell.Scenes;
+
+/// <summary>The main menu: the strip of ten categories, the parents' button and the sound switches.</summary>
+public static class MainMenuScene
+{
+    /// <summary>The strip's categories in sibling order, with the colour of each name.</summary>
+    public static readonly (string Name, Color Color)[] Categories =
+    [
+        ("Animals", new Color(0.93f, 0.45f, 0.13f)),
+        ("Dinosaurs", new Color(0.25f, 0.62f, 0.22f)),
+        ("Drawing", new Color(0.85f, 0.2f, 0.45f)),
+        ("Garden", new Color(0.35f, 0.65f, 0.15f)),
+        ("Monsters", new Color(0.55f, 0.3f, 0.8f)),
+        ("Princesses", new Color(0.9f, 0.3f, 0.65f)),
+        ("Robots", new Color(0.3f, 0.45f, 0.7f)),
+        ("Sweets", new Color(0.9f, 0.35f, 0.4f)),
+        ("Transport", new Color(0.15f, 0.5f, 0.85f)),
+        ("Underwater", new Color(0.1f, 0.55f, 0.75f)),
+    ];
+
+    /// <summary>Plain label slots of the language table used here.</summary>
+    public const int MusicSlot = 9, SoundSlot = 10;
+
+    public static void Build(Scene scene)
+    {
+        EventSystem(scene);
+        PersistentAudio(scene);
+        Camera(scene, "MainMenuCamera", Sky);
+        var canvas = UiRoot(scene);
+        var curvedLabels = new List<CurvedLabel>();
+        var plainLabels = new List<Label?>(new Label?[SoundSlot + 1]);
+
+        var strip = Element(scene, canvas, "Strip", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        strip.AddComponent<ScrollController>();
+        for (int i = 0; i < Categories.Length; i++)
+        {
+            var (name, color) = Categories[i];
+            // Where the strip's centring puts button i in the middle of the screen (a little low, under the title).
+            var at = new Vector2(ScrollController.Spacing * (i + 1) - ScrollController.CentringOffset, -ScrollController.StripHeight - 60);
+            var button = Element(scene, strip, name, new Vector2(0.5f, 0.5f), at, new Vector2(660, 660));
+            var art = Element(scene, button, "Art", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 600));
+            Picture(art, GameAssets.Sprite(scene.Engine, "categories/" + name.ToLowerInvariant()), Color.White);
+            var label = Element(scene, button, "Name", new Vector2(0.5f, 0.5f), new Vector2(0, 360), new Vector2(700, 160));
+            var curved = label.AddComponent<CurvedLabel>(l =>
+            {
+                l.Text = name.ToUpperInvariant();
+                l.FontSize = 84;
+                l.Color = color;
+                l.Style = l.Style with { Bold = true };
+            });
+            curvedLabels.Add(curved);
+            var category = button.AddComponent<CategoryButton>(c => c.categoryName = label);
+            button.AddComponent<Button>().OnClick.AddListener(category.ClickCategory);
+            button.AddComponent<CloudParticlesMovement>();
+        }
+
+        var parents = Element(scene, canvas, "ForParents", new Vector2(0, 1), new Vector2(190, -110), new Vector2(300, 130));
+        Picture(parents, UiIcons.RoundedBox, new Color(1f, 1f, 1f, 0.85f), keepAspect: false);
+        var parentsLabel = Element(scene, parents, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 110));
+        curvedLabels.Add(parentsLabel.AddComponent<CurvedLabel>(l => { l.Text = "FOR PARENTS"; l.FontSize = 40; l.Color = new Color(0.3f, 0.35f, 0.5f); }));
+        parents.AddComponent<Button>();
+
+        plainLabels[MusicSlot] = Switch(scene, canvas, "MusicButton", new Vector2(-250, -110), UiIcons.Music, "Music");
+        plainLabels[SoundSlot] = Switch(scene, canvas, "SoundButton", new Vector2(-100, -110), UiIcons.Sound, "Sounds");
+
+        scene.CreateObject("LocalizationManager").AddComponent<LocalizationManager>(m =>
+        {
+            m.data = LanguageTable();
+            m.textsPro = curvedLabels;
+            m.texts = plainLabels;
+        });
+        scene.CreateObject("Analytics").AddComponent<Analytics>();
+        Cover(scene, canvas);
+    }
+
+    static Label Switch(Scene scene, SceneObject canvas, string name, Vector2 position, Sprite icon, string caption)
+    {
+        var button = IconButton(scene, canvas, name, new Vector2(1, 1), position, 120, icon, new Color(0.35f, 0.6f, 0.95f), null);
+        // Child 0 is the off marker the switch shows while its source is silent.
+        var off = Element(scene, button.SceneObject, "Off", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
+        Picture(off, UiIcons.Off, Color.White, catchesPointers: false);
+        off.Transform.SetAsFirstSibling();
+        off.SetActive(false);
+        var toggle = button.SceneObject.AddComponent<ToggleSound>();
+        button.OnClick.AddListener(toggle.TurnSound);
+        var label = Element(scene, button.SceneObject, "Caption", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(160, 44));
+        return Text(label, caption, 30, new Color(0.2f, 0.3f, 0.5f), bestFit: true);
+    }
+}

@@ -1,0 +1,113 @@
+using System.Text.RegularExpressions;
+using Tintwell.Pages;
+using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Storage;
+
+namespace Tintwell.Tests.Content;
+
+public sealed class OwnPageImporterTests : IDisposable
+{
+    readonly string root = Directory.CreateTempSubdirectory("tintwell-mypages-").FullName;
+    string MyPages => Path.Combine(root, "MyPages");
+    string Streaming => Path.Combine(root, "streaming");
+
+    public OwnPageImporterTests() => Directory.CreateDirectory(MyPages);
+
+    public void Dispose() => Directory.Delete(root, recursive: true);
+
+    /// <summary>A scanned-looking drawing: a black box on white paper, 64 × 32.</summary>
+    static byte[] BoxDrawing()
+    {
+        var image = new Image(LineArtFixtures.Width, LineArtFixtures.Height);
+        var coverage = LineArtFixtures.Boxes(LineArtFixtures.Box(16, 4, 32, 24));
+        for (int i = 0; i < coverage.Length; i++)
+        {
+            byte v = (byte)(255 - coverage[i]);
+            image.Pixels[i * 4] = image.Pixels[i * 4 + 1] = image.Pixels[i * 4 + 2] = v;
+            image.Pixels[i * 4 + 3] = 255;
+        }
+        return ImageCodec.EncodePng(image);
+    }
+
+    [Fact]
+    public void A_drawing_becomes_a_streaming_page_with_outline_region_map_and_icon()
+    {
+        File.WriteAllBytes(Path.Combine(MyPages, "My Box.png"), BoxDrawing());
+
+        var page = Assert.Single(OwnPageImporter.Import(MyPages, Streaming));
+
+        Assert.Equal(2, page.Regions);
+        Assert.Equal("My Box", page.Name);
+        foreach (var path in new[] { page.OutlinePngPath, page.RegionPngPath, page.IconPngPath })
+        {
+            Assert.StartsWith("MyPages/", path);
+            Assert.True(File.Exists(Path.Combine(Streaming, path)), path);
+        }
+        var region = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(Streaming, page.RegionPngPath)))!;
+        Assert.Equal((PageArt.PageWidth, PageArt.PageHeight), (region.Width, region.Height));
+        Assert.NotEqual(region.GetPixel(1024, 512), region.GetPixel(5, 5));
+    }
+
+    [Fact]
+    public void A_second_import_of_an_unchanged_drawing_gives_the_same_page()
+    {
+        File.WriteAllBytes(Path.Combine(MyPages, "box.png"), BoxDrawing());
+        var first = Assert.Single(OwnPageImporter.Import(MyPages, Streaming));
+        var second = Assert.Single(OwnPageImporter.Import(MyPages, Streaming));
+        Assert.Equal(first, second);
+    }
+
+    [Fact]
+    public void Bad_files_are_skipped_with_a_log_line_and_good_ones_still_import()
+    {
+        File.WriteAllBytes(Path.Combine(MyPages, "box.png"), BoxDrawing());
+        File.WriteAllText(Path.Combine(MyPages, "broken.png"), "not a picture");
+        File.WriteAllText(Path.Combine(MyPages, "broken.svg"), "<svg");
+        File.WriteAllBytes(Path.Combine(MyPages, "blank.png"), ImageCodec.EncodePng(WhitePaper()));
+        using var log = Log.Capture();
+
+        var pages = OwnPageImporter.Import(MyPages, Streaming);
+
+        Assert.Equal("box", Assert.Single(pages).Name);
+        Assert.True(log.Contains("broken.png", LogLevel.Warning));
+        Assert.True(log.Contains("broken.svg", LogLevel.Warning));
+        Assert.True(log.Contains("blank.png: its lines close no area", LogLevel.Warning));
+    }
+
+    static Image WhitePaper()
+    {
+        var image = new Image(64, 32);
+        image.Fill(new Color(1, 1, 1, 1));
+        return image;
+    }
+
+    [Fact]
+    public void A_link_that_leads_out_of_the_folder_is_not_read()
+    {
+        string outside = Path.Combine(root, "secret.png");
+        File.WriteAllBytes(outside, BoxDrawing());
+        File.CreateSymbolicLink(Path.Combine(MyPages, "sneaky.png"), outside);
+        using var log = Log.Capture();
+
+        Assert.Empty(OwnPageImporter.Import(MyPages, Streaming));
+        Assert.True(log.Contains("sneaky.png: it points outside", LogLevel.Warning));
+    }
+
+    [Theory]
+    [InlineData("../../escape.png")]
+    [InlineData("Mein Bild (1).png")]
+    [InlineData("..png")]
+    [InlineData("ünïcødé/\\name.svg")]
+    public void A_page_id_made_from_a_file_name_can_never_form_a_path(string fileName)
+    {
+        string id = OwnPageImporter.UniqueIdFor(fileName);
+        Assert.Matches(new Regex("^mypage_[a-z0-9_]+_[0-9a-f]{8}$"), id);
+    }
+
+    [Fact]
+    public void File_names_that_differ_only_in_punctuation_get_different_ids()
+    {
+        Assert.NotEqual(OwnPageImporter.UniqueIdFor("cat 1.png"), OwnPageImporter.UniqueIdFor("cat-1.png"));
+    }
+}

@@ -1,0 +1,93 @@
+using System.Collections.Concurrent;
+using SkiaSharp;
+using Tintwell.Pages;
+using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
+
+namespace Tintwell.Content.Pages;
+
+/// <summary>Builds every page (drawn and from the art package) in parallel, the catalogue and the contact sheets.</summary>
+public static class PageStep
+{
+    public sealed record Result(BuiltCatalogue Catalogue, IReadOnlyList<string> Leaks);
+
+    sealed record Done(string Category, int Order, BuiltPage Page, Image Thumb);
+
+    public static Result Run(string outFolder, string? openMojiFolder, string pagesJson, SKTypeface? labelFont)
+    {
+        var taken = new HashSet<string>(DrawnPages.All.Select(p => p.UniqueId), StringComparer.Ordinal);
+        List<PageSource> artPages = [];
+        string? missing = null;
+        if (openMojiFolder == null)
+            missing = "The art package is not installed, so this category's pages are missing. Run the content tool again with npm available.";
+        else
+            artPages = SourceCatalogue.Parse(File.ReadAllText(pagesJson), KnownHexcodes(openMojiFolder), taken);
+
+        var done = new ConcurrentBag<Done>();
+        var leaks = new ConcurrentBag<string>();
+        var jobs = new List<Action>();
+        for (int i = 0; i < DrawnPages.All.Count; i++)
+        {
+            var (page, order) = (DrawnPages.All[i], i);
+            jobs.Add(() =>
+            {
+                var coverage = DrawnPages.Render(page);
+                var map = RegionMapBuilder.Build(coverage, PageArt.PageWidth, PageArt.PageHeight);
+                if (map.RegionCount != page.ExpectedRegions)
+                    Log.Warning($"Drawn page {page.UniqueId} has {map.RegionCount} regions, built to have {page.ExpectedRegions}.");
+                var built = PageWriter.Write(outFolder, "Drawing", page.UniqueId, page.Name, coverage, map);
+                done.Add(new Done("Drawing", order, built, ContactSheet.Thumbnail(coverage, map, order)));
+            });
+        }
+        string colourSvgs = openMojiFolder == null ? "" : Path.Combine(openMojiFolder, "color", "svg");
+        for (int i = 0; i < artPages.Count; i++)
+        {
+            var (page, order) = (artPages[i], 100 + i);
+            jobs.Add(() =>
+            {
+                try
+                {
+                    var (coverage, map, _) = ArtPageComposer.Compose(page, colourSvgs);
+                    if (map.RegionCount < page.MinRegions)
+                    {
+                        leaks.Add($"{page.Category}/{page.UniqueId}: {map.RegionCount} regions, its pictures need at least {page.MinRegions}");
+                        return;
+                    }
+                    var built = PageWriter.Write(outFolder, page.Category, page.UniqueId, page.Name, coverage, map);
+                    done.Add(new Done(page.Category, order, built, ContactSheet.Thumbnail(coverage, map, order)));
+                }
+                catch (Exception e) when (e is IOException or System.Xml.XmlException or ArgumentException)
+                {
+                    leaks.Add($"{page.Category}/{page.UniqueId}: could not be drawn: {e.Message}");
+                }
+            });
+        }
+        Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, [.. jobs]);
+
+        var categories = SourceCatalogue.Categories.Select(name =>
+        {
+            var pages = done.Where(d => d.Category == name).OrderBy(d => d.Order).Select(d => d.Page).ToList();
+            bool art = name != "Drawing";
+            return new BuiltCategory(name, pages, art && missing != null ? missing : null);
+        }).ToList();
+        var catalogue = new BuiltCatalogue(BuiltCatalogue.CurrentVersion, categories);
+        File.WriteAllText(Path.Combine(outFolder, BuiltCatalogue.ResourcePath + ".json"), catalogue.ToJson());
+
+        string sheets = Path.Combine(outFolder, "contact");
+        Directory.CreateDirectory(sheets);
+        foreach (var category in categories)
+        {
+            var thumbs = done.Where(d => d.Category == category.Name).OrderBy(d => d.Order)
+                .Select(d => ($"{d.Page.UniqueId} ({d.Page.Regions})", d.Thumb)).ToList();
+            if (thumbs.Count == 0) continue;
+            File.WriteAllBytes(Path.Combine(sheets, category.Name.ToLowerInvariant() + ".png"),
+                ContactSheet.Sheet($"{category.Name}: {thumbs.Count} pages", thumbs, labelFont));
+        }
+        return new Result(catalogue, leaks.Order(StringComparer.Ordinal).ToList());
+    }
+
+    /// <summary>Hexcodes that have a picture in the package.</summary>
+    public static IReadOnlySet<string> KnownHexcodes(string openMojiFolder) =>
+        Directory.GetFiles(Path.Combine(openMojiFolder, "color", "svg"), "*.svg")
+            .Select(f => Path.GetFileNameWithoutExtension(f).ToUpperInvariant()).ToHashSet(StringComparer.Ordinal);
+}
