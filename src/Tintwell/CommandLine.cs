@@ -16,7 +16,7 @@ public sealed record CommandLine
           --screenshot FILE   write a PNG of the last frame
           --script FILE       replay timed touches, keys and wheel clicks from a JSON file
           --scene NAME        start in this scene instead of the start-up logo
-          --bench NAME        run a benchmark in a hidden window and print its table (swatches)
+          --bench NAME        run a benchmark in a hidden window and print its table (swatches, canvas)
 
         Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell).
         Without a desktop, run it through a virtual display: xvfb-run -a tintwell
@@ -78,12 +78,13 @@ public sealed record CommandLine
                     options = options with { WindowWidth = width, WindowHeight = height };
                     break;
                 case "--bench":
-                    if (Value() is not "swatches")
+                    var bench = Value();
+                    if (bench is not ("swatches" or "canvas"))
                     {
-                        error = "--bench needs the name of a benchmark: swatches";
+                        error = "--bench needs the name of a benchmark: swatches, canvas";
                         return null;
                     }
-                    options = options with { Bench = "swatches" };
+                    options = options with { Bench = bench };
                     break;
                 case "--data-dir" or "--content-dir" or "--screenshot" or "--script" or "--scene":
                     var path = Value();

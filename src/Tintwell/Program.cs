@@ -30,7 +30,8 @@ public static class Program
         {
             try
             {
-                return Bench.SwatchBenchmark.Run(new RaylibBackend(new WindowOptions(options.WindowWidth, options.WindowHeight, Hidden: true, Resizable: false)));
+                var window = new RaylibBackend(new WindowOptions(options.WindowWidth, options.WindowHeight, Hidden: true, Resizable: false));
+                return options.Bench == "canvas" ? Bench.CanvasBenchmark.Run(window) : Bench.SwatchBenchmark.Run(window);
             }
             catch (NoDisplayException e)
             {

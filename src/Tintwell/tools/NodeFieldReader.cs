@@ -89,6 +89,13 @@ internal sealed class NodeFieldReader(BrushBuild build)
             result = new EditorRect(r[0], r[1], r[2], r[3]);
             return true;
         }
+        if (type == typeof(Tintwell.Platform.Rendering.Material))
+        {
+            result = Canvas.BrushMaterialReader.Read(value, out var problem);
+            if (problem == null) return true;
+            build.Error(nodeName, $"{field.Name} {problem}");
+            return false;
+        }
         if (type.IsEnum) return TryReadEnum(nodeName, field, value, out result);
         if (type.IsClass && type != typeof(object) && type.GetConstructor(Type.EmptyTypes) != null)
             return TryReadRecord(nodeName, field, value, out result);
