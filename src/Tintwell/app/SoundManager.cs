@@ -2,7 +2,7 @@ using Tintwell.Platform;
 using Tintwell.Platform.Audio;
 
 /// <summary>Every sound effect of the game, played through the one sound source on this object.</summary>
-public sealed class SoundManager : Component
+public sealed class SoundManager : Component, Tintwell.Controllers.ICanvasSounds
 {
     public AudioClip? click;
     public AudioClip? lineEnd;
