@@ -129,10 +129,30 @@ internal sealed partial class RaylibGraphicsDevice : IGraphicsDevice, IDisposabl
         }
     }
 
-    public void ReadPixels(Image into)
+    public unsafe void ReadPixels(Image into)
     {
         Flush();
-        var from = Target == null ? ReadScreen() : ReadStoredPixels(Target);
+        if (Target is { } target)
+        {
+            // One pass from the GPU's copy into the image: flip rows and undo premultiplication as
+            // they are copied, so a save costs the frame little more than the read itself.
+            if (!CreateStorage(target)) return;
+            var gpu = (GpuTexture)target.DeviceData!;
+            byte* data = (byte*)Rlgl.ReadTexturePixels(gpu.Id, target.Width, target.Height, PixelFormat.UncompressedR8G8B8A8);
+            if (data == null) return;
+            int rows = Math.Min(into.Height, target.Height), bytes = Math.Min(into.Width, target.Width) * 4;
+            int sourceStride = target.Width * 4, targetStride = into.Width * 4;
+            for (int y = 0; y < rows; y++)
+            {
+                // Both count from the bottom-left corner; the image keeps its top row first.
+                var row = into.Pixels.AsSpan((into.Height - 1 - y) * targetStride, bytes);
+                new ReadOnlySpan<byte>(data + (long)y * sourceStride, bytes).CopyTo(row);
+                HeadlessGraphicsDevice.Unpremultiply(row);
+            }
+            Raylib_cs.Raylib.MemFree(data);
+            return;
+        }
+        var from = ReadScreen();
         int width = Math.Min(into.Width, from.Width), height = Math.Min(into.Height, from.Height);
         for (int y = 0; y < height; y++)
         {
