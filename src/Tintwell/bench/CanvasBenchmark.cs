@@ -80,7 +80,7 @@ public static class CanvasBenchmark
         Console.WriteLine("Canvas 2048×1024, 10 snapshot slots, llvmpipe; medians.");
         Console.WriteLine("| measure | ms |");
         Console.WriteLine("|---|---|");
-        Console.WriteLine($"| save: frame-thread cost (read-back, flip, icon down-scale) | {save:F2} |");
+        Console.WriteLine($"| save: frame-thread cost (read-back and flip; the icon is made on the worker) | {save:F2} |");
         Console.WriteLine($"| of which the painting's read-back and flip | {read:F2} |");
         Console.WriteLine($"| save: JPEG 100 encoding on the worker (for comparison) | {encode:F1} |");
         Console.WriteLine($"| undo or redo (one GPU copy, with its frame presented) | {undo:F2} |");

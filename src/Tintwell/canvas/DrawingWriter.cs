@@ -15,8 +15,12 @@ public static class DrawingWriter
 {
     public enum Format { Jpeg, Png }
 
-    /// <summary>One picture to write: the pixels (owned by the job until written), where, and how.</summary>
-    public readonly record struct Picture(Texture2D Pixels, string Path, Format Format, bool ReturnToPool);
+    /// <summary>
+    /// One picture to write: the pixels (owned by the job until written), where, and how; with
+    /// <paramref name="ScaleTo"/> the pixels are first shrunk to that size (area average), which is
+    /// how the icon is made from the painting without a second read-back on the frame thread.
+    /// </summary>
+    public readonly record struct Picture(Texture2D Pixels, string Path, Format Format, bool ReturnToPool, (int Width, int Height)? ScaleTo = null);
 
     static readonly object gate = new();
     static readonly Dictionary<string, int> pendingByPath = new(StringComparer.Ordinal);
@@ -66,13 +70,43 @@ public static class DrawingWriter
         return last.Wait(timeout);
     }
 
+    /// <summary>Each target pixel is the average of the source pixels it covers.</summary>
+    internal static Image Shrink(Image source, int width, int height)
+    {
+        var target = new Image(width, height);
+        var from = source.Pixels;
+        var to = target.Pixels;
+        for (int y = 0; y < height; y++)
+        {
+            int y0 = y * source.Height / height, y1 = Math.Max(y0 + 1, (y + 1) * source.Height / height);
+            for (int x = 0; x < width; x++)
+            {
+                int x0 = x * source.Width / width, x1 = Math.Max(x0 + 1, (x + 1) * source.Width / width);
+                int r = 0, g = 0, b = 0, a = 0;
+                for (int sy = y0; sy < y1; sy++)
+                {
+                    int row = sy * source.Width * 4;
+                    for (int sx = x0; sx < x1; sx++)
+                    {
+                        int i = row + sx * 4;
+                        r += from[i]; g += from[i + 1]; b += from[i + 2]; a += from[i + 3];
+                    }
+                }
+                int n = (y1 - y0) * (x1 - x0), o = (y * width + x) * 4;
+                to[o] = (byte)(r / n); to[o + 1] = (byte)(g / n); to[o + 2] = (byte)(b / n); to[o + 3] = (byte)(a / n);
+            }
+        }
+        return target;
+    }
+
     static void Write(Picture[] pictures)
     {
         foreach (var picture in pictures)
         {
             try
             {
-                var bytes = picture.Format == Format.Jpeg ? picture.Pixels.EncodeToJpg(100) : picture.Pixels.EncodeToPng();
+                var pixels = picture.ScaleTo is { } size ? Shrink(picture.Pixels.Image, size.Width, size.Height) : picture.Pixels.Image;
+                var bytes = picture.Format == Format.Jpeg ? ImageCodec.EncodeJpeg(pixels, 100) : ImageCodec.EncodePng(pixels);
                 BeforeWrite?.Invoke(picture.Path);
                 if (!FileStore.WriteAllBytesAtomic(picture.Path, bytes))
                     Log.Error($"Could not save the picture to {picture.Path}");

@@ -38,7 +38,7 @@ public sealed partial class CanvasController
     public void SaveChangesToDisk() => StartTask(DoSaveChangesToDisk());
 
     /// <summary>
-    /// Reads the painting back after this frame's rendering (and the icon through a GPU down-scale),
+    /// Reads the painting back after this frame's rendering (the icon is shrunk from it on the worker),
     /// then hands both to the writer: every save shows the painting as it was when it resumed.
     /// </summary>
     public IEnumerator<Wait> DoSaveChangesToDisk()
@@ -54,19 +54,12 @@ public sealed partial class CanvasController
         RenderTexture.Active = painting;
         var drawing = DrawingWriter.RentBuffer(painting.Width, painting.Height);
         drawing.ReadPixels();
-
-        var icon = RenderTexture.GetTemporary(PreviewIconWidth, PreviewIconHeight);
-        Graphics.Blit(painting, icon);
-        RenderTexture.Active = icon;
-        TmpIconTexture.ReadPixels();
-        var iconCopy = DrawingWriter.RentBuffer(PreviewIconWidth, PreviewIconHeight);
-        TmpIconTexture.Image.Pixels.CopyTo(iconCopy.Image.Pixels, 0);
-        RenderTexture.ReleaseTemporary(icon);
         RenderTexture.Active = previous;
 
+        // The icon is shrunk from the same pixels on the worker; the drawing itself is written after it.
         DrawingWriter.Enqueue(
-            new DrawingWriter.Picture(drawing, drawingPath, DrawingWriter.Format.Jpeg, ReturnToPool: true),
-            new DrawingWriter.Picture(iconCopy, iconPath, DrawingWriter.Format.Jpeg, ReturnToPool: true));
+            new DrawingWriter.Picture(drawing, iconPath, DrawingWriter.Format.Jpeg, ReturnToPool: false, ScaleTo: (PreviewIconWidth, PreviewIconHeight)),
+            new DrawingWriter.Picture(drawing, drawingPath, DrawingWriter.Format.Jpeg, ReturnToPool: true));
     }
 
     /// <summary>Shows the page's saved drawing; otherwise clears the page (which then saves it). True when a drawing was loaded.</summary>
