@@ -73,7 +73,7 @@ public class SourceCatalogueTests
         var taken = DrawnPages.All.Select(p => p.UniqueId).ToHashSet();
         var pages = SourceCatalogue.Parse(File.ReadAllText(file), knownHexcodes: null, taken);
 
-        Assert.Empty(log.Entries.Where(e => e.Level == LogLevel.Error));
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
         foreach (var category in SourceCatalogue.Categories.Where(c => c != "Drawing"))
             Assert.True(pages.Count(p => p.Category == category) >= 12, $"{category} has fewer than 12 pages");
     }
