@@ -35,19 +35,15 @@ public static class PageCatalogue
     {
         lock (gate)
         {
-            if (loadedFrom == engine.Paths.ContentPath) return;
-            loadedFrom = engine.Paths.ContentPath;
+            string from = engine.Paths.ContentPath + "|" + engine.Paths.PersistentDataPath;
+            if (loadedFrom == from) return;
+            loadedFrom = from;
             pages = [];
             missing = [];
             var text = engine.Resources.LoadText(BuiltCatalogue.ResourcePath);
-            if (text == null)
-            {
-                Log.Warning($"There is no page catalogue in {engine.Paths.ContentPath}; run ./play once to build the pages.");
-                return;
-            }
-            var catalogue = BuiltCatalogue.FromJson(text);
-            if (catalogue == null) return;
-            foreach (var category in catalogue.Categories)
+            var catalogue = text == null ? null : BuiltCatalogue.FromJson(text);
+            if (text == null) Log.Warning($"There is no page catalogue in {engine.Paths.ContentPath}; run ./play once to build the pages.");
+            foreach (var category in catalogue?.Categories ?? [])
             {
                 if (category.Missing != null) missing[category.Name] = category.Missing;
                 pages[category.Name] = category.Pages.Select(p => new ColoringPageConfig
@@ -60,6 +56,33 @@ public static class PageCatalogue
                     startImagePath = p.Start ?? "",
                 }).ToList();
             }
+            AddOwnPages(engine);
         }
+    }
+
+    /// <summary>
+    /// Line art that a parent put into the data folder's "MyPages" comes after the Drawing pages.
+    /// The importer writes them into the streaming folder, which is inside the content folder, so
+    /// they are read by resource path like every other page.
+    /// </summary>
+    static void AddOwnPages(Engine engine)
+    {
+        var own = OwnPageImporter.Import(engine.Paths);
+        if (own.Count == 0) return;
+        if (!pages.TryGetValue("Drawing", out var drawing)) pages["Drawing"] = drawing = [];
+        string streaming = Path.GetRelativePath(engine.Paths.ResourcesPath, engine.Paths.StreamingAssetsPath).Replace('\\', '/');
+        static string WithoutExtension(string path) => Path.ChangeExtension(path, null).Replace('\\', '/');
+        foreach (var page in own)
+        {
+            drawing.Add(new ColoringPageConfig
+            {
+                Name = page.Name,
+                UniqueId = page.UniqueId,
+                outlinePath = streaming + "/" + WithoutExtension(page.OutlinePngPath),
+                RegionPath = streaming + "/" + WithoutExtension(page.RegionPngPath),
+                IconPath = streaming + "/" + WithoutExtension(page.IconPngPath),
+            });
+        }
+        Log.Info($"{own.Count} own page(s) from {Path.Combine(engine.Paths.PersistentDataPath, OwnPageImporter.FolderName)} are in Drawing.");
     }
 }
