@@ -16,7 +16,7 @@ public sealed record CommandLine
           --screenshot FILE   write a PNG of the last frame
           --script FILE       replay timed touches, keys and wheel clicks from a JSON file
           --scene NAME        start in this scene instead of the start-up logo
-          --bench NAME        run a benchmark in a hidden window and print its table (swatches, canvas)
+          --bench NAME        run a benchmark in a hidden window and print its table (swatches, canvas, paint)
 
         Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell).
         Without a desktop, run it through a virtual display: xvfb-run -a tintwell
@@ -79,9 +79,9 @@ public sealed record CommandLine
                     break;
                 case "--bench":
                     var bench = Value();
-                    if (bench is not ("swatches" or "canvas"))
+                    if (bench is not ("swatches" or "canvas" or "paint"))
                     {
-                        error = "--bench needs the name of a benchmark: swatches, canvas";
+                        error = "--bench needs the name of a benchmark: swatches, canvas, paint";
                         return null;
                     }
                     options = options with { Bench = bench };

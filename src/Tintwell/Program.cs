@@ -31,7 +31,12 @@ public static class Program
             try
             {
                 var window = new RaylibBackend(new WindowOptions(options.WindowWidth, options.WindowHeight, Hidden: true, Resizable: false));
-                return options.Bench == "canvas" ? Bench.CanvasBenchmark.Run(window) : Bench.SwatchBenchmark.Run(window);
+                return options.Bench switch
+                {
+                    "canvas" => Bench.CanvasBenchmark.Run(window),
+                    "paint" => Bench.PaintBenchmark.Run(window),
+                    _ => Bench.SwatchBenchmark.Run(window),
+                };
             }
             catch (NoDisplayException e)
             {

@@ -1,41 +1,74 @@
 using System.Numerics;
 using Tintwell.Canvas;
-using Tintwell.Canvas.Configs;
+using Tintwell.Controllers;
 using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Ui;
+using Tintwell.Tools;
 using static Tintwell.Scenes.ScenePieces;
 
 namespace Tintwell.Scenes;
 
+/// <summary>What the painting screen's controls are bound to.</summary>
+/// <param name="Canvas">The user-interface root.</param>
+public sealed record PaintingSceneParts(SceneObject Canvas, CanvasController CanvasController, LineConfig LineConfig, SceneObject ViewCamera);
+
 /// <summary>
-/// The painting screen. For now it shows the chosen page and the way back; painting by hand
-/// arrives with the line input and the view camera.
+/// The painting screen: the canvas with its canvas camera, the view camera that turns touches
+/// into lines and pans and zooms, the line settings, and the way back. The controls over it
+/// are added by <see cref="PaintingControls"/>.
 /// </summary>
 public static class PaintingScene
 {
+    /// <summary>The default tool's colour: a strong red, not the white of an empty line setting.</summary>
+    public static readonly Color DefaultColor = Color.FromBytes(230, 40, 50);
+
     public static void Build(Scene scene)
     {
+        var engine = scene.Engine;
         EventSystem(scene);
         PersistentAudio(scene);
-        Camera(scene, "PaintingCamera", new Color(0.93f, 0.95f, 0.98f));
-        var canvas = UiRoot(scene);
-        var page = AppData.SelectedPageConfig as ColoringPageConfig ?? PageCatalogue.DefaultPage(scene.Engine);
 
-        var paper = Element(scene, canvas, "Paper", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1800, 900));
-        Picture(paper, null, Color.White, catchesPointers: false);
-        var outline = Element(scene, paper, "Outline", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1800, 900));
-        var texture = page?.OutlineTexture;
-        Picture(outline, texture == null ? null : Sprite.Whole(texture), Color.White, catchesPointers: false);
+        var canvasCamera = scene.CreateObject("CanvasCamera").AddComponent<CanvasCameraController>();
+        var canvas = scene.CreateObject("TintwellCanvas").AddComponent<CanvasController>(c =>
+        {
+            c.CanvasCameraController = canvasCamera;
+            c.DefaultBGColor = Color.White;
+            c.HistorySize = 10;
+            c.CamMaxZoomInPercent = 500;
+            c.PageConfig = AppData.SelectedPageConfig ?? PageCatalogue.DefaultPage(engine);
+        });
 
+        var lineConfig = scene.CreateObject("LineConfig").AddComponent<LineConfig>(l =>
+        {
+            l.Brush = LoadBrush("pencil");
+            l.Color = new PointColor { Color = DefaultColor };
+        });
+
+        var viewCamera = scene.CreateObject("ViewCamera");
+        viewCamera.AddComponent<Camera>(c =>
+        {
+            c.ClearMode = CameraClearMode.SolidColor;
+            c.BackgroundColor = new Color(0.93f, 0.95f, 0.98f);
+            c.CullingMask = 1 << 0 | 1 << canvas.TempRenderLayerId;
+        });
+        viewCamera.AddComponent<ScreenCameraController>(s =>
+        {
+            s.Canvas = canvas;
+            s.LineConfig = lineConfig;
+        });
+        viewCamera.AddComponent<ZoomHandler>();
+
+        var ui = UiRoot(scene);
         var back = scene.CreateObject("ReturnToCategories").AddComponent<ReturnToCategories>();
-        IconButton(scene, canvas, "Back", new Vector2(0, 1), new Vector2(90, -70), 110, UiIcons.Back, new Color(0.35f, 0.6f, 0.95f), back.Return);
-        scene.CreateObject("CoverFader").AddComponent<FadeInOnStart>();
-        Cover(scene, canvas);
-    }
-}
+        IconButton(scene, ui, "Back", new Vector2(0, 1), new Vector2(90, -70), 110, UiIcons.Back, new Color(0.35f, 0.6f, 0.95f), back.Return);
+        // Its own root above every other, so the cover hides whatever the controls add.
+        Cover(scene, UiRoot(scene, "CoverCanvas", sortingOrder: 1000));
 
-/// <summary>Fades the scene's cover out on the first frame (the painting screen's controls will do this).</summary>
-public sealed class FadeInOnStart : Component
-{
-    protected override void OnFirstFrame() => Engine.FindComponent<SceneSwapper>()?.StartDisappearTask();
+        PaintingControls.Add(scene, new PaintingSceneParts(ui, canvas, lineConfig, viewCamera));
+    }
+
+    /// <summary>One of the brush files that ship with the game.</summary>
+    public static Brush? LoadBrush(string name) =>
+        new BrushLoader().Load(Path.Combine(Tintwell.Platform.Storage.DataPaths.AuthoredDataPath, "brushes", name + ".json"));
 }

@@ -1,0 +1,95 @@
+using System.Diagnostics;
+using System.Numerics;
+using Tintwell.Platform;
+using Tintwell.Platform.Backends.Raylib;
+using Tintwell.Platform.Input;
+using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Storage;
+using Tintwell.Scenes;
+using Tintwell.Tools;
+
+namespace Tintwell.Bench;
+
+/// <summary>
+/// tintwell --bench paint: the real painting screen on the default page. First a latency check
+/// (a finger that lands in frame F shows paint in the picture of frame F), then four scripted
+/// fingers of spray circling for 10 s, with the frame times' percentiles.
+/// </summary>
+public static class PaintBenchmark
+{
+    const int Fingers = 4;
+    const int Frames = 600;
+    const int Settle = 60;
+
+    public static int Run(RaylibBackend backend)
+    {
+        string data = Path.Combine(Path.GetTempPath(), "tintwell-bench-" + Guid.NewGuid().ToString("N"));
+        var paths = new DataPaths(data, DataPaths.ResolveContentPath(null));
+        using var engine = new Engine(backend, paths);
+        engine.Clock.FixedStep = true;
+        SceneTable.RegisterAll(engine.Scenes);
+        engine.Scenes.LoadScene("PaintingScene");
+        for (int i = 0; i < Settle; i++) engine.RunFrame();
+
+        bool sameFrame = CheckLatency(engine, backend);
+        var times = SprayFrames(engine);
+        Array.Sort(times);
+        Console.WriteLine($"Painting screen, window {backend.Width}×{backend.Height}, {Fingers} fingers of spray for {Frames} frames (10 s at 60 Hz).");
+        Console.WriteLine($"Paint of a position polled in frame F is in the picture of frame F: {(sameFrame ? "yes" : "NO")}");
+        Console.WriteLine("| frame time | ms |");
+        Console.WriteLine("|---|---|");
+        foreach (var q in new[] { 0.5, 0.95, 0.99 }) Console.WriteLine($"| p{q * 100:0} | {Percentile(times, q):0.00} |");
+        Console.WriteLine($"| max | {times[^1]:0.00} |");
+        try { Directory.Delete(data, recursive: true); } catch (IOException) { }
+        return sameFrame ? 0 : 1;
+    }
+
+    // A blank spot right of the default page's picture, in pixels from the bottom-left.
+    static bool CheckLatency(Engine engine, RaylibBackend backend)
+    {
+        var at = new Vector2(backend.Width * 0.86f, backend.Height * 0.5f);
+        Color? before = null, during = null;
+        int x = (int)at.X, y = backend.Height - 1 - (int)at.Y;
+        engine.Renderer.CaptureScreen(image => before = image.GetPixel(x, y));
+        engine.RunFrame();
+        // The script's frame 0 is the next frame: the finger lands and is polled there.
+        engine.Input.Play(new ScriptedInput([new ScriptedInput.ScriptedTouch(1, 0, [at, at + new Vector2(4, 0)], 1, false)]), engine.Clock.FrameCount);
+        engine.Renderer.CaptureScreen(image => during = image.GetPixel(x, y));
+        engine.RunFrame();
+        for (int i = 0; i < 10; i++) engine.RunFrame();
+        Console.WriteLine($"Pixel under the finger: frame before landing {before}, landing frame {during}");
+        return before is { } b && during is { } d && b.G > 0.9f && d.G < 0.6f;
+    }
+
+    static double[] SprayFrames(Engine engine)
+    {
+        var line = engine.Find("LineConfig")?.GetComponent<LineConfig>();
+        if (line != null) line.Brush = PaintingScene.LoadBrush("spray");
+        var touches = new List<ScriptedInput.ScriptedTouch>();
+        var size = new Vector2(engine.Window.Width, engine.Window.Height);
+        for (int f = 0; f < Fingers; f++)
+        {
+            var path = new Vector2[Frames];
+            var centre = size * new Vector2(0.2f + 0.2f * f, 0.5f);
+            for (int i = 0; i < Frames; i++)
+            {
+                float a = i * 0.05f + f;
+                path[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * size.Y * 0.2f;
+            }
+            touches.Add(new ScriptedInput.ScriptedTouch(f + 1, 0, path, 1, false));
+        }
+        engine.Input.Play(new ScriptedInput(touches), engine.Clock.FrameCount);
+        var times = new double[Frames];
+        var watch = new Stopwatch();
+        for (int i = 0; i < Frames; i++)
+        {
+            watch.Restart();
+            engine.RunFrame();
+            times[i] = watch.Elapsed.TotalMilliseconds;
+        }
+        for (int i = 0; i < 5; i++) engine.RunFrame();
+        return times;
+    }
+
+    static double Percentile(double[] sorted, double q) => sorted[Math.Min(sorted.Length - 1, (int)Math.Ceiling(q * sorted.Length) - 1)];
+}

@@ -1,0 +1,149 @@
+using System.Numerics;
+using Tintwell.Canvas;
+using Tintwell.Platform;
+using Tintwell.Platform.Ui;
+using Tintwell.Tools;
+
+namespace Tintwell.Controllers;
+
+/// <summary>
+/// Turns positions into lines for the stroke pipeline: one brush context per line id, fed a
+/// position at a time with the brush's filter chain run after each. Lines that overlap in time
+/// form one group: the undo step opens when the first begins and closes (then saves) one frame
+/// after the last ends. Positions are world positions in the canvas plane.
+/// </summary>
+public abstract class InputController : Component, IInputController
+{
+    /// <summary>The canvas lines paint on; set by the scene.</summary>
+    public CanvasController? Canvas;
+
+    readonly Dictionary<int, BrushContext> contextByLineId = [];
+    protected Vector2 previousPosition;
+    protected bool _automakeSnapshotOnLineEnd = true;
+    // One flag for the whole controller: some line was cut at the input rectangle.
+    protected bool lineTerminated;
+    protected SnapshotCommand? snapCommand;
+    protected bool finalSnapshotInProgress;
+    FrameTask? closingTask;
+
+    /// <summary>The active lines by line id.</summary>
+    public Dictionary<int, BrushContext> ContextByLineId => contextByLineId;
+
+    /// <summary>Whether a finished group records an undo step and saves (on by default).</summary>
+    public bool AutomakeSnapshotOnLineEnd
+    {
+        get => _automakeSnapshotOnLineEnd;
+        set => _automakeSnapshotOnLineEnd = value;
+    }
+
+    /// <summary>True where a line must not start.</summary>
+    public abstract bool DontAllowInteraction(Vector2 worldPosition);
+
+    /// <summary>Starts a line; a line id that is still active is first closed at this position.</summary>
+    public void BeginLine(LineConfig lineConfig, int lineId, Vector2 inputPosition, bool interactionAllowCheck)
+    {
+        if (Engine.FindComponent<EventSystem>() == null)
+        {
+            Log.Error("You have to add an EventSystem to the scene: without it no line can start.", SceneObject);
+            return;
+        }
+        if (finalSnapshotInProgress) return;
+        if (interactionAllowCheck && DontAllowInteraction(inputPosition)) return;
+        if (Canvas == null)
+        {
+            Log.Error("The input controller has no canvas; no line starts.", SceneObject);
+            return;
+        }
+        if (contextByLineId.ContainsKey(lineId)) EndLine(lineId, inputPosition);
+
+        var context = new BrushContext(Canvas, lineConfig, this);
+        if (contextByLineId.Count == 0)
+        {
+            // A group that ended last frame is still waiting to be closed: close it now, or the
+            // new group would open its step on the old state and the old step would be lost.
+            if (closingTask != null)
+            {
+                StopTask(closingTask);
+                CloseGroup();
+            }
+            StoreStateBeforeSnapshot();
+        }
+        contextByLineId[lineId] = context;
+        context.ResetBrushContext();
+        context.AddPoint(inputPosition);
+        context.ApplyFilters(false);
+        previousPosition = inputPosition;
+        lineTerminated = false;
+    }
+
+    /// <summary>Adds a position to an active line; with <paramref name="checkCoordInRect"/> a line that leaves the input rectangle is cut.</summary>
+    public void ContinueLine(int lineId, Vector2 inputPosition, bool checkCoordInRect)
+    {
+        if (finalSnapshotInProgress || !contextByLineId.TryGetValue(lineId, out var context)) return;
+        if (checkCoordInRect && Canvas != null)
+        {
+            bool inside = Canvas.isCoordWithinRect(new Vector3(inputPosition, 0));
+            if (lineTerminated)
+            {
+                // Another line was cut: this one is closed here and a fresh one starts.
+                if (inside) BeginLine(context.LineConfig, lineId, inputPosition, false);
+                return;
+            }
+            if (!inside)
+            {
+                // The line ends at its last inside position; the outside one still runs the
+                // chain once so the stroke reaches the edge.
+                EndLine(lineId, previousPosition);
+                lineTerminated = true;
+            }
+        }
+        context.AddPoint(inputPosition);
+        context.ApplyFilters(false);
+        previousPosition = inputPosition;
+    }
+
+    /// <summary>Closes an active line; the last of a group schedules the undo step and the save.</summary>
+    public void EndLine(int lineId, Vector2 inputPosition)
+    {
+        if (finalSnapshotInProgress || !contextByLineId.TryGetValue(lineId, out var context)) return;
+        // With other fingers still down the final position is dropped and no sound plays.
+        bool single = Engine.Input.TouchCount <= 1;
+        if (single)
+        {
+            context.AddPoint(inputPosition);
+            context.ApplyFilters(true);
+        }
+        contextByLineId.Remove(lineId);
+        if (single) Engine.FindComponent<SoundManager>()?.PlayLineEnd();
+        if (contextByLineId.Count == 0 && _automakeSnapshotOnLineEnd) closingTask = StartTask(MakeSnapshot());
+    }
+
+    void StoreStateBeforeSnapshot()
+    {
+        if (Canvas?.UndoManager == null) return;
+        snapCommand = new SnapshotCommand(Canvas.UndoManager);
+        snapCommand.BeforeCommand();
+    }
+
+    IEnumerator<Wait> MakeSnapshot()
+    {
+        // The group's last swatches reach the painting in this frame's render.
+        yield return Wait.NextFrame;
+        CloseGroup();
+    }
+
+    void CloseGroup()
+    {
+        closingTask = null;
+        finalSnapshotInProgress = true;
+        var command = snapCommand;
+        snapCommand = null;
+        if (command != null && Canvas?.UndoManager != null)
+        {
+            command.AfterCommand();
+            Canvas.UndoManager.AddNewCommandToHistory(command);
+        }
+        Canvas?.SaveChangesToDisk();
+        finalSnapshotInProgress = false;
+    }
+}

@@ -1,0 +1,174 @@
+using System.Numerics;
+using Tintwell.Canvas.Configs;
+using Tintwell.Platform;
+using Tintwell.Platform.Input;
+using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Ui;
+using Tintwell.Tools;
+
+namespace Tintwell.Controllers;
+
+/// <summary>
+/// The view camera's controller: each frame it turns touches into lines (finger id = line id,
+/// positions in world units), zooms on the scroll wheel and runs the camera's bounds
+/// correction. Previews of not yet applied points are drawn into <see cref="CommandBuffer"/>,
+/// which the camera runs after its own rendering and which is emptied at the end of every frame.
+/// </summary>
+public sealed class ScreenCameraController : InputController, IPreviewCamera
+{
+    /// <summary>The line settings every touch line uses.</summary>
+    public LineConfig? LineConfig;
+    public bool ZoomOnMouseScroll = true;
+    public CameraSizeHandler CameraSize = new();
+
+    float startCameraSize;
+    CommandList? commandBuffer;
+    FrameTask? clearTask;
+    EventSystem? eventSystem;
+    bool subscribed;
+
+    /// <summary>The view camera, found on this object at start.</summary>
+    public Camera? Camera { get; set; }
+
+    public CommandList? CommandBuffer => commandBuffer;
+
+    protected override void OnFirstFrame()
+    {
+        if (Canvas == null) Log.Error("you have to provide link to the Canvas for this component", SceneObject);
+        Camera = GetComponent<Camera>();
+        if (Camera == null) Log.Info("you have to add camera component to this object");
+        CameraSize.Init(Camera, Canvas);
+        startCameraSize = Camera?.OrthographicSize ?? 1;
+        commandBuffer = new CommandList(Name);
+        Camera?.AddCommandList(commandBuffer);
+        if (Canvas != null)
+        {
+            Canvas.OnPageChange += OnPageChangeHandler;
+            subscribed = true;
+        }
+        // Starts off to the side so the first bounds correction glides the page into place.
+        Move(new Vector3(50, 0, 0));
+    }
+
+    protected override void OnEnable() => clearTask = StartTask(ClearCommandBuffer());
+
+    protected override void OnDisable()
+    {
+        StopTask(clearTask);
+        clearTask = null;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (subscribed && Canvas != null) Canvas.OnPageChange -= OnPageChangeHandler;
+        subscribed = false;
+    }
+
+    IEnumerator<Wait> ClearCommandBuffer()
+    {
+        yield return Wait.EndOfFrame;
+        while (true)
+        {
+            commandBuffer?.Clear();
+            yield return Wait.EndOfFrame;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        var input = Engine.Input;
+        if (ZoomOnMouseScroll && Camera != null && Contains(Camera.PixelRect, input.MousePosition))
+        {
+            float d = input.MouseScrollDelta * 100;
+            if (d != 0)
+            {
+                CameraSize.SetCameraNewOrthoSize(Camera.OrthographicSize - d);
+                CameraSize.CheckBounds();
+            }
+        }
+        if (FindEventSystem() != null) RouteTouches(input);
+        CameraSize.UpdateMovement(Time.DeltaTime);
+    }
+
+    void RouteTouches(InputSystem input)
+    {
+        var touches = input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+        {
+            var touch = touches[i];
+            var world = GetWorldPosition(touch.Position);
+            var w = new Vector2(world.X, world.Y);
+            if (eventSystem!.IsPointerOverUi(touch.FingerId))
+            {
+                EndLine(touch.FingerId, w);
+                continue;
+            }
+            switch (touch.Phase)
+            {
+                case TouchPhase.Began:
+                    GameData.lineActive = true;
+                    if (LineConfig != null) BeginLine(LineConfig, touch.FingerId, w, true);
+                    else Log.Error("The view camera controller has no LineConfig; no line starts.", SceneObject);
+                    break;
+                case TouchPhase.Moved or TouchPhase.Stationary:
+                    GameData.lineActive = true;
+                    ContinueLine(touch.FingerId, w, true);
+                    break;
+                default:
+                    GameData.lineActive = false;
+                    EndLine(touch.FingerId, w);
+                    break;
+            }
+        }
+    }
+
+    EventSystem? FindEventSystem()
+    {
+        if (!IsAlive(eventSystem) || !eventSystem!.IsActiveAndEnabled) eventSystem = Engine.FindComponent<EventSystem>();
+        return eventSystem;
+    }
+
+    static bool Contains(PixelRect r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
+
+    /// <summary>A screen position (pixels from the bottom-left) in world units; callers use x and y.</summary>
+    public Vector3 GetWorldPosition(Vector2 screenPosition) =>
+        Camera?.ScreenToWorldPoint(new Vector3(screenPosition, Transform.Position.Z)) ?? new Vector3(screenPosition, 0);
+
+    /// <summary>A line may not start outside the camera's rectangle or while a pointer is over the user interface.</summary>
+    public override bool DontAllowInteraction(Vector2 worldPosition)
+    {
+        if (Camera == null) return true;
+        var screen = Camera.WorldToScreenPoint(new Vector3(worldPosition, 0));
+        return !Contains(Camera.PixelRect, new Vector2(screen.X, screen.Y)) || IsAnyPointerOverUiElement();
+    }
+
+    /// <summary>Whether the mouse pointer or any current touch is over a user-interface element.</summary>
+    public bool IsAnyPointerOverUiElement()
+    {
+        var events = FindEventSystem();
+        if (events == null) return false;
+        if (events.IsMouseOverUi()) return true;
+        var touches = Engine.Input.Touches;
+        for (int i = 0; i < touches.Count; i++)
+            if (events.IsPointerOverUi(touches[i].FingerId)) return true;
+        return false;
+    }
+
+    /// <summary>Pans by a distance in screen pixels, scaled by the zoom.</summary>
+    public void Move(Vector3 direction)
+    {
+        if (direction.Length() == 0 || Camera == null) return;
+        Camera.Transform.Position += direction * (Camera.OrthographicSize / startCameraSize);
+        CameraSize.CheckBounds();
+    }
+
+    /// <summary>Zooms in by a pinch widening of <paramref name="distance"/> pixels.</summary>
+    public void Zoom(float distance)
+    {
+        if (distance == 0 || Camera == null) return;
+        CameraSize.SetCameraNewOrthoSize(Camera.OrthographicSize - 0.3f * distance);
+        CameraSize.CheckBounds();
+    }
+
+    public void OnPageChangeHandler(PageConfig page) => CameraSize.ResetSize();
+}
