@@ -27,7 +27,9 @@ public static class ParentsArea
         var menu = Menu(scene, canvas, plainLabels, links);
         var gate = Gate(scene, canvas, plainLabels, links);
         menu.birthYearCheck = gate.SceneObject;
-        Banner(scene, canvas, plainLabels, gate.SceneObject);
+        var banner = Banner(scene, canvas, plainLabels, gate.SceneObject);
+        // Under the two panels, which cover it while they are open.
+        banner.Transform.SetSiblingIndex(menu.Transform.GetSiblingIndex());
 
         if (parentsButton.GetComponent<Button>() is { } button) button.OnClick.AddListener(menu.Open);
         else Log.Error("The parents' button has no button component.", parentsButton);
@@ -143,7 +145,7 @@ public static class ParentsArea
         return gate;
     }
 
-    static void Banner(Scene scene, SceneObject canvas, List<Label?> labels, SceneObject gate)
+    static SceneObject Banner(Scene scene, SceneObject canvas, List<Label?> labels, SceneObject gate)
     {
         // Starts below the screen's bottom edge and rises by the banner's rise height into view.
         var banner = Element(scene, canvas, "CrossPromotion", new Vector2(1, 0), new Vector2(-300, 140 - CrossPromotion.RiseHeight), new Vector2(440, 130));
@@ -151,6 +153,7 @@ public static class ParentsArea
         labels[MoreGamesSlot] = Caption(scene, banner, "Label", Vector2.Zero, new Vector2(400, 100), "More games", 48);
         var promo = banner.AddComponent<CrossPromotion>(c => c.birthYearCheck = gate);
         banner.AddComponent<Button>().OnClick.AddListener(promo.ClickOnCrossPromo);
+        return banner;
     }
 
     static Label Caption(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, string text, int fontSize) =>
