@@ -1,0 +1,183 @@
+using System.Numerics;
+using Tintwell.Platform;
+using Tintwell.Platform.Storage;
+using Tintwell.Platform.Ui;
+using static Tintwell.Scenes.ScenePieces;
+
+namespace Tintwell.Scenes;
+
+/// <summary>
+/// The parents' menu, the birth-year gate and the cross-promotion banner of the main menu.
+/// Their labels take the plain slots below; slot i reads row 11 + i − c of the language table.
+/// </summary>
+public static class ParentsArea
+{
+    public const int TitleSlot = 0, RateSlot = 1, ContactSlot = 2, PrivacySlot = 3, WebsiteSlot = 4, ResetSlot = 5;
+    public const int GatePromptSlot = 6, DeleteSlot = 7, OfflineSlot = 8;
+    public const int BackSlot = 12, PicturesSlot = 14, MoreGamesSlot = 16, CreditsSlot = 17, SavesSlot = 18;
+
+    static readonly Color Ink = new(0.2f, 0.3f, 0.5f);
+    static readonly Color Key = new(0.35f, 0.6f, 0.95f);
+
+    public static void Add(Scene scene, SceneObject canvas, SceneObject parentsButton, List<Label?> plainLabels)
+    {
+        while (plainLabels.Count <= SavesSlot) plainLabels.Add(null);
+        var links = ParentsLinks.Load();
+
+        var menu = Menu(scene, canvas, plainLabels, links);
+        var gate = Gate(scene, canvas, plainLabels, links);
+        menu.birthYearCheck = gate.SceneObject;
+        var banner = Banner(scene, canvas, plainLabels, gate.SceneObject);
+        // Under the two panels, which cover it while they are open.
+        banner.Transform.SetSiblingIndex(menu.Transform.GetSiblingIndex());
+
+        if (parentsButton.GetComponent<Button>() is { } button) button.OnClick.AddListener(menu.Open);
+        else Log.Error("The parents' button has no button component.", parentsButton);
+
+        // The white cover of scene changes stays on top of everything.
+        canvas.Transform.Find("SceneSwapper")?.SetAsLastSibling();
+    }
+
+    /// <summary>An inactive full-screen panel whose child 0 is the dimming backdrop; closing it is wired later.</summary>
+    static SceneObject Panel(Scene scene, SceneObject canvas, string name, out Button backdrop)
+    {
+        var panel = Stretched(scene, canvas, name);
+        // Inactive before its components exist, so the slide-in starts only when it is opened.
+        panel.SetActive(false);
+        // Tall enough to cover the screen all through the slide, since it moves with the panel.
+        var back = Element(scene, panel, "Backdrop", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(6000, 3400));
+        Picture(back, null, Color.Clear);
+        backdrop = back.AddComponent<Button>();
+        return panel;
+    }
+
+    static ForParentsNavigation Menu(Scene scene, SceneObject canvas, List<Label?> labels, ParentsLinks links)
+    {
+        var panel = Panel(scene, canvas, "ParentsMenu", out var backdrop);
+        var nav = panel.AddComponent<ForParentsNavigation>(n => n.links = links);
+        backdrop.OnClick.AddListener(nav.Close);
+
+        var sheet = Element(scene, panel, "Sheet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1560, 940));
+        Picture(sheet, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
+        labels[TitleSlot] = Caption(scene, sheet, "Title", new Vector2(0, 400), new Vector2(1100, 90), "For parents", 64);
+        IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-75, -75), 100, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), nav.Close);
+
+        (string Name, int Slot, string Text, Action Click)[] actions =
+        [
+            ("Rate", RateSlot, "Rate Tintwell", nav.RateUs),
+            ("Contact", ContactSlot, "Write to us", nav.ContactUs),
+            ("Privacy", PrivacySlot, "Privacy policy", nav.PrivacyPolicy),
+            ("Website", WebsiteSlot, "Our web site", nav.OurWebsite),
+            ("Reset", ResetSlot, "Reset settings", nav.ResetSettings),
+        ];
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var (name, slot, text, click) = actions[i];
+            var color = name == "Reset" ? new Color(0.93f, 0.55f, 0.3f) : Key;
+            labels[slot] = WideButton(scene, sheet, name, new Vector2(-470, 250 - 135 * i), new Vector2(520, 110), color, text, click);
+        }
+
+        labels[OfflineSlot] = Caption(scene, sheet, "Offline", new Vector2(270, 270), new Vector2(900, 90), "Tintwell works offline and collects no data.", 40);
+        labels[SavesSlot] = Caption(scene, sheet, "SavesHeading", new Vector2(270, 170), new Vector2(900, 60), "Paintings and settings are saved in", 32);
+        Caption(scene, sheet, "SavesPath", new Vector2(270, 115), new Vector2(900, 50), scene.Engine.Paths.PersistentDataPath, 26);
+        labels[PicturesSlot] = Caption(scene, sheet, "PicturesHeading", new Vector2(270, 35), new Vector2(900, 60), "Saved in your Pictures folder", 32);
+        Caption(scene, sheet, "PicturesPath", new Vector2(270, -20), new Vector2(900, 50), scene.Engine.Paths.PicturesPath, 26);
+
+        var credits = Stretched(scene, sheet, "CreditsSheet");
+        labels[CreditsSlot] = WideButton(scene, sheet, "Credits", new Vector2(270, -180), new Vector2(420, 110), new Color(0.55f, 0.45f, 0.85f), "Credits", () =>
+        {
+            nav.soundManager?.PlayClick();
+            credits.SetActive(true);
+        });
+        CreditsSheet(scene, credits, nav, labels);
+        return nav;
+    }
+
+    /// <summary>The credits over the whole sheet: the built content's list on the left, the repository's on the right.</summary>
+    static void CreditsSheet(Scene scene, SceneObject credits, ForParentsNavigation nav, List<Label?> labels)
+    {
+        Picture(credits, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
+        var contentCredits = FileStore.ReadAllText(Path.Combine(scene.Engine.Paths.ContentPath, "credits", "CREDITS.txt"));
+        var ourCredits = FileStore.ReadAllText(Path.Combine(DataPaths.AuthoredDataPath, "CREDITS.md"));
+        var left = Element(scene, credits, "Left", new Vector2(0.5f, 0.5f), new Vector2(-370, 40), new Vector2(700, 720));
+        nav.leftLabel = Column(left, contentCredits ?? "The content credits are missing: build the content folder.");
+        var right = Element(scene, credits, "Right", new Vector2(0.5f, 0.5f), new Vector2(370, 40), new Vector2(700, 720));
+        nav.rightLabel = Column(right, PlainText(ourCredits ?? "CREDITS.md is missing."));
+        nav.rightLabel.BestFit = true;
+        labels[BackSlot] = WideButton(scene, credits, "Back", new Vector2(0, -380), new Vector2(360, 100), Key, "Back", () =>
+        {
+            nav.soundManager?.PlayClick();
+            credits.SetActive(false);
+        });
+        credits.SetActive(false);
+    }
+
+    static BirthYearCheck Gate(Scene scene, SceneObject canvas, List<Label?> labels, ParentsLinks links)
+    {
+        var panel = Panel(scene, canvas, "BirthYearCheck", out var backdrop);
+        var gate = panel.AddComponent<BirthYearCheck>(g => g.links = links);
+        backdrop.OnClick.AddListener(gate.Close);
+
+        var sheet = Element(scene, panel, "Sheet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 960));
+        Picture(sheet, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
+        IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-70, -70), 90, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), gate.Close);
+        labels[GatePromptSlot] = Caption(scene, sheet, "Prompt", new Vector2(-30, 360), new Vector2(680, 130), "Grown-ups only: enter your year of birth", 44);
+
+        for (int i = 0; i < 4; i++)
+        {
+            var box = Element(scene, sheet, "Digit" + i, new Vector2(0.5f, 0.5f), new Vector2(-225 + 150 * i, 205), new Vector2(120, 140));
+            Picture(box, UiIcons.RoundedBox, new Color(0.88f, 0.9f, 0.95f), catchesPointers: false, keepAspect: false);
+            gate.writtenNumbers.Add(Text(Element(scene, box, "Number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 130)), "", 90, Ink));
+        }
+
+        // Keypad: 1 2 3 / 4 5 6 / 7 8 9 / 0 and delete.
+        for (int digit = 0; digit <= 9; digit++)
+        {
+            int index = digit == 0 ? 9 : digit - 1;
+            var at = new Vector2(-150 + 150 * (index % 3), 50 - 135 * (index / 3));
+            var key = Element(scene, sheet, digit.ToString(), new Vector2(0.5f, 0.5f), at, new Vector2(120, 120));
+            Picture(key, UiIcons.Disc, Key);
+            Text(Element(scene, key, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110)), digit.ToString(), 70, Color.White);
+            var button = key.AddComponent<Button>();
+            button.OnClick.AddListener(() => gate.AddNumber(key));
+        }
+        labels[DeleteSlot] = WideButton(scene, sheet, "Delete", new Vector2(75, 50 - 135 * 3), new Vector2(270, 120), new Color(0.93f, 0.55f, 0.3f), "Delete", gate.DeleteNumber);
+        return gate;
+    }
+
+    static SceneObject Banner(Scene scene, SceneObject canvas, List<Label?> labels, SceneObject gate)
+    {
+        // Starts below the screen's bottom edge and rises by the banner's rise height into view.
+        var banner = Element(scene, canvas, "CrossPromotion", new Vector2(1, 0), new Vector2(-300, 140 - CrossPromotion.RiseHeight), new Vector2(440, 130));
+        Picture(banner, UiIcons.RoundedBox, new Color(1f, 0.82f, 0.3f), keepAspect: false);
+        labels[MoreGamesSlot] = Caption(scene, banner, "Label", Vector2.Zero, new Vector2(400, 100), "More games", 48);
+        var promo = banner.AddComponent<CrossPromotion>(c => c.birthYearCheck = gate);
+        banner.AddComponent<Button>().OnClick.AddListener(promo.ClickOnCrossPromo);
+        return banner;
+    }
+
+    static Label Caption(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, string text, int fontSize) =>
+        Text(Element(scene, parent, name, new Vector2(0.5f, 0.5f), at, size), text, fontSize, Ink, bestFit: true);
+
+    static Label WideButton(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, Color color, string text, Action click)
+    {
+        var obj = Element(scene, parent, name, new Vector2(0.5f, 0.5f), at, size);
+        Picture(obj, UiIcons.RoundedBox, color, keepAspect: false);
+        obj.AddComponent<Button>().OnClick.AddListener(click);
+        var label = Element(scene, obj, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(40, 20));
+        return Text(label, text, 44, Color.White, bestFit: true);
+    }
+
+    static Label Column(SceneObject obj, string text)
+    {
+        var label = Text(obj, text, 28, Ink);
+        label.Alignment = Platform.Ui.Text.TextAlignment.Left;
+        label.VerticalAlignment = VerticalAlignment.Top;
+        label.MinSize = 12;
+        return label;
+    }
+
+    /// <summary>Markdown emphasis and headings read as plain text on a label.</summary>
+    static string PlainText(string markdown) =>
+        markdown.Replace("**", "").Replace("`", "").Replace("## ", "").Trim();
+}

@@ -1,0 +1,260 @@
+using Tintwell.Platform;
+using Tintwell.Platform.Storage;
+using Tintwell.Tests.Platform;
+
+namespace Tintwell.Tests.Parents;
+
+[Collection("Game statics")]
+public class ParentsAreaTests
+{
+    // http: is refused by the opener, so the tests see which page would open without starting a browser.
+    const string PromotedPage = "http://tintwell.example/promoted";
+    const string RatePage = "http://tintwell.example/rate";
+
+    sealed class Menu : IDisposable
+    {
+        public readonly TestEngine T = new(1920, 1080);
+        public ForParentsNavigation Nav = null!;
+        public BirthYearCheck Gate = null!;
+
+        public Menu()
+        {
+            GameData.Reset();
+            Tintwell.Scenes.SceneTable.RegisterAll(T.Engine.Scenes);
+            Load();
+        }
+
+        public void Load()
+        {
+            T.Engine.Scenes.LoadScene("ParentsDemo");
+            T.RunFrames(3);
+            Nav = T.Engine.FindComponent<ForParentsNavigation>(includeInactive: true)!;
+            Gate = T.Engine.FindComponent<BirthYearCheck>(includeInactive: true)!;
+            var links = new ParentsLinks { rateUs = RatePage, promotedApp = PromotedPage };
+            Nav.links = links;
+            Gate.links = links;
+        }
+
+        public CrossPromotion? Banner => T.Engine.FindComponent<CrossPromotion>(includeInactive: true);
+
+        public void Type(string digits)
+        {
+            foreach (char c in digits) Gate.AddNumber(Gate.SceneObject.FindDescendant(c.ToString())!);
+        }
+
+        public string[] Shown() => Gate.writtenNumbers.Select(l => l.Text).ToArray();
+
+        public void Dispose()
+        {
+            T.Dispose();
+            GameData.Reset();
+        }
+    }
+
+    [Theory]
+    [InlineData("1925", true)]
+    [InlineData("2006", true)]
+    [InlineData("1924", false)]
+    [InlineData("2007", false)]
+    public void Only_years_from_1925_to_2006_open_the_parents_menu(string year, bool opens)
+    {
+        using var m = new Menu();
+        using var log = Log.Capture();
+        m.Nav.Open();
+        m.T.RunFrames(60);
+        m.Type(year);
+        m.T.RunFrames(120);
+
+        Assert.Equal(opens, m.Nav.SceneObject.ActiveSelf);
+        Assert.Equal(!opens, log.Contains("No permission"));
+        Assert.False(m.Gate.SceneObject.ActiveSelf);
+        Assert.Null(GameData.birthYearRedirect);
+        Assert.All(m.Shown(), Assert.Empty);
+        // Passing for the parents' menu never follows the banner.
+        Assert.False(GameData.successfulCrossPromo);
+        Assert.False(log.Contains(PromotedPage));
+    }
+
+    [Fact]
+    public void A_deleted_digit_typed_again_counts_once()
+    {
+        using var m = new Menu();
+        m.Nav.Open();
+        m.T.RunFrames(60);
+        m.Type("207");
+        m.Gate.DeleteNumber();
+        Assert.Equal(["2", "0", "", ""], m.Shown());
+
+        m.Type("06");
+        m.T.RunFrames(120);
+        Assert.True(m.Nav.SceneObject.ActiveSelf);
+    }
+
+    [Fact]
+    public void Digits_pressed_while_the_gate_slides_out_are_ignored()
+    {
+        using var m = new Menu();
+        using var log = Log.Capture();
+        m.Nav.Open();
+        m.T.RunFrames(60);
+        m.Type("19851");
+        m.T.RunFrames(120);
+        Assert.True(m.Nav.SceneObject.ActiveSelf);
+        Assert.Empty(m.Gate.birthYear);
+    }
+
+    [Fact]
+    public void A_gate_closed_early_keeps_the_parents_menu_as_target_for_the_banners_pass()
+    {
+        using var m = new Menu();
+        using var log = Log.Capture();
+        m.Nav.Open();
+        m.T.RunFrames(60);
+        m.Type("19");
+        m.Gate.Close();
+        m.T.RunFrames(120);
+        Assert.False(m.Gate.SceneObject.ActiveSelf);
+        Assert.All(m.Shown(), Assert.Empty);
+        Assert.Same(m.Nav.SceneObject, GameData.birthYearRedirect);
+
+        m.Banner!.ClickOnCrossPromo();
+        m.T.RunFrames(60);
+        m.Type("1985");
+        m.T.RunFrames(120);
+
+        Assert.True(m.Nav.SceneObject.ActiveSelf);
+        Assert.True(GameData.successfulCrossPromo);
+        Assert.True(log.Contains($"Refused to open \"{PromotedPage}\""));
+        Assert.Null(m.Banner);
+    }
+
+    [Fact]
+    public void A_followed_banner_is_stored_and_gone_at_the_next_launch()
+    {
+        using var m = new Menu();
+        m.Banner!.ClickOnCrossPromo();
+        m.T.RunFrames(60);
+        m.Type("1990");
+        m.T.RunFrames(120);
+        Assert.True(new SettingsStore(m.T.Paths.SettingsFile).HasKey("successful_cross_promo"));
+
+        // The next launch: a fresh process goes through the start-up scene again.
+        GameData.Reset();
+        m.T.Engine.Scenes.LoadScene("StartLogo");
+        m.T.RunFrames(3);
+        Assert.True(GameData.successfulCrossPromo);
+        m.Load();
+        m.T.RunFrames(2);
+        Assert.Null(m.Banner);
+    }
+
+    [Fact]
+    public void The_banner_waits_three_seconds_then_rises_250_units()
+    {
+        using var m = new Menu();
+        var banner = m.Banner!.Transform;
+        float start = banner.Position.Y;
+        m.T.RunFrames(170);
+        Assert.Equal(start, banner.Position.Y);
+        m.T.RunFrames(400);
+        Assert.InRange(banner.Position.Y - start, 249.9f, 250.01f);
+    }
+
+    [Fact]
+    public void The_reset_deletes_every_setting_but_no_painting_and_rebuilds_the_menu()
+    {
+        using var m = new Menu();
+        var store = m.T.Engine.Settings;
+        store.SetInt("number_of_launches", 7);
+        store.SetString("successful_cross_promo", "true");
+        store.SetString("last_brush", "felttip");
+        store.Save();
+        var painting = Path.Combine(m.T.Paths.PersistentDataPath, "animals_lion.png");
+        File.WriteAllBytes(painting, [1, 2, 3]);
+        GameData.soundOn = false;
+        var before = m.Nav;
+
+        m.Nav.ResetSettings();
+        m.T.RunFrames(3);
+
+        Assert.Empty(store.Keys);
+        Assert.Empty(new SettingsStore(m.T.Paths.SettingsFile).Keys);
+        Assert.True(File.Exists(painting));
+        Assert.False(GameData.soundOn);
+        Assert.NotSame(before, m.T.Engine.FindComponent<ForParentsNavigation>(includeInactive: true));
+    }
+
+    [Fact]
+    public void The_links_log_their_redirects_and_open_only_configured_addresses()
+    {
+        using var m = new Menu();
+        m.Nav.SceneObject.SetActive(true);
+        m.T.RunFrames(2);
+        using var log = Log.Capture();
+        m.Nav.RateUs();
+        m.Nav.ContactUs();
+        m.Nav.PrivacyPolicy();
+        m.Nav.OurWebsite();
+
+        Assert.True(log.Contains($"Refused to open \"{RatePage}\""));
+        foreach (var line in new[] { "Redirect to RateUs", "Redirect to ContactUs", "Redirect to Privacy Policy", "Redirect to Our Website" })
+            Assert.True(log.Contains(line), line);
+    }
+
+    [Fact]
+    public void The_contact_link_carries_the_subject_escaped()
+    {
+        var links = new ParentsLinks { contactAddress = "hello@tintwell.example", contactSubject = "Tintwell & you" };
+        Assert.Equal("mailto:hello@tintwell.example?subject=Tintwell%20%26%20you", links.ContactMailto());
+    }
+
+    [Fact]
+    public void The_shipped_link_settings_hold_only_https_and_mailto_addresses()
+    {
+        var links = ParentsLinks.Load();
+        foreach (var address in new[] { links.rateUs, links.privacyPolicy, links.website, links.promotedApp, links.ContactMailto() })
+            Assert.NotNull(Tintwell.Platform.Device.AddressOpener.Validate(address));
+    }
+
+    [Fact]
+    public void The_panel_slides_a_fifth_of_the_way_each_frame_and_rests_exactly()
+    {
+        using var m = new Menu();
+        var panel = m.Nav.Transform;
+        var rest = panel.Position;
+        m.Nav.SceneObject.SetActive(true);
+        float d0 = panel.Position.Y - rest.Y;
+        m.T.RunFrames(1);
+        float d1 = panel.Position.Y - rest.Y;
+        Assert.Equal(1080 * 0.8f, d0, 0.5f);
+        Assert.Equal(d0 * 0.8f, d1, 0.5f);
+        m.T.RunFrames(60);
+        Assert.Equal(rest, panel.Position);
+        var backdrop = m.Nav.Transform.GetChild(0).SceneObject.GetComponent<Tintwell.Platform.Ui.UiImage>()!;
+        Assert.InRange(backdrop.Color.A, 0.39f, 0.42f);
+
+        // The slide-out stops within 5 units: 1080 · 0.8ⁿ ≤ 5 first at n = 25.
+        m.Nav.Close();
+        m.T.RunFrames(23);
+        Assert.True(m.Nav.SceneObject.ActiveSelf);
+        m.T.RunFrames(3);
+        Assert.False(m.Nav.SceneObject.ActiveSelf);
+        Assert.Equal(rest, panel.Position);
+    }
+
+    [Fact]
+    public void Closing_during_the_slide_in_snaps_to_rest_and_slides_out_from_there()
+    {
+        using var m = new Menu();
+        var panel = m.Nav.Transform;
+        var rest = panel.Position;
+        m.Nav.SceneObject.SetActive(true);
+        m.T.RunFrames(3);
+        m.Nav.Close();
+        Assert.True(panel.Position.Y < rest.Y);
+        m.T.RunFrames(40);
+        Assert.False(m.Nav.SceneObject.ActiveSelf);
+        Assert.False(m.Nav.endAnimationStarted);
+        Assert.Equal(rest, panel.Position);
+    }
+}
