@@ -5,7 +5,7 @@ using static Tintwell.Scenes.ScenePieces;
 
 namespace Tintwell.Scenes;
 
-/// <summary>The main menu: the strip of ten categories, the parents' button and the sound switches.</summary>
+/// <summary>The main menu: the strip of ten categories with their clouds, the parents' area behind its gate, the cross-promotion banner and the sound switches.</summary>
 public static class MainMenuScene
 {
     /// <summary>The strip's categories in sibling order, with the colour of each name.</summary>
@@ -67,6 +67,9 @@ public static class MainMenuScene
 
         plainLabels[MusicSlot] = Switch(scene, canvas, "MusicButton", new Vector2(-250, -110), UiIcons.Music, "Music");
         plainLabels[SoundSlot] = Switch(scene, canvas, "SoundButton", new Vector2(-100, -110), UiIcons.Sound, "Sounds");
+
+        ParentsArea.Add(scene, canvas, parents, plainLabels);
+        MenuDecorations.Add(scene, canvas, strip);
 
         scene.CreateObject("LocalizationManager").AddComponent<LocalizationManager>(m =>
         {

@@ -14,7 +14,6 @@ public static class SceneTable
         ("SelectPage", SelectPageScene.Build),
         ("PaintingScene", PaintingScene.Build),
         ("UiDemo", UiDemoScene.Build),
-        ("ParentsDemo", ParentsDemoScene.Build),
     ];
 
     public static IEnumerable<string> Names => scenes.Select(s => s.Name);

@@ -26,7 +26,7 @@ public class ParentsAreaTests
 
         public void Load()
         {
-            T.Engine.Scenes.LoadScene("ParentsDemo");
+            T.Engine.Scenes.LoadScene("MainMenu");
             T.RunFrames(3);
             Nav = T.Engine.FindComponent<ForParentsNavigation>(includeInactive: true)!;
             Gate = T.Engine.FindComponent<BirthYearCheck>(includeInactive: true)!;
