@@ -1,14 +1,315 @@
+using System.Numerics;
+using Tintwell.Controllers;
 using Tintwell.Platform;
+using Tintwell.Platform.Input;
+using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Ui;
+using Tintwell.Tools;
 
 /// <summary>
-/// Stand-in for the colour carousel until the painting-screen controls arrive: it only does the
-/// two things the painting screen relies on, fading the scene cover out on the first frame and
-/// telling the pinch gesture whether the strip is being touched (never, here).
+/// The vertical, endlessly wrapping strip of swatches for the current tool. A drag moves it up
+/// and down; on release it glides so the swatch nearest its rest point (or the tapped swatch)
+/// sits there, and that swatch becomes the tool's colour or texture. Each tool button remembers
+/// its tool's choice. While a painting touch is down it takes no touches and switches off every
+/// button of the scene.
 /// </summary>
 public sealed class ColorCarousel : Component
 {
-    /// <summary>Whether a touch has grabbed the strip; the pinch gesture waits while it has.</summary>
-    public bool TouchedCarousel { get; set; }
+    /// <summary>Distance between swatches in the strip's own units.</summary>
+    public const float Spacing = 200;
+    /// <summary>The strip's x in its parent while a remembered swatch is shown.</summary>
+    public const float StripX = -182;
+    /// <summary>The strip's scale: one strip unit in its parent's units.</summary>
+    public const float StripScale = 0.58f;
+    public const float TapTime = 0.2f;
 
-    protected override void OnFirstFrame() => Engine.FindComponent<SceneSwapper>()?.StartDisappearTask();
+    public List<Color> standardColors = [];
+    public List<Texture> glowColors = [];
+    public List<Texture> textureColors = [];
+    public Color pencilColor, felttipColor, brushColor, fillColor, sprayColor;
+    public Texture? glowColor, textureColor;
+    public List<SceneObject> brushButtons = [];
+    public SceneObject? colorPrefab;
+    public SceneObject? texturePrefab;
+    public SceneObject? garbageCollector;
+    public Button[] allButtons = [];
+    public Vector3 startPos;
+    bool touchedCarousel;
+    Touch carouselTouch;
+    int touchID;
+    Vector2 beganPosTouch;
+    Vector3 beganPos;
+    Vector2 offset;
+    SceneObject? clickedColor;
+    float clickTimer = TapTime;
+    LineConfig? lineConfig;
+    TouchArea? ownArea;
+    readonly List<TouchArea> hits = [];
+
+    public bool TouchedCarousel => touchedCarousel;
+
+    protected override void OnFirstFrame()
+    {
+        allButtons = [.. Engine.FindComponents<Button>(includeInactive: true)];
+        startPos = Transform.Position;
+        lineConfig = Engine.Find("LineConfig")?.GetComponent<LineConfig>();
+        if (lineConfig == null) Log.Error("The colour carousel found no \"LineConfig\"; choices reach no line.", SceneObject);
+        ownArea = GetComponent<TouchArea>();
+        foreach (var button in brushButtons)
+        {
+            switch (button.Name)
+            {
+                case "Pencil": SwatchImages.SetColor(button, pencilColor); break;
+                case "Felttip": SwatchImages.SetColor(button, felttipColor); break;
+                case "Brush": SwatchImages.SetColor(button, brushColor); break;
+                case "Fill": SwatchImages.SetColor(button, fillColor); break;
+                case "Spray": SwatchImages.SetColor(button, sprayColor); break;
+                case "Glow": SwatchImages.SetTexture(SwatchImages.FirstChild(button), glowColor); break;
+                case "Texture": SwatchImages.SetTexture(SwatchImages.FirstChild(button), textureColor); break;
+            }
+        }
+        UpdateColors();
+        Engine.FindComponent<SceneSwapper>()?.StartDisappearTask();
+    }
+
+    /// <summary>The current tool button: the first whose name occurs in the current brush's name.</summary>
+    public SceneObject? SelectedBrush()
+    {
+        string? brushName = lineConfig?.Brush?.Name;
+        if (brushName == null) return null;
+        foreach (var button in brushButtons)
+            if (brushName.Contains(button.Name, StringComparison.Ordinal)) return button;
+        return null;
+    }
+
+    /// <summary>Rebuilds the swatches for the current tool, positioned by the tool's remembered choice.</summary>
+    public void UpdateColors()
+    {
+        for (int i = Transform.ChildCount - 1; i >= 0; i--)
+        {
+            var child = Transform.GetChild(i);
+            if (garbageCollector != null)
+            {
+                child.SetParent(garbageCollector.Transform, keepWorldPlacement: false);
+                child.LocalPosition = Vector3.Zero;
+            }
+            else
+            {
+                child.SetParent(null, keepWorldPlacement: false);
+                child.SceneObject.Destroy();
+            }
+        }
+        var tool = SelectedBrush();
+        if (tool == null) return;
+        int matched = -1;
+        switch (tool.Name)
+        {
+            case "Glow":
+                var rememberedGlow = SwatchImages.TextureOf(SwatchImages.FirstChild(tool));
+                for (int i = 0; i < glowColors.Count; i++)
+                {
+                    var swatch = CreateSwatch(colorPrefab, i);
+                    if (swatch == null) break;
+                    SwatchImages.SetTexture(swatch, glowColors[i]);
+                    if (glowColors[i] == rememberedGlow) matched = i;
+                }
+                break;
+            case "Texture":
+                var rememberedPattern = SwatchImages.TextureOf(SwatchImages.FirstChild(tool));
+                for (int i = 0; i < textureColors.Count; i++)
+                {
+                    var swatch = CreateSwatch(texturePrefab, i);
+                    if (swatch == null) break;
+                    SwatchImages.SetTexture(SwatchImages.FirstChild(swatch), textureColors[i]);
+                    if (textureColors[i] == rememberedPattern) matched = i;
+                }
+                break;
+            default:
+                var rememberedColor = SwatchImages.ColorOf(tool);
+                for (int i = 0; i < standardColors.Count; i++)
+                {
+                    var swatch = CreateSwatch(colorPrefab, i);
+                    if (swatch == null) break;
+                    SwatchImages.SetColor(swatch, standardColors[i]);
+                    if (standardColors[i] == rememberedColor) matched = i;
+                }
+                break;
+        }
+        Transform.LocalPosition = matched >= 0 ? new Vector3(StripX, matched * Spacing * StripScale, 0) : Vector3.Zero;
+        FillScreen();
+    }
+
+    SceneObject? CreateSwatch(SceneObject? prefab, int index)
+    {
+        if (prefab == null)
+        {
+            Log.Error("The colour carousel has no swatch template for this tool.", SceneObject);
+            return null;
+        }
+        var swatch = Engine.Instantiate(prefab, SceneObject);
+        swatch.SetActive(true);
+        swatch.Transform.LocalPosition = new Vector3(0, -Spacing * index, 0);
+        return swatch;
+    }
+
+    void FillScreen()
+    {
+        if (Transform.ChildCount == 0) return;
+        float height = Engine.Window.Height;
+        while (First.Position.Y < height) WrapLastToTop();
+        while (Last.Position.Y > 0) WrapFirstToBottom();
+    }
+
+    Transform First => Transform.GetChild(0);
+    Transform Last => Transform.GetChild(Transform.ChildCount - 1);
+
+    void WrapLastToTop()
+    {
+        var last = Last;
+        last.LocalPosition = First.LocalPosition + new Vector3(0, Spacing, 0);
+        last.SetAsFirstSibling();
+    }
+
+    void WrapFirstToBottom()
+    {
+        var first = First;
+        first.LocalPosition = Last.LocalPosition - new Vector3(0, Spacing, 0);
+        first.SetAsLastSibling();
+    }
+
+    protected override void OnUpdate()
+    {
+        FollowPainting();
+        Grab();
+        if (Follow()) SnapAndSelect();
+        KeepInPlace();
+    }
+
+    void FollowPainting()
+    {
+        if (allButtons.Length == 0) return;
+        bool firstEnabled = allButtons[0].Enabled;
+        if (GameData.lineActive == firstEnabled)
+            foreach (var button in allButtons) button.Enabled = !GameData.lineActive;
+    }
+
+    void Grab()
+    {
+        touchID = 0;
+        var touches = Engine.Input.Touches;
+        for (int t = 0; t < touches.Count; t++)
+        {
+            var touch = touches[t];
+            if (touch.Phase != TouchPhase.Began || GameData.lineActive) continue;
+            Engine.Ui.OverlapPointAll(touch.Position, hits);
+            if (hits.Count == 0)
+            {
+                touchID++;
+                continue;
+            }
+            clickedColor = null;
+            clickTimer = TapTime;
+            touchedCarousel = true;
+            beganPosTouch = touch.Position;
+            beganPos = Transform.Position;
+            StopAllTasks();
+            foreach (var area in hits)
+                if (area.SceneObject != SceneObject) clickedColor = area.SceneObject;
+            break;
+        }
+    }
+
+    /// <summary>Follows the grabbing touch; true in the frame it is lifted.</summary>
+    bool Follow()
+    {
+        if (!touchedCarousel) return false;
+        if (Transform.ChildCount == 0)
+        {
+            clickTimer -= Time.DeltaTime;
+            return false;
+        }
+        var touches = Engine.Input.Touches;
+        // A touch list that lost the finger without an end counts as the finger lifted.
+        carouselTouch = touchID < touches.Count ? touches[touchID] : carouselTouch with { Phase = TouchPhase.Canceled };
+        if (carouselTouch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
+        {
+            if (clickTimer > 0 && clickedColor != null) clickedColor.GetComponent<ColorButton>()?.PickThisColor();
+            touchedCarousel = false;
+            return true;
+        }
+        if (carouselTouch.Phase == TouchPhase.Moved)
+        {
+            offset = carouselTouch.Position - beganPosTouch;
+            Transform.Position = new Vector3(beganPos.X, beganPos.Y + offset.Y, beganPos.Z);
+        }
+        clickTimer -= Time.DeltaTime;
+        return false;
+    }
+
+    void SnapAndSelect()
+    {
+        Transform? nearest = null;
+        float distance = float.MaxValue;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            float d = Vector3.Distance(child.Position, startPos);
+            if (d < distance)
+            {
+                distance = d;
+                nearest = child;
+            }
+        }
+        if (clickedColor != null && clickTimer > 0)
+        {
+            nearest = clickedColor.Transform;
+            distance = Vector3.Distance(nearest.Position, startPos);
+            clickedColor = null;
+        }
+        if (nearest == null) return;
+        float newY = nearest.Position.Y > startPos.Y ? Transform.Position.Y - distance : Transform.Position.Y + distance;
+        StartTask(Move(newY));
+        WriteSelection(nearest.SceneObject);
+    }
+
+    void WriteSelection(SceneObject swatch)
+    {
+        var tool = SelectedBrush();
+        if (tool == null || lineConfig == null) return;
+        var page = Engine.FindComponent<CanvasController>()?.PageConfig;
+        switch (tool.Name)
+        {
+            case "Glow":
+            case "Texture":
+                var source = swatch.Transform.ChildCount > 0 ? SwatchImages.FirstChild(swatch) : swatch;
+                var texture = SwatchImages.TextureOf(source);
+                lineConfig.Color.Color = tool.Name == "Texture" ? Color.White : SwatchImages.ColorOf(swatch);
+                if (page != null) page.BGTexture = texture;
+                SwatchImages.SetTexture(SwatchImages.FirstChild(tool), texture);
+                break;
+            default:
+                lineConfig.Color.Color = SwatchImages.ColorOf(swatch);
+                SwatchImages.SetColor(tool, lineConfig.Color.Color);
+                break;
+        }
+    }
+
+    /// <summary>Glides the strip to a height, a fifth of the way per 1/25 s.</summary>
+    public IEnumerator<Wait> Move(float newY)
+    {
+        while (Transform.Position.Y != newY)
+        {
+            var position = Transform.Position;
+            Transform.Position = Vector3.Lerp(position, new Vector3(position.X, newY, 0), MathF.Min(1, 5 * Time.DeltaTime));
+            yield return Wait.NextFrame;
+        }
+    }
+
+    void KeepInPlace()
+    {
+        if (ownArea != null) ownArea.Offset = new Vector2(0, -Transform.LocalPosition.Y / StripScale);
+        if (Transform.ChildCount == 0) return;
+        if (First.Position.Y < Engine.Window.Height) WrapLastToTop();
+        if (Last.Position.Y > 0) WrapFirstToBottom();
+    }
 }

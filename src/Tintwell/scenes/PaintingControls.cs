@@ -1,13 +1,155 @@
+using System.Numerics;
 using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Ui;
+using Tintwell.UI;
+using Tintwell.UI.Sliders;
+using static Tintwell.Scenes.ScenePieces;
 
 namespace Tintwell.Scenes;
 
-/// <summary>The controls of the painting screen, placed over the canvas.</summary>
-public static class PaintingControls
+/// <summary>
+/// Every control of the painting screen, laid out on the 1920×1080 reference: the colour
+/// carousel on the left panel, the seven tool buttons on the right panel, back, undo and redo
+/// at the top left, clear (with its confirmation) and export at the top right, the size slider
+/// at the bottom, and the notices.
+/// </summary>
+public static partial class PaintingControls
 {
+    public const float ToolSpacing = 130;
+    public static readonly Vector2 ToolSize = new(250, 125);
+    public const float ButtonSize = 124;
+    static readonly Color Blue = new(0.35f, 0.6f, 0.95f);
+    static readonly Color Orange = new(1f, 0.62f, 0.2f);
+    static readonly Color Red = new(0.93f, 0.33f, 0.33f);
+    static readonly Color Green = new(0.3f, 0.75f, 0.4f);
+    static readonly Color PanelColor = new(1f, 1f, 1f, 0.88f);
+    static readonly Color InkColor = new(0.24f, 0.22f, 0.32f);
+
+    /// <summary>Label slots of the painting screen's localisation: slot 11 takes table row 22, slot 13 (slot 12 empty) row 24.</summary>
+    public const int ClearQuestionSlot = 11;
+    public const int SavedNoticeSlot = 13;
+
     public static void Add(Scene scene, PaintingSceneParts parts)
     {
-        // Until the real controls exist: the carousel stand-in fades the cover in.
-        scene.CreateObject("ColorCarousel").AddComponent<ColorCarousel>();
+        var engine = scene.Engine;
+        var root = parts.Canvas;
+        var canvas = parts.CanvasController;
+
+        var garbage = scene.CreateObject("GarbageCollector", root);
+        garbage.Transform.LocalScale = Vector3.Zero;
+        garbage.AddComponent<GarbageCleaner>();
+        var templates = scene.CreateObject("Templates", root);
+        templates.SetActive(false);
+
+        var tools = ToolPanel(scene, root);
+        var carousel = ColourPanel(scene, root, templates, garbage, tools);
+        StartingTool(engine, parts, carousel, tools);
+
+        var back = scene.CreateObject("ReturnToCategories").AddComponent<ReturnToCategories>();
+        IconButton(scene, root, "Back", new Vector2(0, 1), new Vector2(480, -80), ButtonSize, UiIcons.Back, Blue, back.Return);
+        IconButton(scene, root, "Undo", new Vector2(0, 1), new Vector2(630, -80), ButtonSize, ToolIcons.Undo, Orange, null)
+            .SceneObject.AddComponent<UndoActiveButtonController>(u => u.Canvas = canvas);
+        IconButton(scene, root, "Redo", new Vector2(0, 1), new Vector2(780, -80), ButtonSize, ToolIcons.Redo, Orange, null)
+            .SceneObject.AddComponent<RedoActiveButtonController>(r => r.Canvas = canvas);
+        var clearQuestion = ClearButton(scene, root, canvas);
+        var savedNotice = ExportButton(scene, root, canvas);
+        SizeSlider(scene, root, parts);
+        scene.CreateObject("HistoryKeys").AddComponent<HistoryKeys>(k => k.canvas = canvas);
+
+        var texts = new List<Label?>();
+        for (int i = 0; i <= SavedNoticeSlot; i++) texts.Add(null);
+        texts[ClearQuestionSlot] = clearQuestion;
+        texts[SavedNoticeSlot] = savedNotice;
+        scene.CreateObject("LocalizationManager").AddComponent<LocalizationManager>(l => { l.data = LanguageTable(); l.texts = texts; });
+
+        // The cover of scene changes stays above every control; the carousel fades it out.
+        if (root.GetComponentInChildren<SceneSwapper>(includeInactive: true) is { } swapper) swapper.Transform.SetAsLastSibling();
+        else Cover(scene, root);
+    }
+
+    // The tool of an earlier run (remembered under "LineConfig"), else the pencil, with its starting colour.
+    static void StartingTool(Engine engine, PaintingSceneParts parts, ColorCarousel carousel, List<SceneObject> tools)
+    {
+        string stored = engine.Settings.GetString(parts.LineConfig.Name);
+        string tool = "Pencil";
+        foreach (var name in ToolBrushes.Tools)
+            if (ToolBrushes.Of(name) is { } brush && brush.Name == stored) tool = name;
+        parts.LineConfig.Brush = ToolBrushes.Of(tool);
+        parts.LineConfig.Color.Color = tool switch
+        {
+            "Felttip" => carousel.felttipColor,
+            "Brush" => carousel.brushColor,
+            "Fill" => carousel.fillColor,
+            "Spray" => carousel.sprayColor,
+            "Glow" or "Texture" => Color.White,
+            _ => carousel.pencilColor,
+        };
+        if (parts.CanvasController.PageConfig is { } page && tool is "Glow" or "Texture")
+            page.BGTexture = tool == "Glow" ? carousel.glowColor : carousel.textureColor;
+    }
+
+    static Label ClearButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
+    {
+        // The bin is the clear button's own picture, so hiding its image hides it all; its first child is the confirm button.
+        var clear = Element(scene, root, "ClearCheck", new Vector2(1, 1), new Vector2(-610, -80), new Vector2(ButtonSize, ButtonSize));
+        Picture(clear, ToolIcons.BinButton, Color.White);
+        var check = clear.AddComponent<ClearCheck>();
+        clear.AddComponent<Button>().OnClick.AddListener(check.ClearChecked);
+
+        var confirm = Element(scene, clear, "ClearConfirm", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ButtonSize + 16, ButtonSize + 16));
+        Picture(confirm, ToolIcons.TickButton, Color.White);
+        var used = confirm.AddComponent<ClearCheck>();
+        var confirmButton = confirm.AddComponent<Button>();
+        confirmButton.OnClick.AddListener(used.ClearUsed);
+        confirmButton.OnClick.AddListener(canvas.ClearCanvas);
+        var bubble = Element(scene, confirm, "Question", new Vector2(0.5f, 0.5f), new Vector2(-40, -130), new Vector2(520, 90));
+        Picture(bubble, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
+        var questionText = Element(scene, bubble, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490, 80));
+        var question = Text(questionText, "Clear the whole page?", 40, InkColor, bestFit: true);
+        question.Style = question.Style with { Bold = true };
+        confirm.SetActive(false);
+        return question;
+    }
+
+    static Label ExportButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
+    {
+        var notice = Element(scene, root, "SavedNotice", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(760, 110));
+        Picture(notice, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
+        var noticeText = Element(scene, notice, "Text", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(640, 90));
+        var saved = Text(noticeText, "Saved in your Pictures folder", 44, InkColor, bestFit: true);
+        saved.Style = saved.Style with { Bold = true };
+        var tick = Element(scene, notice, "Tick", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(80, 80));
+        Picture(tick, ToolIcons.TickButton, Color.White, catchesPointers: false);
+        notice.SetActive(false);
+
+        var exporter = scene.CreateObject("Export", root).AddComponent<ExportButton>(e => { e.canvas = canvas; e.notice = notice; });
+        IconButton(scene, root, "ExportButton", new Vector2(1, 1), new Vector2(-460, -80), ButtonSize, ToolIcons.Camera, Green, exporter.Export);
+        return saved;
+    }
+
+    static void SizeSlider(Scene scene, SceneObject root, PaintingSceneParts parts)
+    {
+        var slider = Element(scene, root, "SizeSlider", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(560, 70));
+        Picture(slider, ToolIcons.Panel, PanelColor, keepAspect: false);
+        var small = Element(scene, slider, "Small", new Vector2(0, 0.5f), new Vector2(-62, 0), new Vector2(24, 24));
+        Picture(small, ToolIcons.Dot, InkColor, catchesPointers: false);
+        var large = Element(scene, slider, "Large", new Vector2(1, 0.5f), new Vector2(90, 0), new Vector2(64, 64));
+        Picture(large, ToolIcons.Dot, InkColor, catchesPointers: false);
+        var fill = scene.CreateObject("Fill", slider);
+        var fillRect = fill.AddComponent<RectTransform>(r => { r.AnchorMin = new Vector2(0, 0.3f); r.AnchorMax = new Vector2(0, 0.7f); r.Pivot = new Vector2(0, 0.5f); r.SizeDelta = Vector2.Zero; });
+        Picture(fill, ToolIcons.Panel, Blue, catchesPointers: false, keepAspect: false);
+        var handle = Element(scene, slider, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(84, 84));
+        Picture(handle, ToolIcons.Dot, Color.White, catchesPointers: false);
+        var handleEdge = Element(scene, handle, "Edge", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84));
+        Picture(handleEdge, ToolIcons.DotEdge, Color.White, catchesPointers: false);
+        slider.AddComponent<Slider>(s =>
+        {
+            s.MinValue = 0.3f;
+            s.MaxValue = 1f;
+            s.FillRect = fillRect;
+            s.HandleRect = handle.GetComponent<RectTransform>();
+        });
+        slider.AddComponent<BrushSizeSliderController>(b => b.LineConfig = parts.LineConfig);
     }
 }

@@ -60,10 +60,7 @@ public static class PaintingScene
         viewCamera.AddComponent<ZoomHandler>();
 
         var ui = UiRoot(scene);
-        var back = scene.CreateObject("ReturnToCategories").AddComponent<ReturnToCategories>();
-        IconButton(scene, ui, "Back", new Vector2(0, 1), new Vector2(90, -70), 110, UiIcons.Back, new Color(0.35f, 0.6f, 0.95f), back.Return);
-        // Its own root above every other, so the cover hides whatever the controls add.
-        Cover(scene, UiRoot(scene, "CoverCanvas", sortingOrder: 1000));
+        // The controls put the scene-change cover on top of everything they add.
 
         PaintingControls.Add(scene, new PaintingSceneParts(ui, canvas, lineConfig, viewCamera));
     }

@@ -14,6 +14,7 @@ public static class SceneTable
         ("SelectPage", SelectPageScene.Build),
         ("PaintingScene", PaintingScene.Build),
         ("UiDemo", UiDemoScene.Build),
+        (PaintingControlsDemoScene.Name, PaintingControlsDemoScene.Build),
     ];
 
     public static IEnumerable<string> Names => scenes.Select(s => s.Name);

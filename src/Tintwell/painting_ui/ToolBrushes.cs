@@ -1,0 +1,24 @@
+using Tintwell.Platform;
+using Tintwell.Platform.Storage;
+using Tintwell.Tools;
+
+/// <summary>The seven tools' brushes, loaded once from the brush files and shared for the run.</summary>
+public static class ToolBrushes
+{
+    /// <summary>The tool buttons' names, top to bottom; each brush's name contains its tool's.</summary>
+    public static readonly string[] Tools = ["Pencil", "Felttip", "Brush", "Fill", "Spray", "Glow", "Texture"];
+    static readonly Dictionary<string, Brush?> brushes = [];
+
+    public static Brush? Of(string tool)
+    {
+        lock (brushes)
+        {
+            if (brushes.TryGetValue(tool, out var cached)) return cached;
+            var file = Path.Combine(DataPaths.AuthoredDataPath, "brushes", tool.ToLowerInvariant() + ".json");
+            var brush = new BrushLoader().Load(file);
+            if (brush == null) Log.Error($"The {tool} brush did not load from {file}; its button selects nothing.");
+            brushes[tool] = brush;
+            return brush;
+        }
+    }
+}

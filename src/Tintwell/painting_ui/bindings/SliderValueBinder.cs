@@ -1,0 +1,26 @@
+using Tintwell.Platform;
+using Tintwell.Platform.Ui;
+
+namespace Tintwell.UI.Sliders;
+
+/// <summary>
+/// Binds the slider on its element to a value: moving the slider writes the value, and a value
+/// changed elsewhere (a tool switch) shows on the slider after the frame's updates.
+/// </summary>
+public abstract class SliderValueBinder : Component
+{
+    protected Slider? slider;
+
+    public abstract float Value { get; set; }
+
+    protected override void OnFirstFrame()
+    {
+        slider = GetComponent<Slider>();
+        slider?.OnValueChanged.AddListener(v => Value = v);
+    }
+
+    protected override void OnAfterUpdate()
+    {
+        if (slider != null && Value != slider.Value) slider.Value = Value;
+    }
+}

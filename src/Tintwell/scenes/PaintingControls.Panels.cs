@@ -1,0 +1,120 @@
+using System.Numerics;
+using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Ui;
+using static Tintwell.Scenes.ScenePieces;
+
+namespace Tintwell.Scenes;
+
+public static partial class PaintingControls
+{
+    /// <summary>Where the colour panel sits; its strip stands <see cref="ColorCarousel.StripX"/> to the left of it.</summary>
+    public const float ColourPanelX = 292;
+    public const float ToolPanelX = -200;
+    const float SwatchSize = 195;
+
+    /// <summary>The right panel: the tool column named "Brushes", one button per tool, and the panel's toggle.</summary>
+    static List<SceneObject> ToolPanel(Scene scene, SceneObject root)
+    {
+        var panel = Element(scene, root, "RightPanel", new Vector2(1, 0.5f), new Vector2(ToolPanelX, 0), new Vector2(100, 1080));
+        var backdrop = Element(scene, panel, "Backdrop", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(330, 1300));
+        Picture(backdrop, ToolIcons.Column, PanelColor, keepAspect: false);
+        var column = Element(scene, panel, "Brushes", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(260, 1000));
+        column.AddComponent<BrushesSpread>();
+        var buttons = new List<SceneObject>();
+        for (int i = 0; i < ToolBrushes.Tools.Length; i++)
+        {
+            string tool = ToolBrushes.Tools[i];
+            var button = Element(scene, column, tool, new Vector2(0.5f, 0.5f), new Vector2(0, 3 * ToolSpacing - i * ToolSpacing), ToolSize);
+            Picture(button, ToolIcons.Paint(tool), Color.White);
+            if (tool is "Glow" or "Texture")
+            {
+                // The first child shows the tool's texture, in the round glow or the roller's drum.
+                bool glow = tool == "Glow";
+                var window = Element(scene, button, "Swatch", new Vector2(0.5f, 0.5f), glow ? new Vector2(-62, 0) : new Vector2(-43, 0),
+                    glow ? new Vector2(90, 90) : new Vector2(128, 82));
+                window.AddComponent<RawImage>(r => r.RaycastTarget = false);
+            }
+            var detail = Element(scene, button, "Detail", new Vector2(0.5f, 0.5f), Vector2.Zero, ToolSize);
+            Picture(detail, ToolIcons.Detail(tool), Color.White, catchesPointers: false);
+            var change = button.AddComponent<ChangeBrush>(c => c.brush = ToolBrushes.Of(tool));
+            button.AddComponent<Button>().OnClick.AddListener(change.ChangeBrushButton);
+            buttons.Add(button);
+        }
+        var hide = panel.AddComponent<HidePanel>();
+        var toggle = IconButton(scene, panel, "RightToggle", new Vector2(0.5f, 0.5f), new Vector2(-262, -450), 96, UiIcons.Left, Blue, hide.Hide);
+        hide.arrow = toggle.SceneObject.Transform.GetChild(0).SceneObject;
+        return buttons;
+    }
+
+    /// <summary>The left panel: the carousel strip with its swatch templates, the ring at its rest point, and the panel's toggle.</summary>
+    static ColorCarousel ColourPanel(Scene scene, SceneObject root, SceneObject templates, SceneObject garbage, List<SceneObject> tools)
+    {
+        var engine = scene.Engine;
+        var panel = Element(scene, root, "LeftPanel", new Vector2(0, 0.5f), new Vector2(ColourPanelX, 0), new Vector2(100, 1080));
+        var backdrop = Element(scene, panel, "Backdrop", new Vector2(0.5f, 0.5f), new Vector2(ColorCarousel.StripX, 0), new Vector2(176, 1300));
+        Picture(backdrop, ToolIcons.Column, PanelColor, keepAspect: false);
+
+        var colourSwatch = Element(scene, templates, "ColorSwatch", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SwatchSize, SwatchSize));
+        colourSwatch.AddComponent<RawImage>(r => r.Texture = ToolIcons.Dot.Texture);
+        colourSwatch.AddComponent<TouchArea>(a => a.Size = new Vector2(ColorCarousel.Spacing, ColorCarousel.Spacing));
+        colourSwatch.AddComponent<ColorButton>();
+        var edge = Element(scene, colourSwatch, "Edge", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SwatchSize, SwatchSize));
+        Picture(edge, ToolIcons.DotEdge, Color.White, catchesPointers: false);
+
+        var patternSwatch = Element(scene, templates, "TextureSwatch", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SwatchSize, SwatchSize));
+        patternSwatch.AddComponent<RawImage>(r => r.Texture = ToolIcons.Panel.Texture);
+        patternSwatch.AddComponent<TouchArea>(a => a.Size = new Vector2(ColorCarousel.Spacing, ColorCarousel.Spacing));
+        patternSwatch.AddComponent<ColorButton>();
+        var pattern = Element(scene, patternSwatch, "Pattern", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(150, 150));
+        pattern.AddComponent<RawImage>(r => r.RaycastTarget = false);
+
+        var glows = ContentTextures(engine, "brushes/glows");
+        var patterns = ContentTextures(engine, "brushes/patterns");
+        var strip = Element(scene, panel, "ColorCarousel", new Vector2(0.5f, 0.5f), new Vector2(ColorCarousel.StripX, 0), new Vector2(ColorCarousel.Spacing, ColorCarousel.Spacing));
+        strip.Transform.LocalScale = new Vector3(ColorCarousel.StripScale, ColorCarousel.StripScale, 1);
+        // Covers the whole column wherever the strip has moved (its offset follows the strip).
+        strip.AddComponent<TouchArea>(a => a.Size = new Vector2(ColorCarousel.Spacing + 60, 1200 / ColorCarousel.StripScale));
+        var carousel = strip.AddComponent<ColorCarousel>(c =>
+        {
+            c.standardColors = [.. StandardPalette.Colors];
+            c.glowColors = glows;
+            c.textureColors = patterns;
+            c.pencilColor = StandardPalette.Colors[9];
+            c.felttipColor = StandardPalette.Colors[0];
+            c.brushColor = StandardPalette.Colors[5];
+            c.fillColor = StandardPalette.Colors[3];
+            c.sprayColor = StandardPalette.Colors[13];
+            c.glowColor = glows.Count > 0 ? glows[0] : null;
+            c.textureColor = patterns.Count > 0 ? patterns[0] : null;
+            c.brushButtons = tools;
+            c.colorPrefab = colourSwatch;
+            c.texturePrefab = patternSwatch;
+            c.garbageCollector = garbage;
+        });
+        var ring = Element(scene, panel, "Selection", new Vector2(0.5f, 0.5f), new Vector2(ColorCarousel.StripX, 0), new Vector2(150, 150));
+        Picture(ring, ToolIcons.Ring, Color.White, catchesPointers: false);
+
+        var hide = panel.AddComponent<HidePanel>();
+        var toggle = IconButton(scene, panel, "LeftToggle", new Vector2(0.5f, 0.5f), new Vector2(62, -450), 96, UiIcons.Right, Blue, hide.Hide);
+        hide.arrow = toggle.SceneObject.Transform.GetChild(0).SceneObject;
+        return carousel;
+    }
+
+    /// <summary>The pictures of a content folder, in file-name order.</summary>
+    static List<Texture> ContentTextures(Engine engine, string folder)
+    {
+        var found = new List<Texture>();
+        var directory = Path.Combine(engine.Resources.Root, folder);
+        if (!Directory.Exists(directory))
+        {
+            Log.Warning($"The content folder has no \"{folder}\"; run ./play once to build it.");
+            return found;
+        }
+        var files = Directory.GetFiles(directory, "*.png");
+        Array.Sort(files, StringComparer.Ordinal);
+        foreach (var file in files)
+            if (GameAssets.Texture(engine, folder + "/" + Path.GetFileNameWithoutExtension(file)) is { } texture) found.Add(texture);
+        return found;
+    }
+}

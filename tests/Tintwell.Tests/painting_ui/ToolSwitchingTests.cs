@@ -1,0 +1,119 @@
+using System.Numerics;
+using Tintwell.Platform;
+using Tintwell.Platform.Ui;
+
+namespace Tintwell.Tests.PaintingUi;
+
+[Collection("Game statics")]
+public class ToolSwitchingTests
+{
+    [Fact]
+    public void Each_tool_gets_its_own_last_colour_back_and_the_brush_is_remembered_under_LineConfig()
+    {
+        using var s = new PaintingScreen();
+        s.Tap(new Vector2(s.Carousel.startPos.X, 540 + 116));
+        s.Test.RunFrames(90);
+        var pencilChoice = s.LineConfig.Color.Color;
+
+        s.Tap("Felttip");
+        s.Test.RunFrames(30);
+        Assert.Equal("Felttip", s.LineConfig.Brush!.Name);
+        Assert.Equal("Felttip", s.Engine.Settings.GetString("LineConfig"));
+        s.Tap(new Vector2(s.Carousel.startPos.X, 540 - 2 * 116));
+        s.Test.RunFrames(90);
+        var felttipChoice = s.LineConfig.Color.Color;
+        Assert.NotEqual(pencilChoice, felttipChoice);
+
+        s.Tap("Pencil");
+        s.Test.RunFrames(90);
+        Assert.Equal(pencilChoice, s.LineConfig.Color.Color);
+        Assert.Equal("Pencil", s.Engine.Settings.GetString("LineConfig"));
+        // The strip comes back with the pencil's colour at the rest point.
+        Assert.Equal(pencilChoice, s.SwatchAt(540).GetComponent<Graphic>()!.Color);
+        Assert.InRange(s.SwatchAt(540).Transform.Position.Y, 539, 541);
+    }
+
+    [Fact]
+    public void The_selected_tool_button_stands_out_of_the_column()
+    {
+        using var s = new PaintingScreen();
+        s.Tap("Spray");
+        s.Test.RunFrames(60);
+        Assert.Equal(-30, s.Object("Spray").Transform.LocalPosition.X, 2);
+        Assert.Equal(0, s.Object("Pencil").Transform.LocalPosition.X, 2);
+    }
+
+    [Fact]
+    public void The_confirm_button_hides_again_after_three_seconds_or_at_once_when_pressed()
+    {
+        using var s = new PaintingScreen();
+        var confirm = s.Object("ClearConfirm");
+        s.Tap("ClearCheck");
+        Assert.True(confirm.ActiveSelf);
+        Assert.False(s.Object("ClearCheck").GetComponent<Graphic>()!.Enabled);
+        s.Test.RunFrames(170);
+        Assert.True(confirm.ActiveSelf);
+        s.Test.RunFrames(15);
+        Assert.False(confirm.ActiveSelf);
+        Assert.True(s.Object("ClearCheck").GetComponent<Graphic>()!.Enabled);
+
+        s.Tap("ClearCheck");
+        s.Tap("ClearConfirm");
+        Assert.False(confirm.ActiveSelf);
+        Assert.True(s.Object("ClearCheck").GetComponent<Button>()!.Enabled);
+    }
+
+    [Fact]
+    public void Undo_is_offered_only_with_history_and_redo_only_after_an_undo()
+    {
+        using var s = new PaintingScreen();
+        var undo = s.Object("Undo").GetComponent<Button>()!;
+        var redo = s.Object("Redo").GetComponent<Button>()!;
+        Assert.False(undo.Interactable);
+        Assert.False(redo.Interactable);
+
+        s.PaintLine();
+        Assert.True(undo.Interactable);
+        Assert.False(redo.Interactable);
+
+        s.Tap("Undo");
+        s.Test.RunFrames(2);
+        Assert.True(redo.Interactable);
+        Assert.False(undo.Interactable);
+    }
+
+    [Fact]
+    public void Ctrl_Z_undoes_and_Ctrl_Y_redoes()
+    {
+        using var s = new PaintingScreen();
+        s.PaintLine();
+        var mouse = s.Test.Backend.Mouse;
+        mouse.PressKey(Tintwell.Platform.Input.Key.LeftControl);
+        mouse.PressKey(Tintwell.Platform.Input.Key.Z);
+        s.Test.RunFrames(2);
+        Assert.True(s.Canvas.UndoManager!.HasRedo());
+        mouse.ReleaseKey(Tintwell.Platform.Input.Key.Z);
+        mouse.PressKey(Tintwell.Platform.Input.Key.Y);
+        s.Test.RunFrames(2);
+        Assert.False(s.Canvas.UndoManager!.HasRedo());
+    }
+
+    [Fact]
+    public void A_side_panel_slides_out_in_half_a_second_and_a_second_press_brings_it_back_from_where_it_is()
+    {
+        using var s = new PaintingScreen();
+        var panel = s.Object("RightPanel").Transform;
+        float shown = panel.LocalPosition.X;
+        s.Tap("RightToggle");
+        s.Test.RunFrames(31);
+        Assert.Equal(shown + 415, panel.LocalPosition.X, 1);
+
+        s.Tap("RightToggle");
+        s.Test.RunFrames(8);
+        float midway = panel.LocalPosition.X;
+        Assert.InRange(midway, shown + 1, shown + 414);
+        s.Tap("RightToggle");
+        s.Test.RunFrames(2);
+        Assert.True(panel.LocalPosition.X > midway);
+    }
+}
