@@ -281,7 +281,8 @@ public sealed class ColorCarousel : Component
         {
             case "Glow":
             case "Texture":
-                var source = swatch.Transform.ChildCount > 0 ? SwatchImages.FirstChild(swatch) : swatch;
+                // A glow swatch shows its texture itself (its child is only the edge ring); a pattern swatch in its first child.
+                var source = tool.Name == "Texture" && swatch.Transform.ChildCount > 0 ? SwatchImages.FirstChild(swatch) : swatch;
                 var texture = SwatchImages.TextureOf(source);
                 lineConfig.Color.Color = tool.Name == "Texture" ? Color.White : SwatchImages.ColorOf(swatch);
                 if (page != null) page.BGTexture = texture;

@@ -107,4 +107,22 @@ public class ColorCarouselTests
         Assert.Contains(chosen, patterns);
         Assert.Same(chosen, s.Object("Texture").Transform.GetChild(0).SceneObject.GetComponent<RawImage>()!.Texture);
     }
+
+    [Fact]
+    public void A_glow_swatch_gives_the_page_its_own_glow_not_the_edge_ring_drawn_over_it()
+    {
+        using var s = new PaintingScreen();
+        var glows = new List<Texture>();
+        for (int i = 0; i < 12; i++) glows.Add(new Texture2D(4, 4) { Name = "glow " + i });
+        s.Carousel.glowColors = glows;
+        SwatchImages.SetTexture(s.Object("Glow").Transform.GetChild(0).SceneObject, glows[0]);
+        s.Tap("Glow");
+        s.Test.RunFrames(60);
+        s.Tap(new Vector2(s.Carousel.startPos.X, s.SwatchAt(RestY + 116).Transform.Position.Y));
+        s.Test.RunFrames(60);
+
+        var chosen = s.Canvas.PageConfig!.BGTexture;
+        Assert.Contains(chosen, glows);
+        Assert.Same(chosen, s.Object("Glow").Transform.GetChild(0).SceneObject.GetComponent<RawImage>()!.Texture);
+    }
 }
