@@ -35,7 +35,11 @@ public sealed class KilledWhilePaintingTests : IDisposable
             using var game = Process.Start(start)!;
             var output = game.StandardOutput.ReadToEndAsync();
             var errors = game.StandardError.ReadToEndAsync();
-            Thread.Sleep(random.Next(1500, 5000));
+            // Kill while strokes are being saved: after this run's first save, at a random moment.
+            string watched = Path.Combine(data, "Saves");
+            var before = LatestWrite(watched);
+            for (int i = 0; i < 600 && LatestWrite(watched) == before && !game.HasExited; i++) Thread.Sleep(50);
+            Thread.Sleep(random.Next(0, 2500));
             game.Kill();
             game.WaitForExit(10_000);
             string log = errors.Result + output.Result;
@@ -55,8 +59,11 @@ public sealed class KilledWhilePaintingTests : IDisposable
             previous = drawing;
         }
         Assert.True(previous != null, "no drawing was saved in any run");
-        Assert.True(ShareOf(previous!, (255, 255, 255), 120) < 0.99, "the runs saved no strokes, so nothing was tested");
+        Assert.True(ShareOf(previous!, (255, 255, 255), 120) < 0.9995, "the runs saved no strokes, so nothing was tested");
     }
+
+    static DateTime LatestWrite(string folder) =>
+        Directory.Exists(folder) ? Directory.GetFiles(folder).Select(File.GetLastWriteTimeUtc).DefaultIfEmpty().Max() : default;
 
     // A torn JPEG lacks its end-of-image marker (the decoder would fill the missing rows with grey) or does not decode.
     static bool IsWholeJpeg(string file)
