@@ -16,6 +16,7 @@ public sealed record CommandLine
           --screenshot FILE   write a PNG of the last frame
           --script FILE       replay timed touches, keys and wheel clicks from a JSON file
           --scene NAME        start in this scene instead of the start-up logo
+          --print-layout      after each scene change, log where the tappable controls are (for tests)
           --bench NAME        run a benchmark in a hidden window and print its table (swatches, canvas, paint)
 
         Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell).
@@ -34,6 +35,7 @@ public sealed record CommandLine
     public string? Script { get; init; }
     public string? Scene { get; init; }
     public string? Bench { get; init; }
+    public bool PrintLayout { get; init; }
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -55,6 +57,9 @@ public sealed record CommandLine
                     break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };
+                    break;
+                case "--print-layout":
+                    options = options with { PrintLayout = true };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

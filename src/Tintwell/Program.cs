@@ -79,6 +79,7 @@ public static class Program
             engine.Input.Play(script, engine.Clock.FrameCount);
         }
 
+        if (options.PrintLayout) LayoutPrinter.Attach(engine);
         if (options.Screenshot is { } screenshot && options.Frames > 0)
             WriteScreenshotOnFrame(engine, options.Frames, screenshot);
         engine.Run(options.Frames);

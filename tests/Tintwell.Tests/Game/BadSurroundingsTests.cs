@@ -13,6 +13,7 @@ public sealed class BadSurroundingsTests : IDisposable
         { "a data folder that cannot be written", "Could not" },
         { "no content folder", "The content folder has no" },
         { "damaged saves and icons", "Not a picture" },
+        { "malformed own pages", "Skipped own page broken.png" },
     };
 
     [Theory]
@@ -36,6 +37,11 @@ public sealed class BadSurroundingsTests : IDisposable
             case "no content folder":
                 content = Path.Combine(folder, "nothing-here");
                 break;
+            case "malformed own pages":
+                Directory.CreateDirectory(Path.Combine(data, "MyPages"));
+                File.WriteAllBytes(Path.Combine(data, "MyPages", "broken.png"), [0x89, 0x50, 0x4E, 0x47, 1, 2, 3]);
+                File.WriteAllText(Path.Combine(data, "MyPages", "broken.svg"), "<svg><path d=\"M 0 0 L");
+                break;
             default:
                 Directory.CreateDirectory(Path.Combine(data, "Saves"));
                 Directory.CreateDirectory(Path.Combine(data, "Icons"));
@@ -49,8 +55,8 @@ public sealed class BadSurroundingsTests : IDisposable
         }
         string shot = Path.Combine(folder, "menu.png");
 
-        // Damaged icons are read by the page list; everything else shows on the way into the menu.
-        string[] scene = situation == "damaged saves and icons" ? ["--scene", "SelectPage"] : [];
+        // Damaged icons and own pages are read by the page list; everything else shows on the way into the menu.
+        string[] scene = situation is "damaged saves and icons" or "malformed own pages" ? ["--scene", "SelectPage"] : [];
         var (exit, output) = GameProcess.Run(
             ["--frames", "420", "--fixed-step", "--window", "640x360", "--data-dir", data, "--content-dir", content, "--screenshot", shot, .. scene]);
 
