@@ -17,7 +17,11 @@ public sealed record CommandLine
           --script FILE       replay timed touches, keys and wheel clicks from a JSON file
           --scene NAME        start in this scene instead of the start-up logo
           --print-layout      after each scene change, log where the tappable controls are (for tests)
-          --bench NAME        run a benchmark in a hidden window and print its table (swatches, canvas, paint)
+          --bench [NAME]      run a benchmark in a hidden window and print its table
+                              (game, the default: a scripted painting run; swatches, canvas, paint)
+          --soak MINUTES      play the scripted painting run for this many game minutes (fixed step,
+                              faster than real time) and report memory and frame times per slice
+          --pictures-dir DIR  where exported pictures go (also: TINTWELL_PICTURES_DIR; default ~/Pictures)
 
         Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell).
         Without a desktop, run it through a virtual display: xvfb-run -a tintwell
@@ -36,6 +40,10 @@ public sealed record CommandLine
     public string? Scene { get; init; }
     public string? Bench { get; init; }
     public bool PrintLayout { get; init; }
+    public double SoakMinutes { get; init; }
+    public string? PicturesDir { get; init; }
+
+    public static readonly string[] BenchNames = ["game", "swatches", "canvas", "paint"];
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)
@@ -83,15 +91,26 @@ public sealed record CommandLine
                     options = options with { WindowWidth = width, WindowHeight = height };
                     break;
                 case "--bench":
-                    var bench = Value();
-                    if (bench is not ("swatches" or "canvas" or "paint"))
+                    // The name may be left out: the next word is then another option or nothing.
+                    string bench = "game";
+                    if (i + 1 < args.Count && !args[i + 1].StartsWith("--", StringComparison.Ordinal)) bench = args[++i];
+                    if (Array.IndexOf(BenchNames, bench) < 0)
                     {
-                        error = "--bench needs the name of a benchmark: swatches, canvas, paint";
+                        error = "--bench needs the name of a benchmark: " + string.Join(", ", BenchNames);
                         return null;
                     }
                     options = options with { Bench = bench };
                     break;
-                case "--data-dir" or "--content-dir" or "--screenshot" or "--script" or "--scene":
+                case "--soak":
+                    if (!double.TryParse(Value(), System.Globalization.NumberStyles.Float, System.Globalization.CultureInfo.InvariantCulture, out double minutes)
+                        || !(minutes > 0) || minutes > 24 * 60)
+                    {
+                        error = "--soak needs a number of game minutes, such as 30";
+                        return null;
+                    }
+                    options = options with { Bench = "soak", SoakMinutes = minutes };
+                    break;
+                case "--data-dir" or "--content-dir" or "--screenshot" or "--script" or "--scene" or "--pictures-dir":
                     var path = Value();
                     if (string.IsNullOrWhiteSpace(path))
                     {
@@ -104,6 +123,7 @@ public sealed record CommandLine
                         "--content-dir" => options with { ContentDir = path },
                         "--script" => options with { Script = path },
                         "--scene" => options with { Scene = path },
+                        "--pictures-dir" => options with { PicturesDir = path },
                         _ => options with { Screenshot = path },
                     };
                     break;

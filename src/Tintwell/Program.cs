@@ -35,7 +35,9 @@ public static class Program
                 {
                     "canvas" => Bench.CanvasBenchmark.Run(window),
                     "paint" => Bench.PaintBenchmark.Run(window),
-                    _ => Bench.SwatchBenchmark.Run(window),
+                    "swatches" => Bench.SwatchBenchmark.Run(window),
+                    "soak" => Bench.SoakBenchmark.Run(window, options.SoakMinutes),
+                    _ => Bench.GameBenchmark.Run(window),
                 };
             }
             catch (NoDisplayException e)
@@ -60,7 +62,8 @@ public static class Program
 
         var paths = new DataPaths(
             DataPaths.ResolvePersistentDataPath(options.DataDir),
-            DataPaths.ResolveContentPath(options.ContentDir));
+            DataPaths.ResolveContentPath(options.ContentDir),
+            DataPaths.ResolvePicturesPath(options.PicturesDir));
         using var engine = new Engine(backend, paths);
         engine.Clock.FixedStep = options.FixedStep;
         FileStore.CreateDirectory(paths.PersistentDataPath);

@@ -60,6 +60,18 @@ public sealed class DataPaths
         return Path.Combine(AppContext.BaseDirectory, "content");
     }
 
+    /// <summary>
+    /// The pictures folder that exports go to: <paramref name="commandLine"/> (--pictures-dir), else
+    /// TINTWELL_PICTURES_DIR, else the XDG Pictures folder (null here: the constructor's default).
+    /// </summary>
+    public static string? ResolvePicturesPath(string? commandLine, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        if (!string.IsNullOrWhiteSpace(commandLine)) return Path.GetFullPath(commandLine);
+        var overridden = environment("TINTWELL_PICTURES_DIR");
+        return string.IsNullOrWhiteSpace(overridden) ? null : Path.GetFullPath(overridden);
+    }
+
     /// <summary>Data written by us that ships with the program (brush graphs, the language table).</summary>
     public static string AuthoredDataPath => Path.Combine(AppContext.BaseDirectory, "content");
 

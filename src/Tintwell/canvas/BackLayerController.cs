@@ -34,6 +34,9 @@ public sealed class BackLayerController : Component
         RenderTexture = TextureUtil.SetupRenderTextureOnMaterial(meshRenderer.Material, canvas.RenderTextureSize.X, canvas.RenderTextureSize.Y);
     }
 
+    // The painting texture's GPU storage is not collected with the layer; the scene that owned it is gone.
+    protected override void OnDestroy() => RenderTexture?.Release();
+
     /// <summary>Later activations: a new painting texture only when the size changed; the quad keeps the canvas's size.</summary>
     public void SetNewSize()
     {

@@ -44,11 +44,15 @@ public static class DrawingWriter
         return new Texture2D(width, height) { Name = "save buffer" };
     }
 
+    /// <summary>Groups of pictures queued since the start (saves and exports; the benchmarks find save frames by it).</summary>
+    public static int Queued { get; private set; }
+
     /// <summary>Queues pictures that are written together, in order, after everything queued before.</summary>
     public static void Enqueue(params Picture[] pictures)
     {
         lock (gate)
         {
+            Queued++;
             foreach (var picture in pictures)
                 pendingByPath[picture.Path] = pendingByPath.GetValueOrDefault(picture.Path) + 1;
             // ContinueWith carries the caller's logging context to the worker.

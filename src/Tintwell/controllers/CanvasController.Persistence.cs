@@ -130,5 +130,11 @@ public sealed partial class CanvasController
     // A save queued just before quitting or leaving the scene still reaches the disk.
     protected override void OnQuit() => DrawingWriter.Flush(QuitFlushTimeout);
 
-    protected override void OnDestroy() => DrawingWriter.Flush(QuitFlushTimeout);
+    protected override void OnDestroy()
+    {
+        DrawingWriter.Flush(QuitFlushTimeout);
+        // GPU storage is not collected with the object: each visit to the painting screen would keep its own.
+        tmpTexture?.ReleaseGpuCopy();
+        tmpIconTexture?.ReleaseGpuCopy();
+    }
 }

@@ -5,19 +5,33 @@ using RlShader = Raylib_cs.Shader;
 namespace Tintwell.Platform.Backends.Raylib;
 
 /// <summary>A texture on the GPU, and for a render texture its framebuffer.</summary>
-internal sealed class GpuTexture(RaylibGraphicsDevice owner, uint id, uint framebuffer, int width, int height) : IDisposable
+internal sealed class GpuTexture : IDisposable
 {
-    public uint Id { get; private set; } = id;
-    public uint Framebuffer { get; private set; } = framebuffer;
-    public int Width { get; } = width;
-    public int Height { get; } = height;
+    readonly RaylibGraphicsDevice owner;
+
+    public GpuTexture(RaylibGraphicsDevice owner, uint id, uint framebuffer, int width, int height)
+    {
+        this.owner = owner;
+        Id = id;
+        Framebuffer = framebuffer;
+        Width = width;
+        Height = height;
+        owner.CountTexture(1, (long)width * height * 4);
+    }
+
+    public uint Id { get; private set; }
+    public uint Framebuffer { get; private set; }
+    public int Width { get; }
+    public int Height { get; }
     public int UploadedVersion = -1;
     public int SamplerVersion = -1;
 
     public void Dispose()
     {
+        if (Id == 0) return;
+        owner.CountTexture(-1, -(long)Width * Height * 4);
         // GL objects die with the context: unloading after the window closed would crash.
-        if (Id == 0 || !owner.IsOpen) { Id = 0; return; }
+        if (!owner.IsOpen) { Id = 0; return; }
         if (Framebuffer != 0) Rlgl.UnloadFramebuffer(Framebuffer);
         Rlgl.UnloadTexture(Id);
         Id = 0;

@@ -46,6 +46,10 @@ public sealed class RaylibBackend : IBackend, IWindow
 
     /// <summary>Draw calls sent by the batch since the window opened.</summary>
     public long DrawCalls => graphics.DrawCalls;
+
+    /// <summary>GPU textures and render textures alive now, and their bytes (for benchmarks and leak checks).</summary>
+    public int LiveTextures => graphics.LiveTextures;
+    public long LiveTextureBytes => graphics.LiveTextureBytes;
     public Audio.IAudioDevice Audio => audio ??= RaylibAudio.OpenFor(this);
     public bool PacesFrames => true;
     public bool CloseRequested => open && Raylib_cs.Raylib.WindowShouldClose();

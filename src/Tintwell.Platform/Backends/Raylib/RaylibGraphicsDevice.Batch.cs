@@ -58,6 +58,16 @@ internal sealed partial class RaylibGraphicsDevice
     /// <summary>Draw calls sent since the window opened (for benchmarks).</summary>
     public long DrawCalls { get; private set; }
 
+    /// <summary>GPU textures (render textures included) alive now, and their bytes; counted as they are made and freed.</summary>
+    public int LiveTextures { get; private set; }
+    public long LiveTextureBytes { get; private set; }
+
+    internal void CountTexture(int textures, long bytes)
+    {
+        LiveTextures += textures;
+        LiveTextureBytes += bytes;
+    }
+
     public void BeginPass(in RenderPass renderPass)
     {
         Flush();

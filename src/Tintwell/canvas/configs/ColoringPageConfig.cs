@@ -25,8 +25,8 @@ public class ColoringPageConfig : AdvancedPageConfig
 
     public override Texture? RegionTexture => regionTexture ??= PageTextures.LoadResource(RegionPath, FilterMode.Point);
 
-    /// <summary>Loaded on every read; nothing is cached.</summary>
-    public Sprite? Icon => PageTextures.LoadResource(IconPath) is { } texture ? Sprite.Whole(texture) : null;
+    /// <summary>Loaded on every read, nothing kept here; the resource load hands out the same texture for a path.</summary>
+    public Sprite? Icon => PageTextures.LoadSharedResource(IconPath) is { } texture ? Sprite.Whole(texture) : null;
 
     public override Vector2 GetSize()
     {

@@ -6,6 +6,25 @@ namespace Tintwell.Canvas.Configs;
 /// <summary>Loads page pictures from the packaged resources of the running engine.</summary>
 internal static class PageTextures
 {
+    static readonly Dictionary<string, Texture?> shared = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// The one texture of a resource path for the whole run, as a resource load of a packaged
+    /// picture is: reading it again (each page list shows every icon) makes no new GPU texture.
+    /// </summary>
+    public static Texture? LoadSharedResource(string? resourcePath)
+    {
+        if (string.IsNullOrWhiteSpace(resourcePath)) return null;
+        string key = (Engine.Current?.Paths.ResourcesPath ?? "") + "|" + resourcePath;
+        lock (shared)
+        {
+            if (shared.TryGetValue(key, out var texture)) return texture;
+        }
+        var loaded = LoadResource(resourcePath);
+        lock (shared) shared[key] = loaded;
+        return loaded;
+    }
+
     /// <summary>The texture at a resource path, or null when the path is empty or names nothing.</summary>
     public static Texture? LoadResource(string? resourcePath, FilterMode filter = FilterMode.Bilinear)
     {

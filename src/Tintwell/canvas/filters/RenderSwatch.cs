@@ -35,6 +35,7 @@ public sealed class RenderSwatch : FilterWithNextNode
             {
                 Graphics.DrawMesh(mesh, position, point.Rotation, material, canvas.BrushLayerId, camera);
                 point.Status = PointStatus.CopiedToCanvas;
+                SwatchDrawing.Committed++;
             }
         }
         return true;

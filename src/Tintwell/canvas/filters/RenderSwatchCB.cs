@@ -30,6 +30,7 @@ public sealed class RenderSwatchCB : FilterWithNextNode
             {
                 committed.DrawMesh(mesh, SwatchDrawing.DrawMatrix(canvas, point), material);
                 point.Status = PointStatus.CopiedToCanvas;
+                SwatchDrawing.Committed++;
             }
         }
         return true;

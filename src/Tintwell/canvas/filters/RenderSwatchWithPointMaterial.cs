@@ -31,6 +31,7 @@ public sealed class RenderSwatchWithPointMaterial : FilterWithNextNode
             {
                 Graphics.DrawMesh(mesh, position, point.Rotation, material, canvas.BrushLayerId, camera);
                 point.Status = PointStatus.CopiedToCanvas;
+                SwatchDrawing.Committed++;
             }
         }
         return true;

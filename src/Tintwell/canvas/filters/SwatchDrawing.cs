@@ -8,6 +8,9 @@ namespace Tintwell.Tools.Filters;
 /// <summary>What the render filters share: where a point's swatch is drawn and for which camera.</summary>
 internal static class SwatchDrawing
 {
+    /// <summary>Swatches drawn into a painting since the start (for the benchmarks); one add per swatch.</summary>
+    public static long Committed;
+
     public static Vector3 DrawPosition(CanvasController canvas, Point point) =>
         new(point.Position.X + point.Offset.X, point.Position.Y + point.Offset.Y, canvas.Transform.Position.Z + canvas.BrushOffset);
 

@@ -29,6 +29,7 @@ public sealed class SnapshotPool : Component
     public void Init(int historySize, Vector2 renderTextureSize)
     {
         this.historySize = Math.Max(1, historySize);
+        ReleaseSlots();
         snapshotHistory = new SnapshotData[this.historySize];
         for (int i = 0; i < snapshotHistory.Length; i++)
         {
@@ -48,6 +49,14 @@ public sealed class SnapshotPool : Component
         cameraTargetTexture = GetComponent<Camera>()?.TargetTexture;
         foreach (var slot in snapshotHistory)
             slot.RenderTexture = TextureUtil.UpdateRenderTextureSize(slot.RenderTexture, (int)renderTextureSize.X, (int)renderTextureSize.Y);
+    }
+
+    // GPU storage is not collected with the pool: without this every visit to the painting screen keeps ten full-size copies.
+    protected override void OnDestroy() => ReleaseSlots();
+
+    void ReleaseSlots()
+    {
+        foreach (var slot in snapshotHistory) slot.RenderTexture?.Release();
     }
 
     public bool HasCurrentSnapshotData() => snapshotOrderId >= 0;
