@@ -71,6 +71,47 @@ public static class FileStore
     public static bool WriteAllTextAtomic(string path, string text) =>
         WriteAllBytesAtomic(path, System.Text.Encoding.UTF8.GetBytes(text));
 
+    static readonly HashSet<string> tidiedFolders = [];
+
+    /// <summary>
+    /// Deletes the temporary files that an interrupted atomic write of another, no longer running
+    /// process left in a folder; once per folder and run, so it costs nothing afterwards.
+    /// </summary>
+    public static void RemoveStaleTemporaries(string folder)
+    {
+        lock (tidiedFolders)
+        {
+            if (!tidiedFolders.Add(Path.GetFullPath(folder))) return;
+        }
+        try
+        {
+            if (!Directory.Exists(folder)) return;
+            foreach (var file in Directory.EnumerateFiles(folder, "*.tmp-*"))
+            {
+                var suffix = file[(file.LastIndexOf(".tmp-", StringComparison.Ordinal) + 5)..];
+                if (!int.TryParse(suffix, out int pid) || pid == Environment.ProcessId || IsRunning(pid)) continue;
+                TryDelete(file);
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not tidy {folder}: {e.Message}");
+        }
+    }
+
+    static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        {
+            return false;
+        }
+    }
+
     public static void TryDelete(string path)
     {
         try

@@ -28,8 +28,8 @@ public static class SoakBenchmark
         double startMiB = BenchGame.ResidentMiB();
         Console.WriteLine($"Soak: {minutes:0.##} game minutes ({target:N0} frames at 60 Hz, fixed step), window {backend.Width}×{backend.Height}.");
         Console.WriteLine($"Resident memory at the start (painting screen open): {startMiB:F0} MiB");
-        Console.WriteLine("| slice (game minutes) | frames | p50 ms | p99 ms | max ms | resident MiB | GPU textures | GPU MiB | scene objects |");
-        Console.WriteLine("|---|---|---|---|---|---|---|---|---|");
+        Console.WriteLine("| slice (game minutes) | frames | p50 ms | p99 ms | max ms | resident MiB | managed MiB | GPU textures | GPU MiB | scene objects |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|---|---|");
 
         const int Round = 8;
         Counts? first = null, last = null;
@@ -49,7 +49,7 @@ public static class SoakBenchmark
             if (frames.TotalFrames - sliceStart >= slice || frames.TotalFrames >= target)
             {
                 var p = FrameRecorder.Percentiles(frames.Times, 0.5, 0.99, 1);
-                Console.WriteLine($"| {sliceStart / (double)FramesPerMinute:F1}–{frames.TotalFrames / (double)FramesPerMinute:F1} | {frames.Count:N0} | {p[0]:F2} | {p[1]:F2} | {p[2]:F2} | {BenchGame.ResidentMiB():F0} | {last.Value.Textures} | {last.Value.TextureBytes / (1024.0 * 1024.0):F0} | {last.Value.Objects} |");
+                Console.WriteLine($"| {sliceStart / (double)FramesPerMinute:F1}–{frames.TotalFrames / (double)FramesPerMinute:F1} | {frames.Count:N0} | {p[0]:F2} | {p[1]:F2} | {p[2]:F2} | {BenchGame.ResidentMiB():F0} | {GC.GetTotalMemory(false) / (1024.0 * 1024.0):F0} | {last.Value.Textures} | {last.Value.TextureBytes / (1024.0 * 1024.0):F0} | {last.Value.Objects} |");
                 sliceStart = frames.TotalFrames;
                 frames.Clear();
             }

@@ -28,6 +28,9 @@ public sealed partial class CanvasController
         {
             string directory = FileStore.Combine(Engine.Paths.PersistentDataPath, SavesFolder);
             if (!FileStore.DirectoryExists(directory)) FileStore.CreateDirectory(directory);
+            // A save cut off by a crash or power loss leaves its temporary file behind.
+            FileStore.RemoveStaleTemporaries(directory);
+            FileStore.RemoveStaleTemporaries(FileStore.Combine(Engine.Paths.PersistentDataPath, "Icons"));
             return directory;
         }
     }

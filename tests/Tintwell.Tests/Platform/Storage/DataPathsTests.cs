@@ -35,3 +35,25 @@ public class DataPathsTests
         }
     }
 }
+
+public sealed class StaleTemporaryTests : IDisposable
+{
+    readonly string folder = Directory.CreateTempSubdirectory("tintwell-stale-").FullName;
+
+    [Fact]
+    public void Temporary_files_of_finished_processes_are_removed_and_live_ones_kept()
+    {
+        string mine = Path.Combine(folder, "page.jpg.tmp-" + Environment.ProcessId);
+        string dead = Path.Combine(folder, "page.jpg.tmp-999999999");
+        string drawing = Path.Combine(folder, "page.jpg");
+        foreach (var f in (string[])[mine, dead, drawing]) File.WriteAllText(f, "x");
+
+        FileStore.RemoveStaleTemporaries(folder);
+
+        Assert.True(File.Exists(mine));
+        Assert.False(File.Exists(dead));
+        Assert.True(File.Exists(drawing));
+    }
+
+    public void Dispose() => Directory.Delete(folder, recursive: true);
+}
