@@ -29,6 +29,20 @@ public static class GameAssets
         return texture;
     }
 
+    /// <summary>A texture that is not kept for the run: its owner releases it (the logo frames, shown once).</summary>
+    public static Texture2D? UncachedTexture(Engine engine, string resourcePath)
+    {
+        var image = engine.Resources.LoadImage(resourcePath);
+        if (image == null)
+        {
+            Report(resourcePath);
+            return null;
+        }
+        var texture = Texture2D.FromImage(image);
+        texture.Name = resourcePath;
+        return texture;
+    }
+
     public static Sprite? Sprite(Engine engine, string resourcePath) =>
         Texture(engine, resourcePath) is { } texture ? Tintwell.Platform.Ui.Sprite.Whole(texture) : null;
 

@@ -27,6 +27,15 @@ public sealed class StartLogoAnimation : Component
 
     protected override void OnCreate() => Time.TargetFrameRate = 60;
 
+    // The frames are seen once per run; their pixels would otherwise stay in memory until the game quits.
+    protected override void OnDestroy()
+    {
+        foreach (var sprite in sprites)
+            if (sprite.Texture is Tintwell.Platform.Rendering.Texture2D texture && texture.Name.StartsWith("logo/", StringComparison.Ordinal))
+                texture.ReleaseGpuCopy();
+        sprites.Clear();
+    }
+
     protected override void OnFirstFrame()
     {
         var store = Engine.Settings;

@@ -26,7 +26,8 @@ public static class StartLogoScene
         {
             string path = $"logo/frame_{i:000}";
             if (!engine.Resources.Exists(path)) break;
-            if (GameAssets.Sprite(engine, path) is { } sprite) sprites.Add(sprite);
+            // Shown once: the animation releases them when the start-up scene goes.
+            if (GameAssets.UncachedTexture(engine, path) is { } frame) sprites.Add(Sprite.Whole(frame));
         }
         var clips = new List<AudioClip?>
         {
