@@ -6,7 +6,6 @@ using Tintwell.Platform.Ui;
 public static class UiIcons
 {
     public const int Size = 128;
-    static readonly Dictionary<string, Sprite> cache = [];
 
     public static Sprite Music => Get("music", DrawMusic);
     public static Sprite Sound => Get("sound", DrawSound);
@@ -17,30 +16,7 @@ public static class UiIcons
     public static Sprite Disc => Get("disc", c => c.DrawCircle(Size / 2f, Size / 2f, Size / 2f - 2, Fill()));
     public static Sprite RoundedBox => Get("box", c => c.DrawRoundRect(new SKRect(2, 2, Size - 2, Size - 2), 28, 28, Fill()));
 
-    static Sprite Get(string name, Action<SKCanvas> draw)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var sprite)) return sprite;
-            var info = new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var pixels = new byte[Size * Size * 4];
-            unsafe
-            {
-                fixed (byte* p = pixels)
-                {
-                    using var surface = SKSurface.Create(info, (IntPtr)p, Size * 4);
-                    surface.Canvas.Clear(SKColors.Transparent);
-                    draw(surface.Canvas);
-                    surface.Canvas.Flush();
-                }
-            }
-            var texture = Texture2D.FromImage(new Image(Size, Size, pixels));
-            texture.Name = "icon " + name;
-            sprite = Sprite.Whole(texture);
-            cache[name] = sprite;
-            return sprite;
-        }
-    }
+    static Sprite Get(string name, Action<SKCanvas> draw) => DrawnSprites.Get("icon " + name, Size, Size, draw);
 
     static SKPaint Fill() => new() { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
 

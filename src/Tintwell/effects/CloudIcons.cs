@@ -6,7 +6,6 @@ using Tintwell.Platform.Ui;
 public static class CloudIcons
 {
     const int Size = 128;
-    static readonly Dictionary<string, Sprite> cache = [];
 
     public static Sprite Cloud => Get("cloud", DrawCloud);
     public static Sprite Star => Get("star", DrawStar);
@@ -35,28 +34,5 @@ public static class CloudIcons
         c.DrawPath(path, paint);
     }
 
-    static Sprite Get(string name, Action<SKCanvas> draw)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var sprite)) return sprite;
-            var info = new SKImageInfo(Size, Size, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var pixels = new byte[Size * Size * 4];
-            unsafe
-            {
-                fixed (byte* p = pixels)
-                {
-                    using var surface = SKSurface.Create(info, (IntPtr)p, Size * 4);
-                    surface.Canvas.Clear(SKColors.Transparent);
-                    draw(surface.Canvas);
-                    surface.Canvas.Flush();
-                }
-            }
-            var texture = Texture2D.FromImage(new Image(Size, Size, pixels));
-            texture.Name = "decoration " + name;
-            sprite = Sprite.Whole(texture);
-            cache[name] = sprite;
-            return sprite;
-        }
-    }
+    static Sprite Get(string name, Action<SKCanvas> draw) => DrawnSprites.Get("decoration " + name, Size, Size, draw);
 }

@@ -11,7 +11,6 @@ public static class ToolIcons
 {
     public const int Width = 256;
     public const int Height = 128;
-    static readonly Dictionary<string, Sprite> cache = [];
     static readonly SKColor Ink = new(60, 52, 70);
     static readonly SKColor Wood = new(236, 196, 140);
     static readonly SKColor Metal = new(190, 198, 210);
@@ -68,30 +67,7 @@ public static class ToolIcons
     });
     public static Sprite Camera => Get("camera", 128, 128, DrawCamera);
 
-    static Sprite Get(string name, int width, int height, Action<SKCanvas> draw)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var sprite)) return sprite;
-            var info = new SKImageInfo(width, height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var pixels = new byte[width * height * 4];
-            unsafe
-            {
-                fixed (byte* p = pixels)
-                {
-                    using var surface = SKSurface.Create(info, (IntPtr)p, width * 4);
-                    surface.Canvas.Clear(SKColors.Transparent);
-                    draw(surface.Canvas);
-                    surface.Canvas.Flush();
-                }
-            }
-            var texture = Texture2D.FromImage(new Image(width, height, pixels));
-            texture.Name = "icon " + name;
-            sprite = Sprite.Whole(texture);
-            cache[name] = sprite;
-            return sprite;
-        }
-    }
+    static Sprite Get(string name, int width, int height, Action<SKCanvas> draw) => DrawnSprites.Get("tool " + name, width, height, draw);
 
     static SKPaint Fill(SKColor color) => new() { Color = color, IsAntialias = true, Style = SKPaintStyle.Fill };
 
