@@ -10,7 +10,8 @@ namespace Tintwell.Platform.Ui;
 /// </summary>
 internal sealed class UiRenderer
 {
-    readonly Dictionary<Texture, Material> materials = [];
+    // Weak, so the material of a label's or icon's texture goes when the texture does.
+    readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture, Material> materials = new();
     readonly Dictionary<Graphic, Mesh> meshes = [];
     readonly Vector3[] corners = new Vector3[4];
     readonly Vector2[] uvs = new Vector2[4];
@@ -108,7 +109,7 @@ internal sealed class UiRenderer
     {
         if (materials.TryGetValue(texture, out var material)) return material;
         material = new Material(ShaderLibrary.Builtin(ShaderRole.UnlitTransparentTexture)) { MainTexture = texture, Name = "UI " + texture.Name };
-        materials[texture] = material;
+        materials.AddOrUpdate(texture, material);
         return material;
     }
 
