@@ -119,8 +119,16 @@ public sealed class FrameRenderer
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (c.IsActiveAndEnabled && c.Hooks.HasFlag(ComponentHooks.AfterCameraRender))
-                Engine.Invoke(c, x => x.RunAfterCameraRender(camera));
+            if (!c.IsActiveAndEnabled || !c.Hooks.HasFlag(ComponentHooks.AfterCameraRender)) continue;
+            // Called directly rather than through a closure: this runs for every camera every frame.
+            try
+            {
+                c.RunAfterCameraRender(camera);
+            }
+            catch (Exception e)
+            {
+                Log.Error($"{c.GetType().Name} failed: {e}", c);
+            }
         }
     }
 
