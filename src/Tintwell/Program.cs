@@ -1,6 +1,6 @@
 using Tintwell.Platform;
 using Tintwell.Platform.Backends.Headless;
-using Tintwell.Platform.Backends.Raylib;
+using Tintwell.Platform.Backends;
 using Tintwell.Platform.Storage;
 using Tintwell.Scenes;
 
@@ -30,7 +30,7 @@ public static class Program
         {
             try
             {
-                var window = new RaylibBackend(new WindowOptions(options.WindowWidth, options.WindowHeight, Hidden: true, Resizable: false));
+                var window = WindowBackend.Open(new WindowOptions(options.WindowWidth, options.WindowHeight, Hidden: true, Resizable: false));
                 return options.Bench switch
                 {
                     "canvas" => Bench.CanvasBenchmark.Run(window),
@@ -52,7 +52,7 @@ public static class Program
         {
             backend = options.Headless
                 ? new HeadlessBackend(options.WindowWidth, options.WindowHeight)
-                : new RaylibBackend(new WindowOptions(options.WindowWidth, options.WindowHeight));
+                : WindowBackend.Open(new WindowOptions(options.WindowWidth, options.WindowHeight));
         }
         catch (NoDisplayException e)
         {

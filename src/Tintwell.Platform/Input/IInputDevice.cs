@@ -17,7 +17,24 @@ public interface IInputDevice
 
     /// <summary>The key went down since the last frame.</summary>
     bool IsKeyPressed(Key key);
+
+    /// <summary>Where the pointer was when the wheel turned (pixels from the bottom-left); the pointer when unknown.</summary>
+    Vector2 WheelPosition => MousePosition;
+
+    /// <summary>Fingers and pens the device tracks itself (a touch screen), each with its own id; empty for a mouse only.</summary>
+    IReadOnlyList<DeviceFinger> Fingers => [];
+
+    /// <summary>
+    /// Positions a finger (or the mouse, finger 0, while its button is held) passed through since the last
+    /// frame, oldest first, before where it is now. For a finger that went down this frame the first is
+    /// where it touched. Empty when the device reports one position per frame.
+    /// </summary>
+    ReadOnlySpan<Vector2> PathSince(int fingerId) => default;
 }
+
+/// <summary>A finger on a touch screen or a pen on a tablet as the device sees it this frame.</summary>
+/// <param name="Canceled">The system took the finger away (a gesture of its own); it ends without a tap.</param>
+public readonly record struct DeviceFinger(int Id, Vector2 Position, float Pressure, bool Canceled = false);
 
 /// <summary>An input device whose state tests set directly.</summary>
 public sealed class ManualInputDevice : IInputDevice

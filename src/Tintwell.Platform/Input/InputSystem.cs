@@ -3,8 +3,9 @@ using System.Numerics;
 namespace Tintwell.Platform.Input;
 
 /// <summary>
-/// The input of one frame: the touch list (mouse as finger 0 and scripted fingers), the mouse,
-/// the scroll wheel and the game's shortcuts. Updated by the engine at the start of each frame.
+/// The input of one frame: the touch list (mouse as finger 0, the device's own fingers and pens,
+/// scripted fingers), the mouse, the scroll wheel and the game's shortcuts. Updated by the
+/// engine at the start of each frame.
 /// </summary>
 public sealed class InputSystem
 {
@@ -14,7 +15,7 @@ public sealed class InputSystem
     readonly List<Touch> touches = [];
     readonly Dictionary<int, Vector2> lastDown = [];
     readonly List<int> released = [];
-    readonly Dictionary<int, (Vector2 Position, bool Canceled)> pending = [];
+    readonly Dictionary<int, (Vector2 Position, bool Canceled, float Pressure)> pending = [];
     IInputDevice device;
     ScriptedInput? script;
     Vector2 scriptedMouse;
@@ -34,6 +35,17 @@ public sealed class InputSystem
 
     public Vector2 MousePosition => scriptedMouseSet ? scriptedMouse : device.MousePosition;
     public float MouseScrollDelta => device.WheelMove + scriptedWheel;
+
+    /// <summary>Where the pointer was when the wheel turned this frame (pixels from the bottom-left).</summary>
+    public Vector2 MouseScrollPosition => scriptedMouseSet ? scriptedMouse : device.WheelPosition;
+
+    /// <summary>
+    /// The points a finger passed through since the last frame before its position now, oldest
+    /// first; for a finger that began this frame the first is where it touched. Empty when the
+    /// device reports one position per frame (scripts, polled mice).
+    /// </summary>
+    public ReadOnlySpan<Vector2> PathSince(int fingerId) =>
+        fingerId == MouseFingerId && !MouseAsTouch ? default : device.PathSince(fingerId);
     public bool IsMouseButtonDown(MouseButton button) => device.IsMouseButtonDown(button);
 
     public bool BackPressed => Pressed(Key.Escape);
@@ -65,11 +77,18 @@ public sealed class InputSystem
         scriptedMouseSet = false;
 
         if (MouseAsTouch && device.IsMouseButtonDown(MouseButton.Left))
-            pending[MouseFingerId] = (device.MousePosition, false);
+            pending[MouseFingerId] = (device.MousePosition, false, 1f);
+        var fingers = device.Fingers;
+        for (int i = 0; i < fingers.Count; i++)
+        {
+            var finger = fingers[i];
+            if (!finger.Canceled) pending[finger.Id] = (finger.Position, false, finger.Pressure);
+            else if (lastDown.TryGetValue(finger.Id, out var at)) pending[finger.Id] = (at, true, finger.Pressure);
+        }
         if (script != null)
         {
             var frameInput = script.Evaluate(frame, windowSize);
-            foreach (var finger in frameInput.Fingers) pending[finger.FingerId] = (finger.Position, false);
+            foreach (var finger in frameInput.Fingers) pending[finger.FingerId] = (finger.Position, false, 1f);
             foreach (var key in frameInput.Keys) scriptedKeys.Add(key);
             scriptedWheel = frameInput.Wheel;
             if (frameInput.Mouse is { } mouse)
@@ -78,7 +97,7 @@ public sealed class InputSystem
                 scriptedMouseSet = true;
             }
             foreach (var canceled in frameInput.Canceled)
-                if (lastDown.TryGetValue(canceled, out var at)) pending[canceled] = (at, true);
+                if (lastDown.TryGetValue(canceled, out var at)) pending[canceled] = (at, true, 1f);
         }
 
         touches.Clear();
@@ -87,21 +106,23 @@ public sealed class InputSystem
         {
             if (pending.TryGetValue(id, out var now) && !now.Canceled) continue;
             bool canceled = pending.ContainsKey(id);
-            // A lifted mouse button ends where the pointer is now; a scripted finger where it last was.
-            var end = id == MouseFingerId && !canceled ? device.MousePosition : previous;
+            // A lifted mouse button ends where the pointer is now; a device finger where it was lifted;
+            // a scripted finger where it last was.
+            var path = canceled ? default : device.PathSince(id);
+            var end = id == MouseFingerId && !canceled ? device.MousePosition : path.Length > 0 ? path[^1] : previous;
             touches.Add(new Touch(id, end, end - previous, canceled ? TouchPhase.Canceled : TouchPhase.Ended));
             released.Add(id);
         }
         foreach (var id in released) lastDown.Remove(id);
-        foreach (var (id, (position, canceled)) in pending)
+        foreach (var (id, (position, canceled, pressure)) in pending)
         {
             if (canceled) continue;
             if (lastDown.TryGetValue(id, out var previous))
             {
                 var delta = position - previous;
-                touches.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved));
+                touches.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pressure));
             }
-            else touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began));
+            else touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began, pressure));
             lastDown[id] = position;
         }
         touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));

@@ -4,8 +4,11 @@ namespace Tintwell.Platform.Input;
 
 public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
-/// <summary>One finger on the screen this frame; positions in pixels from the bottom-left corner.</summary>
-public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase)
+/// <summary>
+/// One finger on the screen this frame; positions in pixels from the bottom-left corner. Pressure
+/// runs from 0 to 1 for pens and pressure-sensing screens, 1 for the mouse and scripted fingers.
+/// </summary>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase, float Pressure = 1f)
 {
     public bool IsDown => Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
 }

@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Tintwell.Platform;
-using Tintwell.Platform.Backends.Raylib;
+using Tintwell.Platform.Backends;
 using Tintwell.Platform.Storage;
 using Tintwell.Scenes;
 
@@ -14,7 +14,7 @@ internal sealed class BenchGame : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), "tintwell-bench-" + Guid.NewGuid().ToString("N"));
 
-    public BenchGame(RaylibBackend backend)
+    public BenchGame(IWindowBackend backend)
     {
         Backend = backend;
         Paths = new DataPaths(Path.Combine(root, "data"), DataPaths.ResolveContentPath(), Path.Combine(root, "pictures"));
@@ -26,7 +26,7 @@ internal sealed class BenchGame : IDisposable
         Player = new Playthrough(Frames);
     }
 
-    public RaylibBackend Backend { get; }
+    public IWindowBackend Backend { get; }
     public DataPaths Paths { get; }
     public Engine Engine { get; }
     public FrameRecorder Frames { get; }

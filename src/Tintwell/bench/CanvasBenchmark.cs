@@ -4,7 +4,7 @@ using Tintwell.Canvas;
 using Tintwell.Canvas.Configs;
 using Tintwell.Controllers;
 using Tintwell.Platform;
-using Tintwell.Platform.Backends.Raylib;
+using Tintwell.Platform.Backends;
 using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Storage;
 using Tintwell.Tools;
@@ -20,7 +20,7 @@ public static class CanvasBenchmark
 {
     const int Runs = 30;
 
-    public static int Run(RaylibBackend backend)
+    public static int Run(IWindowBackend backend)
     {
         string root = Path.Combine(Path.GetTempPath(), "tintwell-bench-" + Guid.NewGuid().ToString("N"));
         var paths = new DataPaths(Path.Combine(root, "data"), DataPaths.ResolveContentPath(), Path.Combine(root, "pictures"));

@@ -1,5 +1,5 @@
 using Tintwell.Platform;
-using Tintwell.Platform.Backends.Raylib;
+using Tintwell.Platform.Backends;
 using Tintwell.Tools.Filters;
 
 namespace Tintwell.Bench;
@@ -15,7 +15,7 @@ public static class GameBenchmark
 {
     const int Pages = 4;
 
-    public static int Run(RaylibBackend backend)
+    public static int Run(IWindowBackend backend)
     {
         using var game = new BenchGame(backend);
         var frames = game.Frames;

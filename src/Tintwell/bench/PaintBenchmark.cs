@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tintwell.Platform;
-using Tintwell.Platform.Backends.Raylib;
+using Tintwell.Platform.Backends;
 using Tintwell.Platform.Input;
 using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Storage;
@@ -21,7 +21,7 @@ public static class PaintBenchmark
     const int Frames = 600;
     const int Settle = 60;
 
-    public static int Run(RaylibBackend backend)
+    public static int Run(IWindowBackend backend)
     {
         string data = Path.Combine(Path.GetTempPath(), "tintwell-bench-" + Guid.NewGuid().ToString("N"));
         var paths = new DataPaths(data, DataPaths.ResolveContentPath(null));
@@ -45,7 +45,7 @@ public static class PaintBenchmark
     }
 
     // A blank spot right of the default page's picture, in pixels from the bottom-left.
-    static bool CheckLatency(Engine engine, RaylibBackend backend)
+    static bool CheckLatency(Engine engine, IWindowBackend backend)
     {
         var at = new Vector2(backend.Width * 0.86f, backend.Height * 0.5f);
         Color? before = null, during = null;

@@ -1,5 +1,5 @@
 using Tintwell.Platform;
-using Tintwell.Platform.Backends.Raylib;
+using Tintwell.Platform.Backends;
 
 namespace Tintwell.Bench;
 
@@ -15,7 +15,7 @@ public static class SoakBenchmark
 {
     const int FramesPerMinute = 3600;
 
-    public static int Run(RaylibBackend backend, double minutes)
+    public static int Run(IWindowBackend backend, double minutes)
     {
         using var game = new BenchGame(backend);
         var frames = game.Frames;

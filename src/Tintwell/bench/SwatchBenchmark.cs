@@ -1,7 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Tintwell.Platform;
-using Tintwell.Platform.Backends.Raylib;
+using Tintwell.Platform.Backends;
 using Tintwell.Platform.Rendering;
 using Tintwell.Utils;
 
@@ -20,7 +20,7 @@ public static class SwatchBenchmark
     const int BrushLayer = 9;
     static readonly int[] Counts = [100, 1_000, 10_000];
 
-    public static int Run(RaylibBackend backend)
+    public static int Run(IWindowBackend backend)
     {
         using var engine = new Engine(backend);
         engine.Clock.FixedStep = true;
@@ -39,7 +39,7 @@ public static class SwatchBenchmark
         var material = new Material(Shader.Find(ShaderLibrary.SwatchRegion)!) { MainTexture = tip };
         material.SetTexture("_RegionTex", regions);
         var driver = new SceneObject("SwatchDriver").AddComponent<SwatchDriver>(d => { d.Camera = camera; d.Material = material; });
-        using var reference = new ReferenceSwatchRenderer(backend, Counts[^1], tip, regions);
+        using var reference = WindowBackend.ReferenceSwatches(backend, Counts[^1], tip, regions);
 
         CheckSamePixels(engine, backend, driver, reference, painting);
         Console.WriteLine($"Swatches of {SwatchSize}×{SwatchSize} px, region shader, into a {CanvasWidth}×{CanvasHeight} render texture; window {backend.Width}×{backend.Height}.");
@@ -74,7 +74,7 @@ public static class SwatchBenchmark
     const int Warmup = 10;
 
     /// <summary>Both renderers must draw the same picture, or the comparison means nothing.</summary>
-    static void CheckSamePixels(Engine engine, RaylibBackend backend, SwatchDriver driver, ReferenceSwatchRenderer reference, RenderTexture painting)
+    static void CheckSamePixels(Engine engine, IWindowBackend backend, SwatchDriver driver, IReferenceSwatchRenderer reference, RenderTexture painting)
     {
         var swatches = MakeSwatches(new Random(7), 2_000);
         var graphics = backend.Graphics;

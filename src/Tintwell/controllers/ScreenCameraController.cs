@@ -103,16 +103,35 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
                 EndLine(touch.FingerId, w);
                 continue;
             }
+            // Points the finger passed through since the last frame, so a fast stroke keeps its shape.
+            var path = input.PathSince(touch.FingerId);
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
                     GameData.lineActive = true;
-                    if (LineConfig != null) BeginLine(LineConfig, touch.FingerId, w, true);
-                    else Log.Error("The view camera controller has no LineConfig; no line starts.", SceneObject);
+                    if (LineConfig == null)
+                    {
+                        Log.Error("The view camera controller has no LineConfig; no line starts.", SceneObject);
+                        break;
+                    }
+                    if (path.Length == 0)
+                    {
+                        BeginLine(LineConfig, touch.FingerId, w, true);
+                        break;
+                    }
+                    BeginLine(LineConfig, touch.FingerId, WorldPoint(path[0]), true);
+                    for (int p = 1; p < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true);
+                    ContinueLine(touch.FingerId, w, true);
                     break;
                 case TouchPhase.Moved or TouchPhase.Stationary:
                     GameData.lineActive = true;
+                    for (int p = 0; p < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true);
                     ContinueLine(touch.FingerId, w, true);
+                    break;
+                case TouchPhase.Ended:
+                    GameData.lineActive = false;
+                    for (int p = 0; p + 1 < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true);
+                    EndLine(touch.FingerId, w);
                     break;
                 default:
                     GameData.lineActive = false;
@@ -120,6 +139,12 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
                     break;
             }
         }
+    }
+
+    Vector2 WorldPoint(Vector2 screen)
+    {
+        var world = GetWorldPosition(screen);
+        return new Vector2(world.X, world.Y);
     }
 
     EventSystem? FindEventSystem()

@@ -3,14 +3,8 @@ using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Platform.Backends.Raylib;
 
-/// <summary>Options for opening the game window.</summary>
-public sealed record WindowOptions(int Width = 1280, int Height = 720, string Title = "Tintwell", bool Hidden = false, bool Resizable = true);
-
-/// <summary>Thrown when there is no display to open a window on.</summary>
-public sealed class NoDisplayException(string message) : Exception(message);
-
 /// <summary>The game window through raylib (OpenGL 3.3). The only place that calls Raylib-cs.</summary>
-public sealed class RaylibBackend : IBackend, IWindow
+public sealed class RaylibBackend : IWindowBackend
 {
     readonly List<Action> releaseBeforeClose = [];
     readonly RaylibGraphicsDevice graphics;

@@ -6,15 +6,12 @@ using Texture = Tintwell.Platform.Rendering.Texture;
 
 namespace Tintwell.Platform.Backends.Raylib;
 
-/// <summary>One swatch for <see cref="ReferenceSwatchRenderer"/>: world placement, colour and line origin.</summary>
-public readonly record struct ReferenceSwatch(Vector2 Position, Vector2 Size, float Rotation, Color Color, Vector2 Origin);
-
 /// <summary>
 /// The smallest renderer that can draw region-clipped swatches: one raylib mesh refilled and
 /// drawn once per frame, no engine around it. The swatch benchmark measures the engine's batch
 /// against it; the game never uses it.
 /// </summary>
-public sealed unsafe class ReferenceSwatchRenderer : IDisposable
+public sealed unsafe class ReferenceSwatchRenderer : IReferenceSwatchRenderer
 {
     readonly RaylibGraphicsDevice device;
     readonly int capacity;

@@ -1,12 +1,12 @@
 using System.Collections.Concurrent;
 using Tintwell.Platform;
-using Tintwell.Platform.Backends.Raylib;
+using Tintwell.Platform.Backends;
 using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Tests.Platform.Rendering;
 
 /// <summary>
-/// The one hidden raylib window of a test run. GL belongs to the thread that opened the window,
+/// The one hidden window of a test run. GL belongs to the thread that opened the window,
 /// so every window test runs its body on that thread through <see cref="Run"/>.
 /// Filter these tests with Category=Window; they need a display (xvfb-run -a).
 /// </summary>
@@ -14,7 +14,7 @@ public sealed class WindowFixture : IDisposable
 {
     readonly BlockingCollection<Action> work = [];
     readonly Thread thread;
-    RaylibBackend? backend;
+    IWindowBackend? backend;
     Exception? openFailure;
 
     public WindowFixture()
@@ -22,7 +22,7 @@ public sealed class WindowFixture : IDisposable
         using var opened = new ManualResetEventSlim();
         thread = new Thread(() =>
         {
-            try { backend = new RaylibBackend(new WindowOptions(320, 240, "Tintwell tests", Hidden: true, Resizable: false)); }
+            try { backend = WindowBackend.Open(new WindowOptions(320, 240, "Tintwell tests", Hidden: true, Resizable: false)); }
             catch (Exception e) { openFailure = e; }
             opened.Set();
             foreach (var item in work.GetConsumingEnumerable()) item();
@@ -60,7 +60,7 @@ public sealed class WindowFixture : IDisposable
     }
 
     /// <summary>The window for one engine: closing the engine leaves the window open for the next test.</summary>
-    sealed class SharedWindow(RaylibBackend inner) : IBackend
+    sealed class SharedWindow(IWindowBackend inner) : IBackend
     {
         public string Name => inner.Name;
         public IWindow Window => inner.Window;

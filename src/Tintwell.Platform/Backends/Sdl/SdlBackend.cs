@@ -1,0 +1,197 @@
+using SDL;
+using Tintwell.Platform.Rendering;
+using static SDL.SDL3;
+
+namespace Tintwell.Platform.Backends.Sdl;
+
+/// <summary>
+/// The game window through SDL3 with an OpenGL 3.3 core context. The only place, with its
+/// folder, that calls SDL or OpenGL. Sizes are in pixels of the drawable (a high-density
+/// screen gives more pixels than points), which is what the game lays out in.
+/// </summary>
+public sealed unsafe class SdlBackend : IWindowBackend
+{
+    readonly List<Action> releaseBeforeClose = [];
+    readonly SdlGraphicsDevice graphics;
+    readonly SdlInput input;
+    SDL_Window* window;
+    SDL_GLContextState* context;
+    bool closeRequested;
+    bool hasFocus = true;
+    SdlAudio? audio;
+
+    public SdlBackend(WindowOptions options)
+    {
+        SdlDisplay.Open();
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_PROFILE_MASK, (int)SDL_GLProfile.SDL_GL_CONTEXT_PROFILE_CORE);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DOUBLEBUFFER, 1);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_RED_SIZE, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_GREEN_SIZE, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_BLUE_SIZE, 8);
+        SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
+        var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
+        if (options.Resizable) flags |= SDL_WindowFlags.SDL_WINDOW_RESIZABLE;
+        if (options.Hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        window = SDL_CreateWindow(options.Title, options.Width, options.Height, flags);
+        if (window == null) throw Fail("The game window could not be opened");
+        context = SDL_GL_CreateContext(window);
+        if (context == null)
+        {
+            var failure = Fail("No OpenGL 3.3 context could be made");
+            SDL_DestroyWindow(window);
+            window = null;
+            throw failure;
+        }
+        SDL_GL_MakeCurrent(window, context);
+        if (!Gl.Load(out string missing))
+        {
+            SDL_GL_DestroyContext(context);
+            SDL_DestroyWindow(window);
+            window = null;
+            throw new NoDisplayException($"The OpenGL driver lacks {missing}; the game needs OpenGL 3.3.");
+        }
+        // The engine paces frames itself, so fixed-step runs can go faster than real time.
+        SDL_GL_SetSwapInterval(0);
+        WindowId = SDL_GetWindowID(window);
+        input = new SdlInput(this);
+        graphics = new SdlGraphicsDevice(this);
+    }
+
+    public string Name => "sdl";
+    public IWindow Window => this;
+    public IGraphicsDevice Graphics => graphics;
+    public Input.IInputDevice Input => input;
+    public Audio.IAudioDevice Audio => audio ??= SdlAudio.OpenFor(this);
+    public bool PacesFrames => true;
+    public bool CloseRequested => closeRequested;
+
+    internal SDL_WindowID WindowId { get; }
+
+    public long DrawCalls => graphics.DrawCalls;
+    public int LiveTextures => graphics.LiveTextures;
+    public long LiveTextureBytes => graphics.LiveTextureBytes;
+
+    public int Width
+    {
+        get
+        {
+            int w, h;
+            return window != null && SDL_GetWindowSizeInPixels(window, &w, &h) ? w : 0;
+        }
+    }
+
+    public int Height
+    {
+        get
+        {
+            int w, h;
+            return window != null && SDL_GetWindowSizeInPixels(window, &w, &h) ? h : 0;
+        }
+    }
+
+    /// <summary>Drawable pixels per window point (2 on a doubled screen); pointer positions are scaled by it.</summary>
+    public float PixelDensity
+    {
+        get
+        {
+            float density = window != null ? SDL_GetWindowPixelDensity(window) : 1f;
+            return density > 0 ? density : 1f;
+        }
+    }
+
+    public int DisplayWidth => DisplayMode()?.w ?? Width;
+    public int DisplayHeight => DisplayMode()?.h ?? Height;
+    public bool IsFullScreen => window != null && (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+    public bool HasFocus => hasFocus;
+
+    /// <summary>Registers GPU clean-up that must run while the window (and its GL context) still exists.</summary>
+    public void ReleaseBeforeClose(Action release) => releaseBeforeClose.Add(release);
+
+    public void BeginFrame()
+    {
+        input.BeginFrame();
+        if (input.IsKeyPressed(Platform.Input.Key.F11)) SetFullScreen(!IsFullScreen);
+        audio?.Update();
+    }
+
+    public void EndFrame() => graphics.EndScreen();
+
+    /// <summary>Window events from the queue; input events go to the input device in order.</summary>
+    internal void OnWindowEvent(in SDL_Event e)
+    {
+        switch ((SDL_EventType)e.type)
+        {
+            case SDL_EventType.SDL_EVENT_QUIT:
+            case SDL_EventType.SDL_EVENT_WINDOW_CLOSE_REQUESTED:
+                closeRequested = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_GAINED:
+                hasFocus = true;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
+                hasFocus = false;
+                break;
+        }
+    }
+
+    internal void SwapWindow()
+    {
+        if (window != null) SDL_GL_SwapWindow(window);
+    }
+
+    public void SetSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0 || window == null) return;
+        // Asked in pixels, set in points.
+        float density = PixelDensity;
+        if (!IsFullScreen) SDL_SetWindowSize(window, (int)MathF.Round(width / density), (int)MathF.Round(height / density));
+        SDL_SyncWindow(window);
+    }
+
+    /// <summary>Borderless full screen on the window's display (no mode change); back to the old size after.</summary>
+    public void SetFullScreen(bool fullScreen)
+    {
+        if (window == null || fullScreen == IsFullScreen) return;
+        SDL_SetWindowFullscreenMode(window, null);
+        SDL_SetWindowFullscreen(window, fullScreen);
+        SDL_SyncWindow(window);
+    }
+
+    SDL_DisplayMode? DisplayMode()
+    {
+        if (window == null) return null;
+        var display = SDL_GetDisplayForWindow(window);
+        if (display == 0) display = SDL_GetPrimaryDisplay();
+        var mode = SDL_GetDesktopDisplayMode(display);
+        if (mode == null) return null;
+        // The display mode counts points; the game counts pixels.
+        var copy = *mode;
+        float density = mode->pixel_density > 0 ? mode->pixel_density : 1f;
+        copy.w = (int)MathF.Round(copy.w * density);
+        copy.h = (int)MathF.Round(copy.h * density);
+        return copy;
+    }
+
+    static NoDisplayException Fail(string what) =>
+        new($"{what} ({SDL_GetError()}). Start Tintwell on a desktop, or without one through a virtual display: xvfb-run -a tintwell");
+
+    public void Dispose()
+    {
+        if (window == null) return;
+        graphics.EndScreen();
+        foreach (var release in releaseBeforeClose)
+        {
+            try { release(); }
+            catch (Exception e) { Log.Error($"Releasing a GPU resource failed: {e.Message}"); }
+        }
+        releaseBeforeClose.Clear();
+        graphics.Dispose();
+        SDL_GL_DestroyContext(context);
+        SDL_DestroyWindow(window);
+        context = null;
+        window = null;
+        SdlDisplay.Close();
+    }
+}

@@ -1,0 +1,18 @@
+namespace Tintwell.Platform.Backends;
+
+/// <summary>Options for opening the game window.</summary>
+public sealed record WindowOptions(int Width = 1280, int Height = 720, string Title = "Tintwell", bool Hidden = false, bool Resizable = true);
+
+/// <summary>Thrown when there is no display to open a window on.</summary>
+public sealed class NoDisplayException(string message) : Exception(message);
+
+/// <summary>A backend with a real window and GPU, and the counters benchmarks and leak checks read.</summary>
+public interface IWindowBackend : IBackend, IWindow
+{
+    /// <summary>Draw calls sent by the batch since the window opened.</summary>
+    long DrawCalls { get; }
+
+    /// <summary>GPU textures and render textures alive now, and their bytes.</summary>
+    int LiveTextures { get; }
+    long LiveTextureBytes { get; }
+}
