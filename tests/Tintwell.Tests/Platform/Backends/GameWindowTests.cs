@@ -35,16 +35,24 @@ public sealed class GameWindowTests : IDisposable
         Assert.True(logoShown, "no logo outline on the screen");
     }
 
-    [Fact]
-    public void Without_a_display_the_game_says_how_to_run_it_and_exits_with_2()
+    [Theory]
+    [InlineData(null, null)]
+    // A display number no server listens on.
+    [InlineData(":99", null)]
+    // Only Wayland named, and its socket is not there.
+    [InlineData(null, "/nonexistent/tintwell-wayland-0")]
+    public void Without_a_usable_display_the_game_says_how_to_run_it_and_exits_with_2(string? display, string? wayland)
     {
-        var (exit, output) = Tintwell.Tests.Game.GameProcess.Run(["--frames", "1"], s =>
+        var (exit, output) = Tintwell.Tests.Game.GameProcess.Run(["--frames", "1", "--data-dir", folder], s =>
         {
             s.Environment.Remove("DISPLAY");
             s.Environment.Remove("WAYLAND_DISPLAY");
+            if (display != null) s.Environment["DISPLAY"] = display;
+            if (wayland != null) s.Environment["WAYLAND_DISPLAY"] = wayland;
         });
-        Assert.Equal(2, exit);
+        Assert.True(exit == 2, $"exit {exit}: {output}");
         Assert.Contains("xvfb-run", output);
+        Assert.DoesNotContain("Unhandled exception", output);
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
