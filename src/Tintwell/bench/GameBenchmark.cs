@@ -28,6 +28,8 @@ public static class GameBenchmark
         Canvas.DrawingWriter.Flush(TimeSpan.FromSeconds(60));
         int strokes = player.Strokes, exports = player.Exports, exportedBefore = game.ExportedFiles();
 
+        var music = backend.Audio as Platform.Backends.Sdl.SdlAudio;
+        music?.ResetRefillGap();
         long swatches = SwatchDrawing.Committed;
         long drawCalls = backend.DrawCalls;
         for (int visit = 1; visit <= Pages; visit++)
@@ -61,6 +63,10 @@ public static class GameBenchmark
         Console.WriteLine($"| worst frame around a save (one before to two after) | {frames.WorstAroundSaves():F2} ms |");
         Console.WriteLine($"| page open (building the screen, loading the page), median / worst | {opens[0]:F1} / {opens[1]:F1} ms |");
         Console.WriteLine($"| peak resident memory | {BenchGame.PeakResidentMiB():F0} MiB |");
+        if (music is { IsAudible: true })
+            Console.WriteLine($"| music: longest wait between two refills on the audio thread (device period {music.DevicePeriodSeconds * 1000:F1} ms) | {music.LongestRefillGapSeconds * 1000:F1} ms |");
+        else
+            Console.WriteLine("| music | not measured: no sound device (SDL_AUDIO_DRIVER=dummy plays in time without one) |");
         if (player.Misses > 0 || exported != exports)
         {
             Console.WriteLine($"The run went wrong: {player.Misses} taps did not do what they should, {exported} of {exports} exports arrived.");

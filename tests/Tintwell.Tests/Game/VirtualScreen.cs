@@ -55,14 +55,12 @@ public sealed class VirtualScreen : IDisposable
         return output.Result;
     }
 
-    /// <summary>A child's tap: raylib loses a press and release inside one frame, so the button is held a while.</summary>
+    /// <summary>A child's quick tap: press and release with no pause between, which the game must not lose.</summary>
     public void Tap(int x, int y)
     {
         Run("xdotool", "mousemove", x.ToString(), y.ToString());
         Thread.Sleep(100);
-        Run("xdotool", "mousedown", "1");
-        Thread.Sleep(150);
-        Run("xdotool", "mouseup", "1");
+        Run("xdotool", "click", "1");
         Thread.Sleep(300);
     }
 

@@ -20,6 +20,21 @@ public sealed unsafe class SdlAudio : IAudioDevice
     /// <summary>The longest wait between two refills of a loop, over all loops since the device opened (audio thread).</summary>
     public double LongestRefillGapSeconds => Volatile.Read(ref longestGapTicks) / (double)Stopwatch.Frequency;
 
+    /// <summary>How much sound the device takes per refill; refills come this often when nothing holds them up.</summary>
+    public double DevicePeriodSeconds
+    {
+        get
+        {
+            if (silent != null || disposed) return 0;
+            SDL_AudioSpec spec;
+            int frames;
+            return SDL_GetAudioDeviceFormat(device, &spec, &frames) && spec.freq > 0 ? (double)frames / spec.freq : 0;
+        }
+    }
+
+    /// <summary>Starts the refill measurement afresh (benchmarks measure a stretch of play).</summary>
+    public void ResetRefillGap() => Volatile.Write(ref longestGapTicks, 0);
+
     sealed class Voice(AudioClip clip, nint stream, Loop? loop)
     {
         public readonly AudioClip Clip = clip;
@@ -47,10 +62,14 @@ public sealed unsafe class SdlAudio : IAudioDevice
     long longestGapTicks;
     bool disposed;
 
-    public SdlAudio()
+    /// <param name="driver">An SDL audio driver to use ("dummy" plays in time without a sound card); SDL's choice when null.</param>
+    public SdlAudio(string? driver = null)
     {
         AlsaQuiet.Apply();
-        if (SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO))
+        if (driver != null) SDL_SetHint(SDL_HINT_AUDIO_DRIVER, driver);
+        bool started = SDL_InitSubSystem(SDL_InitFlags.SDL_INIT_AUDIO);
+        if (driver != null) SDL_ResetHint(SDL_HINT_AUDIO_DRIVER);
+        if (started)
         {
             device = SDL_OpenAudioDevice(SDL_AUDIO_DEVICE_DEFAULT_PLAYBACK, null);
             if (device != 0) return;
@@ -92,13 +111,11 @@ public sealed unsafe class SdlAudio : IAudioDevice
             feed.Handle = GCHandle.Alloc(feed);
             SDL_SetAudioStreamGetCallback(stream, &RefillLoop, GCHandle.ToIntPtr(feed.Handle));
         }
-        else
-        {
-            // The clip's samples stay put until it is released, which stops its voices first.
-            SDL_PutAudioStreamDataNoCopy(stream, data, bytes, null, IntPtr.Zero);
-            SDL_FlushAudioStream(stream);
-        }
-        if (!SDL_BindAudioStream(device, stream))
+        // Bound first: the device gives the stream the format it converts to.
+        bool playing = SDL_BindAudioStream(device, stream);
+        // The clip's samples stay put until it is released, which stops its voices first.
+        if (playing && !loop) playing = SDL_PutAudioStreamDataNoCopy(stream, data, bytes, null, IntPtr.Zero) && SDL_FlushAudioStream(stream);
+        if (!playing)
         {
             Log.Warning($"The sound \"{clip.Name}\" could not be played ({SDL_GetError()}).");
             Destroy(new Voice(clip, (nint)stream, feed));

@@ -1,0 +1,108 @@
+using System.Diagnostics;
+using Tintwell.Platform;
+using Tintwell.Platform.Audio;
+using Tintwell.Platform.Backends.Sdl;
+using Tintwell.Tests.Platform.Rendering;
+
+namespace Tintwell.Tests.Platform.Audio;
+
+/// <summary>
+/// Sound through SDL's audio streams. SDL's "dummy" driver consumes samples in real time like a
+/// sound card would, so streams, their mixing and the loop's refills run as they do for a child;
+/// a driver that cannot start stands for a machine without sound.
+/// These share the test window's collection: SDL's audio subsystem is one per process.
+/// </summary>
+[Collection(WindowCollection.Name)]
+public sealed class SdlAudioTests(WindowFixture window)
+{
+    static void WaitUntil(Func<bool> done, double seconds)
+    {
+        var clock = Stopwatch.StartNew();
+        while (!done() && clock.Elapsed.TotalSeconds < seconds) Thread.Sleep(5);
+    }
+
+    [Fact]
+    public void Without_a_sound_device_every_call_is_harmless_and_clips_still_take_their_time()
+    {
+        using var log = Log.Capture();
+        var clip = AudioClip.FromWav(WavBuilder.Silence(0.5), "chime")!;
+        using var engine = new Engine(new Tintwell.Platform.Backends.Headless.HeadlessBackend());
+        engine.Clock.FixedStep = true;
+        using var device = new SdlAudio(driver: "no-such-driver");
+
+        Assert.False(device.IsAudible);
+        Assert.Single(log.Entries, e => e.Message.Contains("without sound"));
+        var voice = device.Play(clip, 1.6f, loop: false);
+        var loop = device.Play(clip, 0.1f, loop: true);
+        var shot = device.Play(clip, 4f, loop: false);
+        device.SetVolume(voice, 0);
+        device.Update();
+        Assert.True(device.IsPlaying(voice));
+        for (int i = 0; i < 31; i++) engine.RunFrame();
+        Assert.False(device.IsPlaying(voice));
+        Assert.False(device.IsPlaying(shot));
+        Assert.True(device.IsPlaying(loop));
+        device.Stop(loop);
+        device.Stop(AudioVoice.None);
+        device.Release(clip);
+        Assert.False(device.IsPlaying(loop));
+    }
+
+    [Fact]
+    public void One_shots_of_one_clip_overlap_each_on_its_own_stream_and_end_with_the_clip()
+    {
+        using var log = Log.Capture();
+        var clip = AudioClip.FromWav(WavBuilder.Silence(0.25, rate: 22050), "pop")!;
+        using var device = new SdlAudio(driver: "dummy");
+        Assert.True(device.IsAudible, "the dummy audio driver did not start");
+
+        var voices = Enumerable.Range(0, 8).Select(i => device.Play(clip, i * 0.5f, loop: false)).ToArray();
+        Assert.Equal(8, voices.Distinct().Count());
+        Assert.All(voices, v => Assert.True(device.IsPlaying(v)));
+        device.Stop(voices[0]);
+        Assert.False(device.IsPlaying(voices[0]));
+        Assert.True(device.IsPlaying(voices[1]));
+
+        WaitUntil(() => !voices.Any(device.IsPlaying), 3);
+        Assert.DoesNotContain(voices, device.IsPlaying);
+        device.Update();
+        device.Release(clip);
+        Assert.DoesNotContain(log.Entries, e => e.Level >= LogLevel.Warning);
+    }
+
+    [Fact]
+    public void A_loop_is_refilled_from_the_audio_thread_until_it_is_stopped()
+    {
+        var clip = AudioClip.FromWav(WavBuilder.Silence(0.05, rate: 22050), "music")!;
+        using var device = new SdlAudio(driver: "dummy");
+        Assert.True(device.IsAudible, "the dummy audio driver did not start");
+
+        var loop = device.Play(clip, 0.7f, loop: true);
+        // Several times the clip's length, with no frame updating anything.
+        Thread.Sleep(400);
+        Assert.True(device.IsPlaying(loop));
+        Assert.InRange(device.LongestRefillGapSeconds, 1e-6, 0.25);
+        device.Stop(loop);
+        Assert.False(device.IsPlaying(loop));
+        device.Release(clip);
+    }
+
+    [Fact]
+    public void Sounds_played_in_a_window_overlap_and_loop_without_errors()
+    {
+        var clip = AudioClip.FromWav(WavBuilder.Silence(0.2, rate: 22050), "pop")!;
+        using var log = Log.Capture();
+        window.Run(engine =>
+        {
+            var source = new SceneObject("SoundManager").AddComponent<AudioSource>(s => s.Clip = clip);
+            source.Play();
+            for (int i = 0; i < 8; i++) source.PlayOneShot(clip, 4f);
+            engine.RunFrame();
+            source.Loop = true;
+            source.Play();
+            engine.RunFrame();
+            source.Stop();
+        });
+        Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
+    }
+}
