@@ -18,6 +18,9 @@ public sealed unsafe class SdlBackend : IWindowBackend
     SDL_GLContextState* context;
     bool closeRequested;
     bool hasFocus = true;
+    // Full screen made by covering the display, for when no window manager grants it.
+    bool coversByItself;
+    SDL_Rect windowed;
     SdlAudio? audio;
 
     public SdlBackend(WindowOptions options)
@@ -103,7 +106,7 @@ public sealed unsafe class SdlBackend : IWindowBackend
 
     public int DisplayWidth => DisplayMode()?.w ?? Width;
     public int DisplayHeight => DisplayMode()?.h ?? Height;
-    public bool IsFullScreen => window != null && (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0;
+    public bool IsFullScreen => window != null && (coversByItself || (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0);
     public bool HasFocus => hasFocus;
 
     /// <summary>Registers GPU clean-up that must run while the window (and its GL context) still exists.</summary>
@@ -146,17 +149,60 @@ public sealed unsafe class SdlBackend : IWindowBackend
         if (width <= 0 || height <= 0 || window == null) return;
         // Asked in pixels, set in points.
         float density = PixelDensity;
-        if (!IsFullScreen) SDL_SetWindowSize(window, (int)MathF.Round(width / density), (int)MathF.Round(height / density));
+        int w = (int)MathF.Round(width / density), h = (int)MathF.Round(height / density);
+        if (IsFullScreen)
+        {
+            // Applies when full screen ends.
+            windowed.w = w;
+            windowed.h = h;
+            return;
+        }
+        SDL_SetWindowSize(window, w, h);
         SDL_SyncWindow(window);
     }
 
-    /// <summary>Borderless full screen on the window's display (no mode change); back to the old size after.</summary>
+    /// <summary>
+    /// Borderless full screen on the window's display (no mode change), back to the old place and
+    /// size after. Where no window manager grants it (a bare X server), the window covers the
+    /// display itself, without borders.
+    /// </summary>
     public void SetFullScreen(bool fullScreen)
     {
         if (window == null || fullScreen == IsFullScreen) return;
-        SDL_SetWindowFullscreenMode(window, null);
-        SDL_SetWindowFullscreen(window, fullScreen);
+        if (fullScreen)
+        {
+            int x, y, w, h;
+            SDL_GetWindowPosition(window, &x, &y);
+            SDL_GetWindowSize(window, &w, &h);
+            windowed = new SDL_Rect { x = x, y = y, w = w, h = h };
+            SDL_SetWindowFullscreenMode(window, null);
+            SDL_SetWindowFullscreen(window, true);
+            SDL_SyncWindow(window);
+            SDL_Rect bounds;
+            var display = SDL_GetDisplayForWindow(window);
+            if (SDL_GetDisplayBounds(display, &bounds) && !Covers(bounds))
+            {
+                SDL_SetWindowFullscreen(window, false);
+                SDL_SetWindowBordered(window, false);
+                SDL_SetWindowPosition(window, bounds.x, bounds.y);
+                SDL_SetWindowSize(window, bounds.w, bounds.h);
+                SDL_SyncWindow(window);
+                coversByItself = true;
+            }
+            return;
+        }
+        if (coversByItself) SDL_SetWindowBordered(window, true);
+        else SDL_SetWindowFullscreen(window, false);
+        coversByItself = false;
+        SDL_SetWindowSize(window, windowed.w, windowed.h);
+        SDL_SetWindowPosition(window, windowed.x, windowed.y);
         SDL_SyncWindow(window);
+    }
+
+    bool Covers(in SDL_Rect bounds)
+    {
+        int w, h;
+        return SDL_GetWindowSize(window, &w, &h) && w >= bounds.w && h >= bounds.h;
     }
 
     SDL_DisplayMode? DisplayMode()
