@@ -12,6 +12,7 @@ namespace Tintwell.Tests.Platform.Audio;
 /// a driver that cannot start stands for a machine without sound.
 /// These share the test window's collection: SDL's audio subsystem is one per process.
 /// </summary>
+[Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
 public sealed class SdlAudioTests(WindowFixture window)
 {
