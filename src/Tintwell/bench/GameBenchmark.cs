@@ -64,7 +64,11 @@ public static class GameBenchmark
         Console.WriteLine($"| page open (building the screen, loading the page), median / worst | {opens[0]:F1} / {opens[1]:F1} ms |");
         Console.WriteLine($"| peak resident memory | {BenchGame.PeakResidentMiB():F0} MiB |");
         if (music is { IsAudible: true })
-            Console.WriteLine($"| music: longest wait between two refills on the audio thread (device period {music.DevicePeriodSeconds * 1000:F1} ms) | {music.LongestRefillGapSeconds * 1000:F1} ms |");
+        {
+            double wait = music.LongestRefillGapSeconds * 1000, period = music.DevicePeriodSeconds * 1000;
+            // Each refill is served at once from memory, so the music can only run dry when a refill comes later than one period.
+            Console.WriteLine($"| music: longest wait between two refills on the audio thread, device period {period:F1} ms | {wait:F1} ms ({Math.Max(0, wait - period):F1} ms late) |");
+        }
         else
             Console.WriteLine("| music | not measured: no sound device (SDL_AUDIO_DRIVER=dummy plays in time without one) |");
         if (player.Misses > 0 || exported != exports)

@@ -5,6 +5,8 @@ using SDL;
 using Tintwell.Platform.Audio;
 using Tintwell.Platform.Backends.Headless;
 using static SDL.SDL3;
+// SDL's name for a stream's sample format, channels and rate.
+using SampleFormat = SDL.SDL_AudioSpec;
 
 namespace Tintwell.Platform.Backends.Sdl;
 
@@ -26,9 +28,9 @@ public sealed unsafe class SdlAudio : IAudioDevice
         get
         {
             if (silent != null || disposed) return 0;
-            SDL_AudioSpec spec;
+            SampleFormat format;
             int frames;
-            return SDL_GetAudioDeviceFormat(device, &spec, &frames) && spec.freq > 0 ? (double)frames / spec.freq : 0;
+            return SDL_GetAudioDeviceFormat(device, &format, &frames) && format.freq > 0 ? (double)frames / format.freq : 0;
         }
     }
 
@@ -96,8 +98,8 @@ public sealed unsafe class SdlAudio : IAudioDevice
         if (silent != null) return silent.Play(clip, volume, loop);
         Prune();
         var (data, bytes) = Upload(clip);
-        var spec = new SDL_AudioSpec { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = clip.Channels, freq = clip.SampleRate };
-        var stream = SDL_CreateAudioStream(&spec, null);
+        var clipFormat = new SampleFormat { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = clip.Channels, freq = clip.SampleRate };
+        var stream = SDL_CreateAudioStream(&clipFormat, null);
         if (stream == null)
         {
             Log.Warning($"The sound \"{clip.Name}\" could not be played ({SDL_GetError()}).");

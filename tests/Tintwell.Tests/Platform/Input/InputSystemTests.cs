@@ -131,4 +131,46 @@ public class InputSystemTests
         Assert.True(log.Contains(message), string.Join("\n", log.Messages));
         Assert.True(log.Contains("demo.json"));
     }
+
+    /// <summary>A touch screen as a device reports it: fingers by id, and the points each passed through.</summary>
+    sealed class TouchScreen : IInputDevice
+    {
+        public readonly List<DeviceFinger> Down = [];
+        public readonly Dictionary<int, Vector2[]> Paths = [];
+        public Vector2 MousePosition => default;
+        public float WheelMove => 0;
+        public bool IsMouseButtonDown(MouseButton button) => false;
+        public bool IsKeyDown(Key key) => false;
+        public bool IsKeyPressed(Key key) => false;
+        public IReadOnlyList<DeviceFinger> Fingers => Down;
+        public ReadOnlySpan<Vector2> PathSince(int fingerId) => Paths.TryGetValue(fingerId, out var path) ? path : default;
+    }
+
+    [Fact]
+    public void Device_fingers_keep_their_ids_and_pressure_end_where_they_were_lifted_and_a_cancel_is_no_tap()
+    {
+        var screen = new TouchScreen();
+        var input = new InputSystem(screen);
+        var seen = new List<string>();
+        void Frame(params DeviceFinger[] fingers)
+        {
+            screen.Down.Clear();
+            screen.Down.AddRange(fingers);
+            input.Update(0, new Vector2(100, 100));
+            seen.Add(Phases(input));
+        }
+
+        Frame(new DeviceFinger(1001, new(10, 10), 0.5f), new DeviceFinger(1002, new(50, 50), 1f));
+        Assert.Equal([0.5f, 1f], input.Touches.Select(t => t.Pressure));
+        screen.Paths[1001] = [new(12, 10), new(14, 10)];
+        Frame(new DeviceFinger(1001, new(16, 10), 0.7f), new DeviceFinger(1002, new(50, 50), 1f, Canceled: true));
+        Assert.Equal([new(12, 10), new(14, 10)], input.PathSince(1001).ToArray());
+        // Lifted between two frames: the device's path ends at the lifting point.
+        screen.Paths[1001] = [new(18, 10), new(20, 12)];
+        Frame();
+        screen.Paths.Clear();
+        Frame();
+
+        Assert.Equal(["1001:Began@10,10 1002:Began@50,50", "1001:Moved@16,10 1002:Canceled@50,50", "1001:Ended@20,12", ""], seen);
+    }
 }
