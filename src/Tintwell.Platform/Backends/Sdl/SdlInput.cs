@@ -9,8 +9,8 @@ namespace Tintwell.Platform.Backends.Sdl;
 /// <summary>
 /// Mouse, keyboard, touch fingers and pens from SDL's event queue, every event in order. A
 /// frame takes events until one would end what began in the same frame (a click, a tap, a
-/// key stroke); that event and all after it wait for the next frame, so nothing pressed is
-/// ever missed. Motion between two frames is kept as a path, so a fast stroke follows the
+/// key stroke) or press again what ended in it (a double click); that event and all after it
+/// wait for the next frame, so nothing pressed is ever missed. Motion between two frames is kept as a path, so a fast stroke follows the
 /// pointer's real way. Positions are in pixels from the bottom-left corner.
 /// </summary>
 internal sealed unsafe class SdlInput : IInputDevice
@@ -38,8 +38,10 @@ internal sealed unsafe class SdlInput : IInputDevice
     int queued;
     readonly bool[] buttons = new bool[3];
     readonly bool[] buttonsDownedThisFrame = new bool[3];
+    readonly bool[] buttonsReleasedThisFrame = new bool[3];
     readonly bool[] keys = new bool[KeyCount];
     readonly bool[] keysPressed = new bool[KeyCount];
+    readonly bool[] keysReleased = new bool[KeyCount];
     readonly List<Vector2> mousePath = [];
     readonly List<Finger> fingers = [];
     readonly List<Finger> spareFingers = [];
@@ -89,6 +91,8 @@ internal sealed unsafe class SdlInput : IInputDevice
     {
         Array.Clear(keysPressed);
         Array.Clear(buttonsDownedThisFrame);
+        Array.Clear(buttonsReleasedThisFrame);
+        Array.Clear(keysReleased);
         wheel = 0;
         wheelAt = pointer;
         mousePath.Clear();
@@ -144,11 +148,13 @@ internal sealed unsafe class SdlInput : IInputDevice
                 int button = ButtonIndex(e.button.button);
                 if (button < 0) return true;
                 bool down = e.button.down;
-                if (!down && buttonsDownedThisFrame[button]) return false;
+                // A second click of a double click waits too, or the two would merge into one long press.
+                if (down ? buttonsReleasedThisFrame[button] : buttonsDownedThisFrame[button]) return false;
                 pointer = FromPoints(e.button.x, e.button.y);
                 if (button == (int)MouseButton.Left) mousePath.Add(pointer);
                 buttons[button] = down;
                 if (down) buttonsDownedThisFrame[button] = true;
+                else buttonsReleasedThisFrame[button] = true;
                 return true;
             }
             case SDL_EventType.SDL_EVENT_MOUSE_WHEEL:
@@ -166,8 +172,9 @@ internal sealed unsafe class SdlInput : IInputDevice
                 int key = KeyIndex(e.key.key);
                 if (key < 0) return true;
                 bool down = e.key.down;
-                if (!down && keysPressed[key]) return false;
+                if (down ? keysReleased[key] && !e.key.repeat : keysPressed[key]) return false;
                 if (down && !e.key.repeat) keysPressed[key] = true;
+                if (!down) keysReleased[key] = true;
                 keys[key] = down;
                 return true;
             }

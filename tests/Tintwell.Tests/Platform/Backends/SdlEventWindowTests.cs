@@ -262,6 +262,27 @@ public sealed unsafe class SdlEventWindowTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_double_click_within_one_frame_is_two_taps_not_one_long_press()
+    {
+        window.Run(engine =>
+        {
+            RequireSdl(engine);
+            for (int i = 0; i < 2; i++)
+            {
+                MouseButton(engine, down: true, new(50, 60));
+                MouseButton(engine, down: false, new(50, 60));
+            }
+            var phases = new List<TouchPhase>();
+            for (int frame = 0; frame < 5; frame++)
+            {
+                engine.RunFrame();
+                foreach (var touch in engine.Input.Touches) phases.Add(touch.Phase);
+            }
+            Assert.Equal([TouchPhase.Began, TouchPhase.Ended, TouchPhase.Began, TouchPhase.Ended], phases);
+        });
+    }
+
+    [Fact]
     public void A_press_and_release_in_one_frame_select_the_tapped_colour_swatch()
     {
         window.Run(engine =>
