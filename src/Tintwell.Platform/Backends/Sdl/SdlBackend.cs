@@ -37,27 +37,27 @@ public sealed unsafe class SdlBackend : IWindowBackend
         var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (options.Resizable) flags |= SDL_WindowFlags.SDL_WINDOW_RESIZABLE;
         if (options.Hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
-        window = SDL_CreateWindow(options.Title, options.Width, options.Height, flags);
-        if (window == null) throw Fail("The game window could not be opened");
-        context = SDL_GL_CreateContext(window);
-        if (context == null)
+        try
         {
-            var failure = Fail("No OpenGL 3.3 context could be made");
-            SDL_DestroyWindow(window);
-            window = null;
-            throw failure;
+            window = SDL_CreateWindow(options.Title, options.Width, options.Height, flags);
+            if (window == null) throw Fail("The game window could not be opened");
+            context = SDL_GL_CreateContext(window);
+            if (context == null) throw Fail("No OpenGL 3.3 context could be made");
+            SDL_GL_MakeCurrent(window, context);
+            if (!Gl.Load(out string missing))
+                throw new NoDisplayException($"The OpenGL driver lacks {missing}; the game needs OpenGL 3.3.");
         }
-        SDL_GL_MakeCurrent(window, context);
-        if (!Gl.Load(out string missing))
+        catch
         {
-            SDL_GL_DestroyContext(context);
-            SDL_DestroyWindow(window);
+            if (context != null) SDL_GL_DestroyContext(context);
+            if (window != null) SDL_DestroyWindow(window);
+            context = null;
             window = null;
-            throw new NoDisplayException($"The OpenGL driver lacks {missing}; the game needs OpenGL 3.3.");
+            SdlDisplay.Close();
+            throw;
         }
         // The engine paces frames itself, so fixed-step runs can go faster than real time.
         SDL_GL_SetSwapInterval(0);
-        WindowId = SDL_GetWindowID(window);
         input = new SdlInput(this);
         graphics = new SdlGraphicsDevice(this);
     }
@@ -69,8 +69,6 @@ public sealed unsafe class SdlBackend : IWindowBackend
     public Audio.IAudioDevice Audio => audio ??= SdlAudio.OpenFor(this);
     public bool PacesFrames => true;
     public bool CloseRequested => closeRequested;
-
-    internal SDL_WindowID WindowId { get; }
 
     public long DrawCalls => graphics.DrawCalls;
     public int LiveTextures => graphics.LiveTextures;
