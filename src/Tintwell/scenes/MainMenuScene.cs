@@ -27,9 +27,9 @@ public static class MainMenuScene
     public const int MusicSlot = 9, SoundSlot = 10;
 
     /// <summary>How far below the screen's centre the centred category sits, and how wide a name may be.</summary>
-    public const float StripDrop = 110, NameWidth = 600;
+    public const float StripDrop = 110, NameWidth = 530;
 
-    const float SwitchSize = 100, SwitchPitch = 170;
+    const float SwitchSize = 100, SwitchPitch = 160;
 
     public static void Build(Scene scene)
     {
@@ -48,7 +48,7 @@ public static class MainMenuScene
             // Where the strip's centring puts button i in the middle of the screen, low enough that the
             // side categories' names pass under the corner buttons.
             var at = new Vector2(ScrollController.Spacing * (i + 1) - ScrollController.CentringOffset, -ScrollController.StripHeight - StripDrop);
-            var button = Element(scene, strip, name, new Vector2(0.5f, 0.5f), at, new Vector2(660, 660));
+            var button = Element(scene, strip, name, new Vector2(0.5f, 0.5f), at, new Vector2(620, 620));
             var art = Element(scene, button, "Art", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 600));
             Picture(art, GameAssets.Sprite(scene.Engine, "categories/" + name.ToLowerInvariant()), Color.White);
             var label = Element(scene, button, "Name", new Vector2(0.5f, 0.5f), new Vector2(0, 360), new Vector2(NameWidth, 160));

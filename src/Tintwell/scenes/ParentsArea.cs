@@ -173,7 +173,7 @@ public static class ParentsArea
     {
         // Starts below the screen's bottom edge and rises by the banner's rise height into view.
         // In the bottom right corner, below the side categories and clear of the centred one.
-        var banner = Element(scene, canvas, "CrossPromotion", new Vector2(1, 0), new Vector2(-250, 30 + 45 - CrossPromotion.RiseHeight), new Vector2(440, 90));
+        var banner = Element(scene, canvas, "CrossPromotion", new Vector2(1, 0), new Vector2(-250, 20 + 42 - CrossPromotion.RiseHeight), new Vector2(440, 84));
         Picture(banner, UiIcons.RoundedBox, new Color(1f, 0.82f, 0.3f), keepAspect: false);
         banner.AddComponent<CornerWidth>(c => { c.MaxWidth = 440; c.ClearHalfWidth = 450; c.EdgeMargin = 30; });
         var bannerLabel = Stretched(scene, banner, "Label");
