@@ -22,7 +22,7 @@ public static class CreditsText
         return string.Join('\n', lines, first, lines.Length - first).Trim('\n');
     }
 
-    /// <summary>A line that continues on the next (which starts with a small letter) is joined to it.</summary>
+    /// <summary>A line that continues on the next (which starts with a small letter, not an address) is joined to it.</summary>
     public static string Unwrap(string text)
     {
         var lines = text.Split('\n');
@@ -32,7 +32,8 @@ public static class CreditsText
             result.Append(lines[i].TrimEnd());
             if (i == lines.Length - 1) break;
             string next = lines[i + 1];
-            bool continues = lines[i].Trim().Length > 0 && next.Length > 0 && char.IsLower(next[0]);
+            string firstWord = next.Split(' ')[0];
+            bool continues = lines[i].Trim().Length > 0 && next.Length > 0 && char.IsLower(next[0]) && !firstWord.Contains("://", StringComparison.Ordinal);
             result.Append(continues ? ' ' : '\n');
         }
         return result.ToString();
