@@ -32,7 +32,7 @@ public class MenuLayoutTests
     {
         public readonly TestEngine T;
 
-        public Game(int width, int height, string locale, string scene)
+        public Game(int width, int height, string locale, string scene, int frames = 30)
         {
             GameData.Reset();
             GameData.centerCategory = "Dinosaurs";
@@ -41,8 +41,7 @@ public class MenuLayoutTests
             T = new TestEngine(width, height, device, DataPaths.ResolveContentPath());
             Tintwell.Scenes.SceneTable.RegisterAll(T.Engine.Scenes);
             T.Engine.Scenes.LoadScene(scene);
-            // Long enough for the banner to rise and the strip to settle.
-            T.RunFrames(300);
+            T.RunFrames(frames);
         }
 
         public SceneObject Find(string name) =>
@@ -59,7 +58,8 @@ public class MenuLayoutTests
     [MemberData(nameof(Shapes))]
     public void The_main_menu_keeps_its_corner_buttons_and_texts_apart_from_the_categories(int width, int height, string locale)
     {
-        using var game = new Game(width, height, locale, "MainMenu");
+        // Long enough for the banner to rise and the strip to settle.
+        using var game = new Game(width, height, locale, "MainMenu", frames: 300);
         var strip = game.Find("Strip");
         // The strip of categories runs off both edges by design; everything else stays whole.
         CheckScreen(game.T, game.T.Engine.FindComponent<UiCanvas>()!.SceneObject, o => IsUnder(o, strip));
@@ -171,6 +171,14 @@ public class MenuLayoutTests
         foreach (var (_, r) in icons)
             Assert.True(r.X >= view.X - 1 && r.X + r.Width <= view.X + view.Width + 1, $"an icon {r} is cut at the side of {view}");
         AssertApart(icons, "page icons");
+        // The pages show only inside their area, which leaves the title and the buttons uncovered.
+        var title = t.Engine.FindComponent<CategoryController>()!.titleLabel!.TextScreenRect!.Value;
+        Assert.True(Overlap(view, title) <= 1, $"the pages {view} reach the title {title}");
+        foreach (var name in (string[])["Back", "Previous", "Next"])
+        {
+            var button = t.Engine.FindComponents<Button>().First(b => b.SceneObject.Name == name).GetComponent<RectTransform>()!.ScreenRect;
+            Assert.True(Overlap(view, button) <= 1, $"the pages {view} reach {name} {button}");
+        }
     }
 
     /// <summary>Controls and texts of a screen (the subtree of <paramref name="root"/>); <paramref name="mayBeCut"/> marks what may run off the window.</summary>
