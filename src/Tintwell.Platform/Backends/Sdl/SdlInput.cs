@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 using SDL;
 using Tintwell.Platform.Input;
 using static SDL.SDL3;
@@ -64,9 +65,9 @@ internal sealed unsafe class SdlInput : IInputDevice
 
     public ReadOnlySpan<Vector2> PathSince(int fingerId)
     {
-        if (fingerId == InputSystem.MouseFingerId) return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(mousePath);
+        if (fingerId == InputSystem.MouseFingerId) return CollectionsMarshal.AsSpan(mousePath);
         foreach (var finger in fingers)
-            if (finger.Id == fingerId) return System.Runtime.InteropServices.CollectionsMarshal.AsSpan(finger.Path);
+            if (finger.Id == fingerId) return CollectionsMarshal.AsSpan(finger.Path);
         return default;
     }
 
