@@ -38,6 +38,7 @@ public sealed class Engine : IDisposable
         Paths = paths ?? TemporaryPaths();
         Device = device ?? new DeviceInfo(backend is Backends.Headless.HeadlessBackend ? RuntimePlatformKind.Headless : DeviceInfo.DesktopPlatform());
         Addresses = new AddressOpener(Device.Platform == RuntimePlatformKind.Headless ? DeviceInfo.DesktopPlatform() : Device.Platform);
+        FileChooser = new FolderFileChooser(() => Addresses);
         Clock = new Clock();
         Scenes = new SceneManager(this);
         Tasks = new TaskScheduler(this);
@@ -60,7 +61,10 @@ public sealed class Engine : IDisposable
 
     public DataPaths Paths { get; }
     public DeviceInfo Device { get; }
-    public AddressOpener Addresses { get; }
+    /// <summary>Opens addresses and folders with the system; tests put a fake launcher here.</summary>
+    public AddressOpener Addresses { get; set; }
+    /// <summary>The picture chooser: a backend's own dialog, else the folder shown in the file manager.</summary>
+    public IFileChooser FileChooser { get; set; }
     public Telemetry Telemetry { get; } = new();
     public IWindow Window => Backend.Window;
 

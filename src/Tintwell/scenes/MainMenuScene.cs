@@ -34,6 +34,7 @@ public static class MainMenuScene
         var canvas = UiRoot(scene);
         var curvedLabels = new List<CurvedLabel>();
         var plainLabels = new List<Label?>(new Label?[SoundSlot + 1]);
+        var keyedLabels = new List<KeyedLabel>();
 
         var strip = Element(scene, canvas, "Strip", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         strip.AddComponent<ScrollController>();
@@ -68,7 +69,7 @@ public static class MainMenuScene
         plainLabels[MusicSlot] = Switch(scene, canvas, "MusicButton", new Vector2(-250, -110), UiIcons.Music, "Music");
         plainLabels[SoundSlot] = Switch(scene, canvas, "SoundButton", new Vector2(-100, -110), UiIcons.Sound, "Sounds");
 
-        ParentsArea.Add(scene, canvas, parents, plainLabels);
+        ParentsArea.Add(scene, canvas, parents, plainLabels, keyedLabels);
         MenuDecorations.Add(scene, canvas, strip);
 
         scene.CreateObject("LocalizationManager").AddComponent<LocalizationManager>(m =>
@@ -76,6 +77,7 @@ public static class MainMenuScene
             m.data = LanguageTable();
             m.textsPro = curvedLabels;
             m.texts = plainLabels;
+            m.keyedLabels = keyedLabels;
         });
         scene.CreateObject("Analytics").AddComponent<Analytics>();
         Cover(scene, canvas);
