@@ -36,6 +36,7 @@ public static class Program
                     "canvas" => Bench.CanvasBenchmark.Run(window),
                     "paint" => Bench.PaintBenchmark.Run(window),
                     "swatches" => Bench.SwatchBenchmark.Run(window),
+                    "gallery" => Bench.GalleryBenchmark.Run(window),
                     "soak" => Bench.SoakBenchmark.Run(window, options.SoakMinutes),
                     _ => Bench.GameBenchmark.Run(window),
                 };

@@ -29,6 +29,8 @@ public sealed class Engine : IDisposable
     double lastFrameStart;
     bool disposed;
     SettingsStore? settings;
+    PrintCommand? printer;
+    bool printerLookedUp;
     ResourceStore? resources;
 
     /// <param name="paths">Where files live; a fresh temporary folder when omitted (tests).</param>
@@ -65,6 +67,21 @@ public sealed class Engine : IDisposable
     public AddressOpener Addresses { get; set; }
     /// <summary>The picture chooser: a backend's own dialog, else the folder shown in the file manager.</summary>
     public IFileChooser FileChooser { get; set; }
+    /// <summary>The desktop's print command, or null when none is installed (looked up on first use).</summary>
+    public PrintCommand? Printer
+    {
+        get
+        {
+            if (!printerLookedUp) printer = PrintCommand.Find();
+            printerLookedUp = true;
+            return printer;
+        }
+        set
+        {
+            printer = value;
+            printerLookedUp = true;
+        }
+    }
     public Telemetry Telemetry { get; } = new();
     public IWindow Window => Backend.Window;
 

@@ -69,6 +69,7 @@ public static class MainMenuScene
         plainLabels[MusicSlot] = Switch(scene, canvas, "MusicButton", new Vector2(-250, -110), UiIcons.Music, "Music");
         plainLabels[SoundSlot] = Switch(scene, canvas, "SoundButton", new Vector2(-100, -110), UiIcons.Sound, "Sounds");
 
+        GalleryButton(scene, canvas, keyedLabels);
         ParentsArea.Add(scene, canvas, parents, plainLabels, keyedLabels);
         MenuDecorations.Add(scene, canvas, strip);
 
@@ -81,6 +82,19 @@ public static class MainMenuScene
         });
         scene.CreateObject("Analytics").AddComponent<Analytics>();
         Cover(scene, canvas);
+    }
+
+    /// <summary>A big round button with a framed picture, the way into the child's paintings.</summary>
+    static void GalleryButton(Scene scene, SceneObject canvas, List<KeyedLabel> keyed)
+    {
+        var engine = scene.Engine;
+        var button = IconButton(scene, canvas, "MyPaintings", new Vector2(0, 0), new Vector2(170, 200), 220, GalleryScene.Icon, new Color(0.95f, 0.5f, 0.35f), () =>
+        {
+            engine.FindComponent<SoundManager>()?.PlayClick();
+            engine.FindComponent<SceneSwapper>()?.StartAppearTask(GalleryScene.Name);
+        });
+        var caption = Element(scene, button.SceneObject, "Caption", new Vector2(0.5f, 0), new Vector2(0, -40), new Vector2(300, 60));
+        keyed.Add(new(Text(caption, "My paintings", 40, new Color(0.2f, 0.3f, 0.5f), bestFit: true), "My paintings"));
     }
 
     static Label Switch(Scene scene, SceneObject canvas, string name, Vector2 position, Sprite icon, string caption)
