@@ -30,12 +30,15 @@ public sealed class GalleryController : Component
     /// <summary>The painting a parent picked for printing or deleting, or -1.</summary>
     public int selected = -1;
 
-    readonly ConcurrentQueue<SavedPainting> found = new();
+    readonly ConcurrentQueue<(int Listing, SavedPainting Painting)> found = new();
     readonly ConcurrentQueue<(int Generation, int Tile, Image Picture)> decoded = new();
     readonly BlockingCollection<(int Generation, int Tile, SavedPainting Painting)> requests = new();
     readonly CancellationTokenSource stop = new();
     Texture2D?[] tileTextures = [];
     int generation;
+    bool listingShown;
+    /// <summary>Counts the listings, so paintings an earlier one still finds are dropped.</summary>
+    int listingNumber;
     Task? listing;
     Task? decoding;
 
@@ -55,18 +58,16 @@ public sealed class GalleryController : Component
     {
         paintings.Clear();
         while (found.TryDequeue(out _)) { }
+        listingShown = false;
         selected = -1;
         pageIndex = 0;
         var paths = Engine.Paths;
         var engine = Engine;
         // The worker reads the catalogue too, if no earlier screen did.
         var token = stop.Token;
-        var previous = listing;
+        int number = ++listingNumber;
         listing = Task.Run(() =>
-        {
-            previous?.Wait(token);
-            PaintingList.NewestFirst(paths, id => PageCatalogue.Find(engine, id), found.Enqueue, token);
-        }, token);
+            PaintingList.NewestFirst(paths, id => PageCatalogue.Find(engine, id), painting => found.Enqueue((number, painting)), token), token);
         decoding ??= Task.Run(() => DecodeRequests(engine.Resources, token), token);
         ShowPage();
     }
@@ -74,11 +75,19 @@ public sealed class GalleryController : Component
     protected override void OnUpdate()
     {
         bool changed = false;
-        while (found.TryDequeue(out var painting))
+        while (found.TryDequeue(out var entry))
         {
+            if (entry.Listing != listingNumber) continue;
+            var painting = entry.Painting;
             paintings.Add(painting);
             int index = paintings.Count - 1;
             if (index / TilesPerPage == pageIndex) Request(index % TilesPerPage, painting);
+            changed = true;
+        }
+        // Once every painting is known, the arrows and the empty message are right for good.
+        if (!listingShown && ListingDone)
+        {
+            listingShown = true;
             changed = true;
         }
         if (changed) ShowPage(requestPictures: false);
