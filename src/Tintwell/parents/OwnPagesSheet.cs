@@ -15,7 +15,7 @@ public sealed class OwnPagesSheet : Component
     /// <summary>An inactive tile: child 0 the page's icon, child 1 its remove button.</summary>
     public SceneObject? tileTemplate;
     public SceneObject? emptyMessage;
-    /// <summary>"Put pictures into the folder that opened…", "could not be made into a page", "is at the end of Drawing".</summary>
+    /// <summary>"Put pictures into this folder…" with its path, "could not be made into a page", "is at the end of Drawing".</summary>
     public SceneObject? folderShownMessage, refusedMessage, addedMessage;
     /// <summary>The question before a page is removed; its yes button calls <see cref="ConfirmRemove"/>.</summary>
     public SceneObject? confirmation;
@@ -87,8 +87,8 @@ public sealed class OwnPagesSheet : Component
                 folderShownMessage?.SetActive(true);
                 break;
             case FileChoiceKind.Failed:
-                Log.Warning("No file chooser could be shown for an own page.", this);
-                refusedMessage?.SetActive(true);
+                Log.Warning("No file chooser could be shown for an own page; the folder's path is shown instead.", this);
+                folderShownMessage?.SetActive(true);
                 break;
         }
     }

@@ -101,11 +101,14 @@ public static class GalleryScene
         tools.printedMessage = Message("Printed", "Sent to the printer.", ParentsArea.Ink);
         tools.printFailedMessage = Message("PrintFailed", "Printing did not work.", new Color(0.8f, 0.25f, 0.2f));
 
-        var confirmation = Element(scene, canvas, "DeleteConfirmation", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 420));
-        Picture(confirmation, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
-        keyed.Add(new(ParentsArea.Caption(scene, confirmation, "Question", new Vector2(0, 90), new Vector2(900, 120), "Delete this painting?", 56), "Delete this painting?"));
-        keyed.Add(new(ParentsArea.WideButton(scene, confirmation, "Yes", new Vector2(-220, -90), new Vector2(380, 120), Orange, "Delete", tools.ConfirmDelete), "Delete"));
-        keyed.Add(new(ParentsArea.WideButton(scene, confirmation, "No", new Vector2(220, -90), new Vector2(380, 120), Blue, "Back", tools.CancelDelete), "Back"));
+        // Over a dimmed screen that takes every tap, so nothing else is chosen while the question stands.
+        var confirmation = Stretched(scene, canvas, "DeleteConfirmation");
+        Picture(confirmation, null, new Color(0, 0, 0, 0.4f));
+        var question = Element(scene, confirmation, "Sheet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 420));
+        Picture(question, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
+        keyed.Add(new(ParentsArea.Caption(scene, question, "Question", new Vector2(0, 90), new Vector2(900, 120), "Delete this painting?", 56), "Delete this painting?"));
+        keyed.Add(new(ParentsArea.WideButton(scene, question, "Yes", new Vector2(-220, -90), new Vector2(380, 120), Orange, "Delete", tools.ConfirmDelete), "Delete"));
+        keyed.Add(new(ParentsArea.WideButton(scene, question, "No", new Vector2(220, -90), new Vector2(380, 120), Blue, "Back", tools.CancelDelete), "Back"));
         confirmation.SetActive(false);
         tools.confirmation = confirmation;
 

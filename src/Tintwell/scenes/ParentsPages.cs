@@ -26,6 +26,8 @@ public static class ParentsPages
             nav.soundManager?.PlayClick();
             sheet.SetActive(false);
         }));
+        // Over everything else on the menu's sheet.
+        sheet.Transform.SetAsLastSibling();
         sheet.SetActive(false);
     }
 
@@ -36,20 +38,22 @@ public static class ParentsPages
         Keyed(keyed, ParentsArea.Caption(scene, sheet, "Title", new Vector2(0, 380), new Vector2(1100, 90), "Own pages", 64));
         Keyed(keyed, ParentsArea.WideButton(scene, sheet, "AddPage", new Vector2(0, 260), new Vector2(560, 110), ParentsArea.Key, "Add your own page", own.AddPage));
 
-        var list = Element(scene, sheet, "List", new Vector2(0.5f, 0.5f), new Vector2(0, -20), new Vector2(1400, 420));
-        list.AddComponent<GridLayout>(g => { g.CellSize = new Vector2(240, 180); g.Spacing = new Vector2(20, 20); g.Columns = 5; });
+        var list = Element(scene, sheet, "List", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(1400, 330));
+        list.AddComponent<GridLayout>(g => { g.CellSize = new Vector2(200, 150); g.Spacing = new Vector2(16, 16); g.Columns = 6; });
         own.list = list;
         var templates = scene.CreateObject("Templates", sheet);
         templates.SetActive(false);
-        var tile = Element(scene, templates, "OwnPageTile", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(240, 180));
+        var tile = Element(scene, templates, "OwnPageTile", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 150));
         Picture(tile, UiIcons.RoundedBox, new Color(1f, 0.85f, 0.45f), catchesPointers: false, keepAspect: false);
-        var icon = Element(scene, tile, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(220, 160));
+        var icon = Element(scene, tile, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(184, 134));
         Picture(icon, null, Color.White, catchesPointers: false, keepAspect: false);
-        IconButton(scene, tile, "Remove", new Vector2(1, 1), new Vector2(-20, -20), 70, UiIcons.Off, Problem, null);
+        IconButton(scene, tile, "Remove", new Vector2(1, 1), new Vector2(-16, -16), 64, UiIcons.Off, Color.White, null);
         own.tileTemplate = tile;
 
         own.emptyMessage = Keyed(keyed, ParentsArea.Caption(scene, sheet, "Empty", new Vector2(0, -20), new Vector2(1000, 80), "No own pages yet.", 40)).SceneObject;
-        own.folderShownMessage = Message(scene, sheet, keyed, "FolderShown", "Put PNG, JPEG or SVG pictures into the folder that opened. They appear at the end of Drawing.", ParentsArea.Ink);
+        // Shown whether or not a file manager could open the folder, so a parent always knows where pictures go.
+        own.folderShownMessage = Message(scene, sheet, keyed, "FolderShown", "Put PNG, JPEG or SVG pictures into this folder. They appear at the end of Drawing.", ParentsArea.Ink);
+        ParentsArea.Caption(scene, own.folderShownMessage, "Folder", new Vector2(0, -55), new Vector2(1300, 44), OwnPageFiles.Folder(scene.Engine), 30);
         own.refusedMessage = Message(scene, sheet, keyed, "Refused", "This picture could not be made into a page.", Problem);
         own.addedMessage = Message(scene, sheet, keyed, "Added", "The page is at the end of Drawing.", ParentsArea.Ink);
 
@@ -64,6 +68,7 @@ public static class ParentsPages
         Keyed(keyed, ParentsArea.WideButton(scene, sheet, "Back", new Vector2(0, -380), new Vector2(360, 100), ParentsArea.Key, "Back", own.Close));
         // The confirmation covers the back button too.
         confirmation.Transform.SetAsLastSibling();
+        sheet.Transform.SetAsLastSibling();
         sheet.SetActive(false);
     }
 
@@ -75,7 +80,7 @@ public static class ParentsPages
 
     static SceneObject Message(Scene scene, SceneObject sheet, List<KeyedLabel> keyed, string name, string text, Color color)
     {
-        var label = Keyed(keyed, ParentsArea.Caption(scene, sheet, name, new Vector2(0, -280), new Vector2(1300, 80), text, 34));
+        var label = Keyed(keyed, ParentsArea.Caption(scene, sheet, name, new Vector2(0, -220), new Vector2(1300, 70), text, 34));
         label.Color = color;
         label.SceneObject.SetActive(false);
         return label.SceneObject;

@@ -137,11 +137,13 @@ public sealed class OwnPagesSheetTests : IDisposable
         Assert.Equal(0, Tiles);
     }
 
-    [Fact]
-    public void Without_a_dialog_the_own_pages_folder_is_shown_and_its_new_pictures_become_pages()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void Without_a_dialog_the_own_pages_folder_is_shown_with_its_path_and_its_new_pictures_become_pages(bool fileManagerOpens)
     {
         var shown = new List<string>();
-        t.Engine.Addresses = new AddressOpener(RuntimePlatformKind.LinuxDesktop, start => { shown.Add(start.ArgumentList.Single()); return true; });
+        t.Engine.Addresses = new AddressOpener(RuntimePlatformKind.LinuxDesktop, start => { shown.Add(start.ArgumentList.Single()); return fileManagerOpens; });
         t.Engine.FileChooser = new FolderFileChooser(() => t.Engine.Addresses);
         sheet.AddPage();
         t.RunFrames(2);
