@@ -72,8 +72,25 @@ public sealed class GalleryController : Component
         ShowPage();
     }
 
+    /// <summary>The tiles' width in reference units, and what the arrows at the sides leave of the screen.</summary>
+    public float gridWidth = 1720, sideMargin = 190;
+    int fittedWidth, fittedHeight;
+
+    /// <summary>On screens narrower than 16:9 the tiles shrink so that all four columns stay between the arrows.</summary>
+    void FitToScreen()
+    {
+        int width = Engine.Window.Width, height = Engine.Window.Height;
+        if (width == fittedWidth && height == fittedHeight || height <= 0) return;
+        fittedWidth = width;
+        fittedHeight = height;
+        float referenceWidth = width * 1080f / height;
+        float scale = Math.Min(1f, (referenceWidth - 2 * sideMargin) / gridWidth);
+        Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+    }
+
     protected override void OnUpdate()
     {
+        FitToScreen();
         bool changed = false;
         while (found.TryDequeue(out var entry))
         {

@@ -31,9 +31,17 @@ public sealed class GalleryParentTools : Component
         GameData.birthYearRedirect = SceneObject;
     }
 
+    /// <summary>The bar's width in reference units; on narrower screens it shrinks to fit.</summary>
+    public float barWidth = 1700;
+
     protected override void OnEnable()
     {
         soundManager ??= Engine.FindComponent<SoundManager>();
+        if (Engine.Window.Height > 0)
+        {
+            float scale = Math.Min(1f, (Engine.Window.Width * 1080f / Engine.Window.Height - 40) / barWidth);
+            Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
+        }
         printButton?.SetActive(Engine.Printer != null);
         confirmation?.SetActive(false);
         HideMessages();
