@@ -23,6 +23,10 @@ public sealed class OwnPagesSheet : Component
 
     public ColoringPageConfig? pendingRemoval;
     Task<FileChoice>? choosing;
+    Task<bool>? adding;
+
+    /// <summary>Whether a chooser is open or a chosen picture is still being made into a page.</summary>
+    public bool Busy => choosing is { IsCompleted: false } || adding is { IsCompleted: false };
 
     protected override void OnEnable()
     {
@@ -64,7 +68,7 @@ public sealed class OwnPagesSheet : Component
     public void AddPage()
     {
         soundManager?.PlayClick();
-        if (choosing is { IsCompleted: false }) return;
+        if (Busy) return;
         HideMessages();
         string folder = OwnPageFiles.Folder(Engine);
         if (!Tintwell.Platform.Storage.FileStore.CreateDirectory(folder)) return;
@@ -79,7 +83,12 @@ public sealed class OwnPagesSheet : Component
         switch (result.Kind)
         {
             case FileChoiceKind.Chosen when result.Path != null:
-                bool added = OwnPageFiles.Add(Engine, result.Path) != null;
+                // Making the region map takes a while: the menu keeps drawing meanwhile.
+                var engine = Engine;
+                string path = result.Path;
+                adding = Task.Run(() => OwnPageFiles.Add(engine, path) != null);
+                while (!adding.IsCompleted) yield return Wait.NextFrame;
+                bool added = adding.IsCompletedSuccessfully && adding.Result;
                 (added ? addedMessage : refusedMessage)?.SetActive(true);
                 ShowPages();
                 break;

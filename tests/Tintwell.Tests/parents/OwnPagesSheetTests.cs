@@ -66,7 +66,13 @@ public sealed class OwnPagesSheetTests : IDisposable
     {
         answer = new FileChoice(FileChoiceKind.Chosen, file);
         sheet.AddPage();
-        t.RunFrames(2);
+        t.RunFrames(1);
+        for (int i = 0; i < 1000 && sheet.Busy; i++)
+        {
+            Thread.Sleep(5);
+            t.RunFrames(1);
+        }
+        t.RunFrames(1);
     }
 
     [Fact]
