@@ -40,6 +40,11 @@ public static class GalleryBenchmark
             Log.WriteToConsole = false;
             SceneTable.RegisterAll(engine.Scenes);
             var recorder = new FrameRecorder(engine);
+            // Warm-up: fonts, shaders and the page catalogue are loaded by the first screen shown, whichever it is.
+            GameData.chosenCategory = "Drawing";
+            engine.Scenes.LoadScene("SelectPage");
+            recorder.RunFrames(30);
+            recorder.Clear();
             engine.Scenes.LoadScene(GalleryScene.Name);
             recorder.RunFrame();
             double build = recorder.Times[0];
@@ -76,14 +81,16 @@ public static class GalleryBenchmark
             // For comparison: the page list of Drawing, the screen a child uses most besides painting.
             GameData.chosenCategory = "Drawing";
             engine.Scenes.LoadScene("SelectPage");
-            recorder.RunFrames(60);
+            recorder.RunFrames(1);
+            double pageListBuild = recorder.Times[^1];
+            recorder.RunFrames(59);
             recorder.Clear();
             recorder.RunFrames(120);
             var pageList = recorder.Times.ToArray();
             engine.Shutdown();
 
             Console.WriteLine($"Gallery, {gallery.paintings.Count} paintings, {GalleryController.TilesPerPage} per page, hidden {backend.Window.Width}×{backend.Window.Height} window, llvmpipe.");
-            Console.WriteLine($"Building the scene (its first frame): {build:F1} ms");
+            Console.WriteLine($"Building the scene (its first frame): {build:F1} ms; the page list's, for comparison: {pageListBuild:F1} ms");
             Console.WriteLine($"All {Paintings} found after {framesToList} frames; the first page's icons all shown after {framesToFirstPage} frames.");
             Console.WriteLine("| phase | frames | median ms | p99 ms | max ms | over 16.7 ms |");
             Console.WriteLine("|---|---|---|---|---|---|");
