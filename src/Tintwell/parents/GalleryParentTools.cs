@@ -17,6 +17,7 @@ public sealed class GalleryParentTools : Component
     public SoundManager? soundManager;
 
     Task? working;
+    Tintwell.Platform.Ui.Button? printControl, deleteControl;
 
     /// <summary>Whether an export or a print is still running.</summary>
     public bool Busy => working is { IsCompleted: false };
@@ -45,9 +46,19 @@ public sealed class GalleryParentTools : Component
         printButton?.SetActive(Engine.Printer != null);
         confirmation?.SetActive(false);
         HideMessages();
+        printControl = printButton?.GetComponent<Tintwell.Platform.Ui.Button>();
+        deleteControl = deleteButton?.GetComponent<Tintwell.Platform.Ui.Button>();
         if (gallery == null) return;
         gallery.parentMode = true;
         gallery.ShowSelection();
+    }
+
+    /// <summary>Print and delete act on the chosen painting: they are greyed out until one is chosen.</summary>
+    protected override void OnUpdate()
+    {
+        bool chosen = gallery?.Selected != null;
+        if (printControl != null) printControl.Interactable = chosen && !Busy;
+        if (deleteControl != null) deleteControl.Interactable = chosen;
     }
 
     protected override void OnDisable()
