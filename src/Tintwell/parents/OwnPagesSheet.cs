@@ -53,9 +53,11 @@ public sealed class OwnPagesSheet : Component
             child.SetParent(null, keepWorldPlacement: false);
         }
         var pages = PageCatalogue.OwnPagesOf(Engine);
+        float scale = FitTiles(pages.Count);
         foreach (var page in pages)
         {
             var tile = Engine.Instantiate(tileTemplate, list);
+            tile.Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
             tile.Name = page.UniqueId;
             tile.SetActive(true);
             tile.Transform.GetChild(0).SceneObject.GetComponent<UiImage>()!.Sprite = GameAssets.Sprite(Engine, page.IconPath);
@@ -63,6 +65,28 @@ public sealed class OwnPagesSheet : Component
             tile.Transform.GetChild(1).SceneObject.GetComponent<Button>()!.OnClick.AddListener(() => AskRemove(shown));
         }
         emptyMessage?.SetActive(pages.Count == 0);
+    }
+
+    /// <summary>Sets the grid's columns and cells so every tile fits the list; the tiles' scale.</summary>
+    float FitTiles(int count)
+    {
+        if (list?.GetComponent<GridLayout>() is not { } grid || list.GetComponent<RectTransform>() is not { } rect || tileTemplate?.GetComponent<RectTransform>() is not { } tile)
+            return 1;
+        var area = rect.SizeDelta;
+        var full = tile.SizeDelta;
+        float gap = grid.Spacing.X;
+        for (int columns = Math.Max(1, (int)(area.X / (full.X + gap))); ; columns++)
+        {
+            float width = Math.Min(full.X, (area.X - (columns - 1) * gap) / columns);
+            float height = width * full.Y / full.X;
+            int rows = (count + columns - 1) / columns;
+            if (rows * height + (rows - 1) * gap <= area.Y || width < full.X / 4)
+            {
+                grid.Columns = columns;
+                grid.CellSize = new System.Numerics.Vector2(width, height);
+                return width / full.X;
+            }
+        }
     }
 
     public void AddPage()
