@@ -79,6 +79,7 @@ public static class Program
         {
             var script = Tintwell.Platform.Input.ScriptedInput.Load(options.Script);
             if (script == null) return ExitUsage;
+            script.FindControl = name => engine.Find(name)?.GetComponent<Tintwell.Platform.Ui.RectTransform>()?.ScreenRect.Center;
             engine.Input.Play(script, engine.Clock.FrameCount);
         }
 

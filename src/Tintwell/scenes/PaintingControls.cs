@@ -102,7 +102,7 @@ public static partial class PaintingControls
         var used = confirm.AddComponent<ClearCheck>();
         var confirmButton = confirm.AddComponent<Button>();
         confirmButton.OnClick.AddListener(used.ClearUsed);
-        confirmButton.OnClick.AddListener(canvas.ClearCanvas);
+        confirmButton.OnClick.AddListener(canvas.ClearPage);
         var bubble = Element(scene, confirm, "Question", new Vector2(0.5f, 0.5f), new Vector2(-40, -130), new Vector2(520, 90));
         Picture(bubble, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
         var questionText = Element(scene, bubble, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490, 80));
