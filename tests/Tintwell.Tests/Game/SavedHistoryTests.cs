@@ -22,6 +22,7 @@ public sealed class SavedHistoryTests : IDisposable
         { "fill, fill, clear, undo, redo", "white paper" },
         { "fill, undo", "white paper" },
         { "fill, undo, redo", "one fill" },
+        { "fill, double tap on the bin", "one fill" },
     };
 
     [Theory]
@@ -33,6 +34,8 @@ public sealed class SavedHistoryTests : IDisposable
             "fill, fill, clear, undo" => Clear(TwoFills()).Tap("Undo"),
             "fill, fill, clear, undo, redo" => Clear(TwoFills()).Tap("Undo").Tap("Redo"),
             "fill, undo" => new PaintingScript().Tap("Fill", after: 60).Tap(700, 430).Tap("Undo"),
+            // The second tap lands where the first did, on the tick that has just appeared there.
+            "fill, double tap on the bin" => new PaintingScript().Tap("Fill", after: 60).Tap(700, 430).Tap("ClearCheck", after: 8).Tap("ClearCheck", after: 60),
             _ => new PaintingScript().Tap("Fill", after: 60).Tap(700, 430).Tap("Undo").Tap("Redo"),
         };
         var run = script.Play(folder, "session");

@@ -58,9 +58,28 @@ public class ToolSwitchingTests
         Assert.True(s.Object("ClearCheck").GetComponent<Graphic>()!.Enabled);
 
         s.Tap("ClearCheck");
+        s.Test.RunFrames(24);
         s.Tap("ClearConfirm");
         Assert.False(confirm.ActiveSelf);
         Assert.True(s.Object("ClearCheck").GetComponent<Button>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(20, false)]
+    [InlineData(24, true)]
+    public void The_confirm_button_takes_only_a_press_that_begins_four_tenths_of_a_second_after_it_appeared(int framesBetween, bool clears)
+    {
+        using var s = new PaintingScreen();
+        s.PaintLine();
+        int steps = s.Canvas.UndoManager!.Count;
+        s.Tap("ClearCheck");
+        // The tap takes three frames; the confirm button appeared at the release.
+        s.Test.RunFrames(framesBetween - 1);
+        s.Tap("ClearConfirm");
+        s.Test.RunFrames(3);
+        Assert.Equal(clears, !s.Object("ClearConfirm").ActiveSelf);
+        Assert.Equal(clears ? steps + 1 : steps, s.Canvas.UndoManager!.Count);
     }
 
     [Fact]
