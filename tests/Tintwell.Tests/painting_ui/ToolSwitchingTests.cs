@@ -33,6 +33,28 @@ public class ToolSwitchingTests
         Assert.InRange(s.SwatchAt(540).Transform.Position.Y, 539, 541);
     }
 
+    [Theory]
+    [InlineData("Spray")]
+    [InlineData("Undo")]
+    [InlineData("Swatch")]
+    public void A_stroke_released_over_a_control_leaves_every_button_working(string releasedOver)
+    {
+        using var s = PaintingScreen.Real();
+        var over = releasedOver == "Swatch" ? s.SwatchAt(540 + 116).GetComponent<RectTransform>()!.ScreenRect.Center : s.Centre(releasedOver);
+        s.Press(new Vector2(900, 540));
+        s.MoveTo(new Vector2(950, 560));
+        Assert.True(GameData.lineActive);
+        for (int i = 1; i <= 10; i++) s.MoveTo(Vector2.Lerp(new Vector2(950, 560), over, i / 10f));
+        s.Release();
+        s.Test.RunFrames(5);
+        Assert.False(GameData.lineActive);
+
+        s.Tap("Fill");
+        s.Test.RunFrames(5);
+        Assert.Equal("Fill", s.LineConfig.Brush!.Name);
+        Assert.All(s.Carousel.allButtons, b => Assert.True(b.Enabled));
+    }
+
     [Fact]
     public void The_selected_tool_button_stands_out_of_the_column()
     {
