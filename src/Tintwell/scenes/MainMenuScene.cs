@@ -78,6 +78,8 @@ public static class MainMenuScene
             m.texts = plainLabels;
         });
         scene.CreateObject("Analytics").AddComponent<Analytics>();
+        var quit = QuitQuestionPanel.Add(scene, canvas);
+        scene.CreateObject("BackKey").AddComponent<BackKey>(k => k.back = quit.Ask);
         Cover(scene, canvas);
     }
 

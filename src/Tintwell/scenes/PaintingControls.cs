@@ -47,6 +47,7 @@ public static partial class PaintingControls
         StartingTool(engine, parts, carousel, tools);
 
         var back = scene.CreateObject("ReturnToCategories").AddComponent<ReturnToCategories>();
+        scene.CreateObject("BackKey").AddComponent<BackKey>(k => { k.back = back.Return; k.catchWindowClose = true; });
         IconButton(scene, root, "Back", new Vector2(0, 1), new Vector2(480, -80), ButtonSize, UiIcons.Back, Blue, back.Return);
         IconButton(scene, root, "Undo", new Vector2(0, 1), new Vector2(630, -80), ButtonSize, ToolIcons.Undo, Orange, null)
             .SceneObject.AddComponent<UndoActiveButtonController>(u => u.Canvas = canvas);

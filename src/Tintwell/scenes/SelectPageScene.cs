@@ -65,6 +65,7 @@ public static class SelectPageScene
         IconButton(scene, canvas, "Back", new Vector2(0, 1), new Vector2(110, -90), 130, UiIcons.Back, blue, controller.BackToMenu);
         IconButton(scene, canvas, "Previous", new Vector2(0, 0.5f), new Vector2(90, -50), 120, UiIcons.Left, blue, controller.PrevCategory);
         IconButton(scene, canvas, "Next", new Vector2(1, 0.5f), new Vector2(-90, -50), 120, UiIcons.Right, blue, controller.NextCategory);
+        scene.CreateObject("BackKey").AddComponent<BackKey>(k => k.back = controller.BackToMenu);
         Cover(scene, canvas);
     }
 }
