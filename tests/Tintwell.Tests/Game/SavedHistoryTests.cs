@@ -23,7 +23,16 @@ public sealed class SavedHistoryTests : IDisposable
         { "fill, undo", "white paper" },
         { "fill, undo, redo", "one fill" },
         { "fill, double tap on the bin", "one fill" },
+        { "fill, pinch", "one fill" },
+        { "fill, pinch, undo", "white paper" },
     };
+
+    // Two fingers on the page with the pencil, the second a few frames after the first, spreading apart.
+    static PaintingScript Pinch(PaintingScript s) => s.Tap("Pencil", after: 30).Fingers(30,
+        (0, Enumerable.Range(0, 30).Select(i => new[] { 900f - i * 8, 540f + i * 2 }).ToArray()),
+        (4, Enumerable.Range(0, 30).Select(i => new[] { 1050f + i * 8, 560f - i * 2 }).ToArray()));
+
+    static PaintingScript OneFill() => new PaintingScript().Tap("Fill", after: 60).Tap(700, 430);
 
     [Theory]
     [MemberData(nameof(Sessions))]
@@ -33,7 +42,9 @@ public sealed class SavedHistoryTests : IDisposable
         {
             "fill, fill, clear, undo" => Clear(TwoFills()).Tap("Undo"),
             "fill, fill, clear, undo, redo" => Clear(TwoFills()).Tap("Undo").Tap("Redo"),
-            "fill, undo" => new PaintingScript().Tap("Fill", after: 60).Tap(700, 430).Tap("Undo"),
+            "fill, undo" => OneFill().Tap("Undo"),
+            "fill, pinch" => Pinch(OneFill()),
+            "fill, pinch, undo" => Pinch(OneFill()).Tap("Undo"),
             // The second tap lands where the first did, on the tick that has just appeared there.
             "fill, double tap on the bin" => new PaintingScript().Tap("Fill", after: 60).Tap(700, 430).Tap("ClearCheck", after: 8).Tap("ClearCheck", after: 60),
             _ => new PaintingScript().Tap("Fill", after: 60).Tap(700, 430).Tap("Undo").Tap("Redo"),
