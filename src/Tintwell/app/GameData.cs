@@ -12,6 +12,8 @@ public static class GameData
     public static bool successfulCrossPromo;
     public static bool birthYearCrossPromo;
     public static bool lineActive;
+    /// <summary>The parents' reset has just rebuilt the main menu, which says so once.</summary>
+    public static bool settingsJustReset;
 
     /// <summary>Back to the values of a fresh process (tests start each run from here).</summary>
     public static void Reset()
@@ -25,5 +27,6 @@ public static class GameData
         successfulCrossPromo = false;
         birthYearCrossPromo = false;
         lineActive = false;
+        settingsJustReset = false;
     }
 }

@@ -61,6 +61,7 @@ public static class ParentsArea
         Picture(sheet, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
         labels[TitleSlot] = Caption(scene, sheet, "Title", new Vector2(0, 400), new Vector2(1100, 90), "For parents", 64);
         IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-75, -75), 100, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), nav.Close);
+        var reset = ResetPieces.Add(scene, canvas, sheet, nav);
 
         (string Name, int Slot, string Text, Action Click)[] actions =
         [
@@ -68,7 +69,7 @@ public static class ParentsArea
             ("Contact", ContactSlot, "Write to us", nav.ContactUs),
             ("Privacy", PrivacySlot, "Privacy policy", nav.PrivacyPolicy),
             ("Website", WebsiteSlot, "Our web site", nav.OurWebsite),
-            ("Reset", ResetSlot, "Reset settings", nav.ResetSettings),
+            ("Reset", ResetSlot, "Reset settings", reset.Ask),
         ];
         for (int i = 0; i < actions.Length; i++)
         {
