@@ -81,12 +81,13 @@ public sealed class StartLogoAnimation : Component
         }
     }
 
+    // A tap counts when it lifts, so the menu that takes over does not receive the rest of it.
     bool SkipPressed()
     {
         var input = Engine.Input;
         if (input.AnyKeyPressed) return true;
         foreach (var touch in input.Touches)
-            if (touch.Phase == Tintwell.Platform.Input.TouchPhase.Began) return true;
+            if (touch.Phase == Tintwell.Platform.Input.TouchPhase.Ended) return true;
         return false;
     }
 

@@ -100,9 +100,13 @@ public class StartLogoAnimationTests
         var engine = t.Engine;
         if (how == "key") engine.Input.Play(new Tintwell.Platform.Input.ScriptedInput([], [new(0, [Tintwell.Platform.Input.Key.Space])]), engine.Clock.FrameCount);
         else if (how == "tap") engine.Input.Play(new Tintwell.Platform.Input.ScriptedInput([new(1, 0, [new System.Numerics.Vector2(600, 300)], 2, false)]), engine.Clock.FrameCount);
-        else t.Backend.Mouse.SetButton(Tintwell.Platform.Input.MouseButton.Left, true);
+        else
+        {
+            t.Backend.Mouse.SetButton(Tintwell.Platform.Input.MouseButton.Left, true);
+            t.RunFrames(3);
+            t.Backend.Mouse.SetButton(Tintwell.Platform.Input.MouseButton.Left, false);
+        }
         t.RunFrames(10);
-        t.Backend.Mouse.SetButton(Tintwell.Platform.Input.MouseButton.Left, false);
 
         Assert.Equal(skips, engine.Scenes.ActiveScene.Name == "MainMenu");
         Assert.Equal(skips, engine.Scenes.GetSceneByName("StartLogo") == null);
