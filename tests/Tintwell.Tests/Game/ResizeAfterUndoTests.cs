@@ -4,6 +4,7 @@ namespace Tintwell.Tests.Game;
 
 /// <summary>A resize reloads the saved drawing: after an undo it must bring back the undone painting, not the stroke.</summary>
 [Collection(GameWindowCollection.Name)]
+[Trait("Category", "Window")]
 public sealed class ResizeAfterUndoTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("tintwell-resize-").FullName;

@@ -7,6 +7,7 @@ namespace Tintwell.Tests.Game;
 /// Undo, redo and clear on the real painting screen: after each, the saved drawing and icon are
 /// what the screen shows, so reopening the page brings back what the child left.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class SavedHistoryTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("tintwell-history-").FullName;

@@ -9,6 +9,7 @@ namespace Tintwell.Tests.Game;
 /// A second start on a data folder that a running game uses says so and leaves (exit code 3)
 /// without touching the saves; once that game has gone, even killed, the next start runs.
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class SecondStartTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("tintwell-second-").FullName;
