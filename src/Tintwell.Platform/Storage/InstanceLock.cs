@@ -25,15 +25,11 @@ public sealed class InstanceLock : IDisposable
     public static InstanceLock? TryAcquire(string dataFolder)
     {
         string path = Path.Combine(dataFolder, FileName);
+        FileStream stream;
         try
         {
             // FileShare.None is an exclusive flock on Unix and a sharing lock on Windows.
-            var stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None);
-            stream.SetLength(0);
-            var pid = System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n");
-            stream.Write(pid);
-            stream.Flush();
-            return new InstanceLock(stream);
+            stream = new FileStream(path, FileMode.OpenOrCreate, FileAccess.ReadWrite, FileShare.None, bufferSize: 0);
         }
         catch (IOException e) when (IsHeldByAnother(e, path))
         {
@@ -44,6 +40,17 @@ public sealed class InstanceLock : IDisposable
             Log.Warning($"Could not lock {path} ({e.Message}); a second game on this data folder would not be noticed.");
             return new InstanceLock(null);
         }
+        // The process id is only for a person looking into the folder: a full disk must not stop the game.
+        try
+        {
+            stream.SetLength(0);
+            stream.Write(System.Text.Encoding.ASCII.GetBytes(Environment.ProcessId + "\n"));
+            stream.Flush();
+        }
+        catch (IOException)
+        {
+        }
+        return new InstanceLock(stream);
     }
 
     // The lock of another process shows as a sharing violation on a file that is there (the
