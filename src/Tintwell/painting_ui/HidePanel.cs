@@ -2,9 +2,17 @@ using System.Numerics;
 using Tintwell.Platform;
 using Tintwell.Platform.Ui;
 
-/// <summary>Slides a side panel out of view and back on its toggle, turning its arrow to match.</summary>
+/// <summary>
+/// Slides a side panel out of view and back on its toggle, turning its arrow to match. A hidden
+/// panel stops with its inner edge on the window's edge, so its toggle tab stays fully on screen.
+/// </summary>
 public sealed class HidePanel : Component
 {
+    /// <summary>How far the panels slide, in reference units: each panel's inner edge from the window's edge.</summary>
+    public const float RightSlide = 335;
+    public const float LeftSlide = 198;
+    public const float SlideTime = 0.5f;
+
     public Vector3 startPos;
     public Vector3 hidePos;
     public Vector3 destination;
@@ -21,13 +29,13 @@ public sealed class HidePanel : Component
         // Both named panels slide out in half a second.
         if (Name.Contains("Right", StringComparison.Ordinal))
         {
-            hidePos = startPos + new Vector3(415, 0, 0);
-            speed = 830;
+            hidePos = startPos + new Vector3(RightSlide, 0, 0);
+            speed = RightSlide / SlideTime;
         }
         else if (Name.Contains("Left", StringComparison.Ordinal))
         {
-            hidePos = startPos + new Vector3(-320, 0, 0);
-            speed = 640;
+            hidePos = startPos + new Vector3(-LeftSlide, 0, 0);
+            speed = LeftSlide / SlideTime;
         }
         destination = startPos;
         arrowControl = arrow != null;
@@ -59,9 +67,13 @@ public sealed class HidePanel : Component
         arrow.Transform.LocalRotationZ = angle + turn;
     }
 
+    /// <summary>Whether the panel is hidden or on its way out.</summary>
+    public bool Hidden { get; private set; }
+
     public void Hide()
     {
         soundManager?.PlayClick();
         destination = destination == hidePos ? startPos : hidePos;
+        Hidden = destination == hidePos;
     }
 }
