@@ -20,12 +20,14 @@ public sealed class HidePanel : Component
     public SceneObject? arrow;
     public bool arrowControl;
     public SoundManager? soundManager;
+    RectTransform? rect;
 
     protected override void OnFirstFrame()
     {
         soundManager = Engine.FindComponent<SoundManager>();
-        if (GetComponent<RectTransform>() is { } rect) rect.SizeDelta = new Vector2(100, RootHeight());
-        startPos = Transform.LocalPosition;
+        rect = GetComponent<RectTransform>();
+        if (rect != null) rect.SizeDelta = new Vector2(100, RootHeight());
+        startPos = Position;
         // Both named panels slide out in half a second.
         if (Name.Contains("Right", StringComparison.Ordinal))
         {
@@ -41,6 +43,18 @@ public sealed class HidePanel : Component
         arrowControl = arrow != null;
     }
 
+    // The position relative to the panel's anchor on the window's edge, so a window that changes
+    // shape keeps the panel on its edge instead of sliding it back to where that edge was.
+    Vector3 Position
+    {
+        get => rect != null ? new Vector3(rect.AnchoredPosition, Transform.LocalPosition.Z) : Transform.LocalPosition;
+        set
+        {
+            if (rect != null) rect.AnchoredPosition = new Vector2(value.X, value.Y);
+            else Transform.LocalPosition = value;
+        }
+    }
+
     // The root element is the user-interface canvas, 1080 reference units high.
     float RootHeight()
     {
@@ -51,12 +65,12 @@ public sealed class HidePanel : Component
 
     protected override void OnUpdate()
     {
-        var local = Transform.LocalPosition;
+        var local = Position;
         if (local != destination)
         {
             var step = destination - local;
             float max = speed * Time.DeltaTime;
-            Transform.LocalPosition = step.Length() <= max ? destination : local + Vector3.Normalize(step) * max;
+            Position = step.Length() <= max ? destination : local + Vector3.Normalize(step) * max;
         }
         if (!arrowControl || arrow == null) return;
         // Read as 0..360, so a half turn reads 180 whichever sign the conversion gives.

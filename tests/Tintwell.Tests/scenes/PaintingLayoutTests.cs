@@ -89,6 +89,21 @@ public sealed class PaintingLayoutTests(ITestOutputHelper output)
         Assert.Equal(before, s.Page);
     }
 
+    [Theory]
+    [InlineData(1024, 768, 2560, 1080)]
+    [InlineData(1920, 1080, 800, 600)]
+    public void When_the_window_changes_shape_the_controls_and_the_page_follow(int width, int height, int newWidth, int newHeight)
+    {
+        using var s = new Screen(width, height);
+        s.Test.Backend.SetSize(newWidth, newHeight);
+        s.Test.RunFrames(40);
+        AssertFitted(s.Page, s.FreeArea);
+        var controls = s.Controls();
+        foreach (var c in controls.Where(c => c.Name != "Swatch"))
+            Assert.True(Inside(c.Rect, new Rect(0, 0, newWidth, newHeight)), $"{c.Name} {c.Rect} is cut by the {newWidth}×{newHeight} window");
+        AssertApart(controls);
+    }
+
     [Fact]
     public void Zooming_out_stops_at_the_first_view_and_a_pan_eases_back_to_the_page_centred_in_the_free_area()
     {
