@@ -32,6 +32,16 @@ public sealed class PaintingLayoutTests(ITestOutputHelper output)
         foreach (var c in controls.Where(c => c.Name != "Swatch"))
             Assert.True(Inside(c.Rect, new Rect(0, 0, width, height)), $"{c.Name} {c.Rect} is cut by the {width}×{height} window");
         AssertApart(controls);
+
+        // The clear confirmation and its question take the bin's place and stay clear of the rest.
+        s.Tap("ClearCheck");
+        var asking = s.Controls();
+        Assert.Contains(asking, c => c.Name == "ClearConfirm");
+        var question = s.Test.Engine.Find("Question")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(Inside(question, new Rect(0, 0, width, height)), $"the question {question} is cut by the window");
+        foreach (var c in asking.Where(c => c.Name != "ClearConfirm"))
+            Assert.False(Overlap(question, c.Rect), $"the question {question} covers {c.Name} {c.Rect}");
+        AssertApart(asking);
     }
 
     [Theory]
@@ -196,7 +206,8 @@ public sealed class PaintingLayoutTests(ITestOutputHelper output)
         {
             var found = new List<(string, Rect)>();
             var window = new Rect(0, 0, Test.Engine.Window.Width, Test.Engine.Window.Height);
-            foreach (var b in Test.Engine.FindComponents<Button>()) Add(b.SceneObject.Name, b.SceneObject);
+            foreach (var b in Test.Engine.FindComponents<Button>())
+                if (b.Enabled) Add(b.SceneObject.Name, b.SceneObject);
             foreach (var c in Test.Engine.FindComponents<ColorButton>())
                 if (Overlap(c.GetComponent<RectTransform>()!.ScreenRect, window)) Add("Swatch", c.SceneObject);
             foreach (var slider in Test.Engine.FindComponents<Slider>())
