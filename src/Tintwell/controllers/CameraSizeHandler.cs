@@ -227,7 +227,9 @@ public sealed class CameraSizeHandler
             return;
         }
         float size = camera.OrthographicSize;
-        bool atFit = MathF.Abs(size - fittedSize) <= fittedSize * 0.01f;
+        // Still on its way to the last fit (a panel toggled twice in quick succession) counts as at it.
+        float heading = enabled ? startSize + sizeChange : size;
+        bool atFit = MathF.Abs(size - fittedSize) <= fittedSize * 0.01f || MathF.Abs(heading - fittedSize) <= fittedSize * 0.01f;
         fittedArea = area;
         fittedSize = FitSize(area);
         float target = atFit ? fittedSize : Math.Min(size, fittedSize);

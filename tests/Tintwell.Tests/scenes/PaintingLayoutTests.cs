@@ -93,7 +93,13 @@ public sealed class PaintingLayoutTests(ITestOutputHelper output)
         foreach (var c in controls.Where(c => Inside(c.Rect, new Rect(0, 0, width, height))))
             Assert.False(Overlap(after, c.Rect), $"the page {after} runs under {c.Name} {c.Rect}");
 
-        // And back: the tab brings the panel back and the page returns to its first view.
+        // And back: the tab brings the panel back and the page returns to its first view, also
+        // when the tab is tapped twice more while the page is still on its way.
+        s.Tap(toggle);
+        s.Test.RunFrames(40);
+        Assert.Equal(before, s.Page);
+        s.Tap(toggle);
+        s.Test.RunFrames(3);
         s.Tap(toggle);
         s.Test.RunFrames(40);
         Assert.Equal(before, s.Page);
