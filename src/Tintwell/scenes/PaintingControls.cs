@@ -17,6 +17,8 @@ namespace Tintwell.Scenes;
 public static partial class PaintingControls
 {
     const float ButtonSize = PaintingLayout.ButtonSize;
+    // The top row, from the window's top edge.
+    const float TopY = PaintingLayout.TopRowY - PaintingLayout.Height;
     static readonly Color Blue = new(0.35f, 0.6f, 0.95f);
     static readonly Color Orange = new(1f, 0.62f, 0.2f);
     static readonly Color Red = new(0.93f, 0.33f, 0.33f);
@@ -47,12 +49,11 @@ public static partial class PaintingControls
         var fitArea = root.AddComponent<PageFitArea>(f => { f.leftPanel = leftPanel; f.rightPanel = rightPanel; });
         if (parts.ViewCamera.GetComponent<Tintwell.Controllers.ScreenCameraController>() is { } view) view.CameraSize.FitArea = fitArea;
 
-        const float topY = PaintingLayout.TopRowY - PaintingLayout.Height;
         var back = scene.CreateObject("ReturnToCategories").AddComponent<ReturnToCategories>();
-        IconButton(scene, root, "Back", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(0), topY), ButtonSize, UiIcons.Back, Blue, back.Return);
-        IconButton(scene, root, "Undo", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(1), topY), ButtonSize, ToolIcons.Undo, Orange, null)
+        IconButton(scene, root, "Back", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(0), TopY), ButtonSize, UiIcons.Back, Blue, back.Return);
+        IconButton(scene, root, "Undo", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(1), TopY), ButtonSize, ToolIcons.Undo, Orange, null)
             .SceneObject.AddComponent<UndoActiveButtonController>(u => u.Canvas = canvas);
-        IconButton(scene, root, "Redo", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(2), topY), ButtonSize, ToolIcons.Redo, Orange, null)
+        IconButton(scene, root, "Redo", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(2), TopY), ButtonSize, ToolIcons.Redo, Orange, null)
             .SceneObject.AddComponent<RedoActiveButtonController>(r => r.Canvas = canvas);
         var clearQuestion = ClearButton(scene, root, canvas);
         var savedNotice = ExportButton(scene, root, canvas);
@@ -94,7 +95,7 @@ public static partial class PaintingControls
     static Label ClearButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
     {
         // The bin is the clear button's own picture, so hiding its image hides it all; its first child is the confirm button.
-        var clear = Element(scene, root, "ClearCheck", new Vector2(1, 1), new Vector2(PaintingLayout.TopRightX(1), PaintingLayout.TopRowY - PaintingLayout.Height), new Vector2(ButtonSize, ButtonSize));
+        var clear = Element(scene, root, "ClearCheck", new Vector2(1, 1), new Vector2(PaintingLayout.TopRightX(1), TopY), new Vector2(ButtonSize, ButtonSize));
         Picture(clear, ToolIcons.BinButton, Color.White);
         var check = clear.AddComponent<ClearCheck>();
         clear.AddComponent<Button>().OnClick.AddListener(check.ClearChecked);
@@ -127,7 +128,7 @@ public static partial class PaintingControls
         notice.SetActive(false);
 
         var exporter = scene.CreateObject("Export", root).AddComponent<ExportButton>(e => { e.canvas = canvas; e.notice = notice; });
-        IconButton(scene, root, "ExportButton", new Vector2(1, 1), new Vector2(PaintingLayout.TopRightX(0), PaintingLayout.TopRowY - PaintingLayout.Height), ButtonSize, ToolIcons.Camera, Green, exporter.Export);
+        IconButton(scene, root, "ExportButton", new Vector2(1, 1), new Vector2(PaintingLayout.TopRightX(0), TopY), ButtonSize, ToolIcons.Camera, Green, exporter.Export);
         return saved;
     }
 
