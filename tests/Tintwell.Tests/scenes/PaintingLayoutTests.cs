@@ -121,7 +121,7 @@ public sealed class PaintingLayoutTests(ITestOutputHelper output)
     }
 
     [Fact]
-    public void Zooming_out_stops_at_the_first_view_and_a_pan_eases_back_to_the_page_centred_in_the_free_area()
+    public void Zooming_out_stops_at_the_first_view_and_a_pan_past_the_page_eases_back_to_the_free_areas_edge()
     {
         using var s = new Screen(1280, 720);
         var first = s.Page;
