@@ -43,12 +43,12 @@ public static class PageChecks
     }
 
     /// <summary>Why the page fails, or null when it passes.</summary>
-    public static string? Fault(ReadOnlySpan<byte> coverage, RegionMap map, OutlineSmoothness.Report? bumps, bool blank = false)
+    public static string? Fault(ReadOnlySpan<byte> coverage, RegionMap map, OutlineSmoothness.Report? bumps, bool blank = false, float[]? depths = null)
     {
         if (blank) return map.RegionCount == 1 ? null : $"a blank page has {map.RegionCount} regions";
         if (map.RegionCount is < MinRegions or > MaxRegions)
             return $"{map.RegionCount} regions, not {MinRegions}–{MaxRegions}";
-        var depths = RegionDepths(coverage, map);
+        depths ??= RegionDepths(coverage, map);
         for (int l = 1; l < depths.Length; l++)
             if (depths[l] < FingertipRadius)
                 return $"region {l} is {2 * depths[l]:0} px across at most, below a fingertip ({2 * FingertipRadius:0} px)";

@@ -37,12 +37,13 @@ public static class PageStep
                 var map = RegionMapBuilder.Build(coverage, PageArt.PageWidth, PageArt.PageHeight);
                 if (map.RegionCount != page.ExpectedRegions)
                     Log.Warning($"Drawn page {page.UniqueId} has {map.RegionCount} regions, built to have {page.ExpectedRegions}.");
-                if (PageChecks.Fault(coverage, map, null, blank: page.UniqueId == DrawnPages.BlankId) is { } fault)
+                var depths = PageChecks.RegionDepths(coverage, map);
+                measures.Add(Measure("Drawing", page.UniqueId, depths, map, null));
+                if (PageChecks.Fault(coverage, map, null, page.UniqueId == DrawnPages.BlankId, depths) is { } fault)
                 {
                     leftOut.Add($"Drawing/{page.UniqueId}: {fault}");
                     return;
                 }
-                measures.Add(Measure("Drawing", page.UniqueId, coverage, map, null));
                 var built = PageWriter.Write(outFolder, "Drawing", page.UniqueId, page.Name, coverage, map);
                 done.Add(new Done("Drawing", order, built, ContactSheet.Thumbnail(coverage, map, order)));
             });
@@ -56,13 +57,14 @@ public static class PageStep
                 try
                 {
                     var (coverage, map, bumps) = ArtPageComposer.Compose(page, colourSvgs);
-                    measures.Add(Measure(page.Category, page.UniqueId, coverage, map, bumps));
+                    var depths = PageChecks.RegionDepths(coverage, map);
+                    measures.Add(Measure(page.Category, page.UniqueId, depths, map, bumps));
                     if (map.RegionCount < page.MinRegions)
                     {
                         leftOut.Add($"{page.Category}/{page.UniqueId}: leaks: {map.RegionCount} regions, its pictures need at least {page.MinRegions}");
                         return;
                     }
-                    if (PageChecks.Fault(coverage, map, bumps) is { } fault)
+                    if (PageChecks.Fault(coverage, map, bumps, depths: depths) is { } fault)
                     {
                         leftOut.Add($"{page.Category}/{page.UniqueId}: {fault}");
                         return;
@@ -103,9 +105,8 @@ public static class PageStep
     }
 
     /// <summary>One line of the measures table beside the contact sheets, from which the limits were chosen.</summary>
-    static string Measure(string category, string id, byte[] coverage, RegionMap map, OutlineSmoothness.Report? bumps)
+    static string Measure(string category, string id, float[] depths, RegionMap map, OutlineSmoothness.Report? bumps)
     {
-        var depths = PageChecks.RegionDepths(coverage, map);
         float narrowest = float.MaxValue;
         for (int l = 1; l < depths.Length; l++) narrowest = MathF.Min(narrowest, depths[l]);
         string beads = bumps is { } b ? $"{b.Bumps}\t{b.PartsPerMillion(map.Width, map.Height):0}" : "0\t0";
