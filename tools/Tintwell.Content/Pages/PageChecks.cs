@@ -19,10 +19,18 @@ public static class PageChecks
     public const float FingertipRadius = 13f;
 
     /// <summary>
-    /// Bead area allowed, in parts per million of the page. Measured: the earlier closing lines
-    /// left 900–16 000 ppm on the beady pages; the smooth ones stay under 300 (see README).
+    /// Bead area allowed, in parts per million of the page: lone blobs of closing ink. Measured
+    /// on the 180 art pages: smooth closing lines leave 0 on most and under 400 on the rest.
     /// </summary>
     public const double MaxBumpPartsPerMillion = 400;
+
+    /// <summary>
+    /// Thickened line allowed, in parts per million of the page: beads along a line or a closing
+    /// line doubling a drawn one. Measured: the earlier closing lines left 900–49 000 on most art
+    /// pages (the T-rex 14 700); the smooth ones under 300 on most, and the pages above 500 show
+    /// doubled lines (a bicycle's tyres, a tram's roof).
+    /// </summary>
+    public const double MaxThickPartsPerMillion = 500;
 
     /// <summary>Every region's depth: the largest distance from one of its open pixels to a line.</summary>
     public static float[] RegionDepths(ReadOnlySpan<byte> coverage, RegionMap map, byte lineThreshold = 128)
@@ -54,6 +62,8 @@ public static class PageChecks
                 return $"region {l} is {2 * depths[l]:0} px across at most, below a fingertip ({2 * FingertipRadius:0} px)";
         if (bumps is { } b && b.PartsPerMillion(map.Width, map.Height) > MaxBumpPartsPerMillion)
             return $"bumpy closing lines: {b.Bumps} beads, {b.PartsPerMillion(map.Width, map.Height):0} ppm of the page (limit {MaxBumpPartsPerMillion})";
+        if (bumps is { } t && t.ThickPartsPerMillion(map.Width, map.Height) > MaxThickPartsPerMillion)
+            return $"uneven lines: {t.ThickPartsPerMillion(map.Width, map.Height):0} ppm of the page thickened by closing lines (limit {MaxThickPartsPerMillion})";
         return null;
     }
 }

@@ -100,7 +100,7 @@ public static class PageStep
                 ContactSheet.Sheet($"{category.Name}: {thumbs.Count} pages", thumbs, labelFont));
         }
         File.WriteAllLines(Path.Combine(sheets, "measures.tsv"),
-            ["page\tregions\tnarrowest region px\tbeads\tbead ppm", .. measures.Order(StringComparer.Ordinal)]);
+            ["page\tregions\tnarrowest region px\tbeads\tbead ppm\tthickening ppm", .. measures.Order(StringComparer.Ordinal)]);
         return new Result(catalogue, leftOut.Order(StringComparer.Ordinal).ToList());
     }
 
@@ -109,7 +109,7 @@ public static class PageStep
     {
         float narrowest = float.MaxValue;
         for (int l = 1; l < depths.Length; l++) narrowest = MathF.Min(narrowest, depths[l]);
-        string beads = bumps is { } b ? $"{b.Bumps}\t{b.PartsPerMillion(map.Width, map.Height):0}" : "0\t0";
+        string beads = bumps is { } b ? $"{b.Bumps}\t{b.PartsPerMillion(map.Width, map.Height):0}\t{b.ThickPartsPerMillion(map.Width, map.Height):0}" : "0\t0\t0";
         return $"{category}/{id}\t{map.RegionCount}\t{(narrowest == float.MaxValue ? "-" : (2 * narrowest).ToString("0"))}\t{beads}";
     }
 
