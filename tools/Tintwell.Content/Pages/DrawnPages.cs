@@ -57,6 +57,8 @@ public static class DrawnPages
         new("drawing_big_letter", "big letter A", 2 + 6 + 1, DrawnScenes.BigLetter),
         // plain paper: one region, no lines, so every tool paints anywhere on it
         new(BlankId, "blank page", 1, DrawnScenes.Blank),
+        // body + 5 plates + tail + head + eye + 4 legs + paper
+        new("dinosaurs_drawn_stegosaurus", "stegosaurus", 1 + 5 + 1 + 1 + 1 + 4 + 1, DrawnDinosaurs.Stegosaurus, "Dinosaurs"),
     ];
 
     /// <summary>The page of plain paper; it alone may have a single region.</summary>

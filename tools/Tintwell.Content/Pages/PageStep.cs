@@ -38,14 +38,14 @@ public static class PageStep
                 if (map.RegionCount != page.ExpectedRegions)
                     Log.Warning($"Drawn page {page.UniqueId} has {map.RegionCount} regions, built to have {page.ExpectedRegions}.");
                 var depths = PageChecks.RegionDepths(coverage, map);
-                measures.Add(Measure("Drawing", page.UniqueId, depths, map, null));
+                measures.Add(Measure(page.Category, page.UniqueId, depths, map, null));
                 if (PageChecks.Fault(coverage, map, null, page.UniqueId == DrawnPages.BlankId, depths) is { } fault)
                 {
-                    leftOut.Add($"Drawing/{page.UniqueId}: {fault}");
+                    leftOut.Add($"{page.Category}/{page.UniqueId}: {fault}");
                     return;
                 }
-                var built = PageWriter.Write(outFolder, "Drawing", page.UniqueId, page.Name, coverage, map);
-                done.Add(new Done("Drawing", order, built, ContactSheet.Thumbnail(coverage, map, order)));
+                var built = PageWriter.Write(outFolder, page.Category, page.UniqueId, page.Name, coverage, map);
+                done.Add(new Done(page.Category, order, built, ContactSheet.Thumbnail(coverage, map, order)));
             });
         }
         string colourSvgs = openMojiFolder == null ? "" : Path.Combine(openMojiFolder, "color", "svg");
