@@ -56,6 +56,7 @@ public sealed class ContentBuildTests(ITestOutputHelper output) : IDisposable
         foreach (var category in catalogue.Categories)
         {
             Assert.True(category.Missing != null || category.Pages.Count >= 20, $"{category.Name}: {category.Pages.Count} pages");
+            if (category.Name == "Drawing") Assert.Contains(category.Pages, p => p.UniqueId == Tintwell.Content.Pages.DrawnPages.BlankId);
             foreach (var page in category.Pages)
             {
                 Assert.True(File.Exists(Path.Combine(content, page.Outline + ".png")), page.Outline);

@@ -42,11 +42,13 @@ public class PageChecksTests
     }
 
     [Fact]
-    public void A_bumpy_page_fails_and_a_blank_page_passes_with_its_one_region()
+    public void A_bumpy_or_uneven_page_fails_and_a_blank_page_passes_with_its_one_region()
     {
         var coverage = Boxes(3, 200);
         var map = RegionMapBuilder.Build(coverage, W, H);
-        Assert.Contains("bumpy", PageChecks.Fault(coverage, map, new OutlineSmoothness.Report(40, 4000, 100)));
+        Assert.Contains("bumpy", PageChecks.Fault(coverage, map, new OutlineSmoothness.Report(40, 4000, 100, 0)));
+        Assert.Contains("uneven", PageChecks.Fault(coverage, map, new OutlineSmoothness.Report(0, 0, 0, 20000)));
+        Assert.Null(PageChecks.Fault(coverage, map, new OutlineSmoothness.Report(1, 100, 100, 500)));
 
         var blank = new byte[W * H];
         Assert.Null(PageChecks.Fault(blank, RegionMapBuilder.Build(blank, W, H), null, blank: true));
