@@ -23,6 +23,17 @@ public static class GapCloser
     {
         if (coverage.Length != width * height || shapes.Length != width * height)
             throw new ArgumentException("Coverage and shapes must match the size.");
+        // Everything this changes lies within a few line widths of the colour shapes.
+        var box = PixelBox.Around(shapes, width, height, id => id != 0, (int)MathF.Ceiling(3f * lineRadius) + 8);
+        if (box.IsEmpty) return 0;
+        var local = box.Copy<byte>(coverage, width);
+        int stamped = CloseInside(local, box.Copy(shapes, width), box.Width, box.Height, lineRadius, lineThreshold);
+        box.Paste<byte>(local, coverage, width);
+        return stamped;
+    }
+
+    static int CloseInside(Span<byte> coverage, ReadOnlySpan<int> shapes, int width, int height, float lineRadius, byte lineThreshold)
+    {
         var lines = new bool[width * height];
         for (int i = 0; i < lines.Length; i++) lines[i] = coverage[i] >= lineThreshold;
         var nearest = new int[width * height];

@@ -23,6 +23,17 @@ public static class OutlineSmoothness
     /// <summary>Pixels of ink deeper than <paramref name="depth"/> from the paper that were not so deep in the drawn lines.</summary>
     static int Thickening(ReadOnlySpan<byte> drawn, ReadOnlySpan<byte> closed, int width, int height, float depth, byte lineThreshold)
     {
+        // Only ink within the depth of added ink can have thickened, and only paper within the
+        // depth of that ink decides it: a box two depths around the added ink sees all of it.
+        var added = new bool[width * height];
+        for (int i = 0; i < added.Length; i++) added[i] = closed[i] >= lineThreshold && drawn[i] < lineThreshold;
+        var box = PixelBox.Around<bool>(added, width, height, a => a, (int)MathF.Ceiling(2f * depth) + 4);
+        if (box.IsEmpty) return 0;
+        return ThickeningInside(box.Copy(drawn, width), box.Copy(closed, width), box.Width, box.Height, depth, lineThreshold);
+    }
+
+    static int ThickeningInside(ReadOnlySpan<byte> drawn, ReadOnlySpan<byte> closed, int width, int height, float depth, byte lineThreshold)
+    {
         var paperClosed = new bool[width * height];
         var paperDrawn = new bool[width * height];
         for (int i = 0; i < paperClosed.Length; i++)
