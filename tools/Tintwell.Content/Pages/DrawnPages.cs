@@ -17,6 +17,8 @@ public static class DrawnPages
     [
         // 1 centre disc + 3 rings × 12 spokes + paper
         new("drawing_mandala_rings", "ring mandala", 1 + 36 + 1, MandalaRings),
+        // plain paper near the start of the list: one region, no lines, so every tool paints anywhere on it
+        new(BlankId, "blank page", 1, DrawnScenes.Blank),
         // big flower inside its ring (centre + 8 petals + the ring's inside), two small flowers of 7, paper
         new("drawing_flowers", "flowers", 10 + 7 + 7 + 1, Flowers),
         // three pentagrams of 5 tips and a centre each + paper
@@ -55,8 +57,6 @@ public static class DrawnPages
         new("drawing_butterfly", "butterfly", 1 + 4 * 2 + 1, DrawnScenes.Butterfly),
         // letter + its hole + 6 dots + paper
         new("drawing_big_letter", "big letter A", 2 + 6 + 1, DrawnScenes.BigLetter),
-        // plain paper: one region, no lines, so every tool paints anywhere on it
-        new(BlankId, "blank page", 1, DrawnScenes.Blank),
         // body + 5 plates + tail + head + eye + 4 legs + paper
         new("dinosaurs_drawn_stegosaurus", "stegosaurus", 1 + 5 + 1 + 1 + 1 + 4 + 1, DrawnDinosaurs.Stegosaurus, "Dinosaurs"),
     ];
