@@ -10,6 +10,7 @@ public static class Program
 {
     public const int ExitUsage = 1;
     public const int ExitNoDisplay = 2;
+    public const int ExitAlreadyOpen = 3;
 
     public static int Main(string[] args)
     {
@@ -37,6 +38,7 @@ public static class Program
                     "paint" => Bench.PaintBenchmark.Run(window),
                     "idle" => Bench.IdleBenchmark.Run(window),
                     "swatches" => Bench.SwatchBenchmark.Run(window),
+                    "gallery" => Bench.GalleryBenchmark.Run(window),
                     "soak" => Bench.SoakBenchmark.Run(window, options.SoakMinutes),
                     _ => Bench.GameBenchmark.Run(window),
                 };
@@ -46,6 +48,17 @@ public static class Program
                 Console.Error.WriteLine($"tintwell: {e.Message}");
                 return ExitNoDisplay;
             }
+        }
+
+        // Two games on one data folder would overwrite each other's saves: the second one leaves.
+        string dataDir = DataPaths.ResolvePersistentDataPath(options.DataDir);
+        FileStore.CreateDirectory(dataDir);
+        using var instance = InstanceLock.TryAcquire(dataDir);
+        if (instance == null)
+        {
+            Log.Error($"Tintwell is already open on the data folder {dataDir}; this second start exits.");
+            if (!options.Headless) AlreadyOpenScene.Show(dataDir, options.ContentDir, options.WindowWidth, options.WindowHeight);
+            return ExitAlreadyOpen;
         }
 
         IBackend backend;
@@ -62,7 +75,7 @@ public static class Program
         }
 
         var paths = new DataPaths(
-            DataPaths.ResolvePersistentDataPath(options.DataDir),
+            dataDir,
             DataPaths.ResolveContentPath(options.ContentDir),
             DataPaths.ResolvePicturesPath(options.PicturesDir));
         using var engine = new Engine(backend, paths);
@@ -80,6 +93,7 @@ public static class Program
         {
             var script = Tintwell.Platform.Input.ScriptedInput.Load(options.Script);
             if (script == null) return ExitUsage;
+            script.FindControl = name => engine.Find(name)?.GetComponent<Tintwell.Platform.Ui.RectTransform>()?.ScreenRect.Center;
             engine.Input.Play(script, engine.Clock.FrameCount);
         }
 

@@ -29,6 +29,8 @@ public sealed class Engine : IDisposable
     double lastFrameStart;
     bool disposed;
     SettingsStore? settings;
+    PrintCommand? printer;
+    bool printerLookedUp;
     ResourceStore? resources;
 
     /// <param name="paths">Where files live; a fresh temporary folder when omitted (tests).</param>
@@ -38,6 +40,7 @@ public sealed class Engine : IDisposable
         Paths = paths ?? TemporaryPaths();
         Device = device ?? new DeviceInfo(backend is Backends.Headless.HeadlessBackend ? RuntimePlatformKind.Headless : DeviceInfo.DesktopPlatform());
         Addresses = new AddressOpener(Device.Platform == RuntimePlatformKind.Headless ? DeviceInfo.DesktopPlatform() : Device.Platform);
+        FileChooser = new FolderFileChooser(() => Addresses);
         Clock = new Clock();
         Scenes = new SceneManager(this);
         Tasks = new TaskScheduler(this);
@@ -60,7 +63,25 @@ public sealed class Engine : IDisposable
 
     public DataPaths Paths { get; }
     public DeviceInfo Device { get; }
-    public AddressOpener Addresses { get; }
+    /// <summary>Opens addresses and folders with the system; tests put a fake launcher here.</summary>
+    public AddressOpener Addresses { get; set; }
+    /// <summary>The picture chooser: a backend's own dialog, else the folder shown in the file manager.</summary>
+    public IFileChooser FileChooser { get; set; }
+    /// <summary>The desktop's print command, or null when none is installed (looked up on first use).</summary>
+    public PrintCommand? Printer
+    {
+        get
+        {
+            if (!printerLookedUp) printer = PrintCommand.Find();
+            printerLookedUp = true;
+            return printer;
+        }
+        set
+        {
+            printer = value;
+            printerLookedUp = true;
+        }
+    }
     public Telemetry Telemetry { get; } = new();
     public IWindow Window => Backend.Window;
 
@@ -87,6 +108,14 @@ public sealed class Engine : IDisposable
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Asked when the window's close button was pressed; returning true means the scene handled
+    /// it (went back a screen) and the game goes on. Without a handler the game quits.
+    /// </summary>
+    public Func<bool>? CloseRequestHandler { get; set; }
+
+    bool CloseAccepted() => Backend.CloseRequested && !(CloseRequestHandler?.Invoke() ?? false);
+
     /// <summary>Runs frames until quit, window close, or <paramref name="maxFrames"/> (0: no limit).</summary>
     public void Run(int maxFrames = 0)
     {
@@ -104,7 +133,7 @@ public sealed class Engine : IDisposable
         while (true)
         {
             RunFrame();
-            if (QuitRequested || Backend.CloseRequested || stop()) break;
+            if (QuitRequested || CloseAccepted() || stop()) break;
             WaitForNextFrame();
         }
     }

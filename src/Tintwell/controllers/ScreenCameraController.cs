@@ -108,7 +108,6 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    GameData.lineActive = true;
                     if (LineConfig == null)
                     {
                         Log.Error("The view camera controller has no LineConfig; no line starts.", SceneObject);
@@ -124,21 +123,21 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
                     ContinueLine(touch.FingerId, w, true);
                     break;
                 case TouchPhase.Moved or TouchPhase.Stationary:
-                    GameData.lineActive = true;
                     for (int p = 0; p < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true);
                     ContinueLine(touch.FingerId, w, true);
                     break;
                 case TouchPhase.Ended:
-                    GameData.lineActive = false;
                     for (int p = 0; p + 1 < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true);
                     EndLine(touch.FingerId, w);
                     break;
                 default:
-                    GameData.lineActive = false;
                     EndLine(touch.FingerId, w);
                     break;
             }
         }
+        // The controls wait while a line paints. The flag follows the lines themselves, so a line
+        // that ends over a button, at the page's edge or by a cancel frees them as well.
+        GameData.lineActive = ContextByLineId.Count > 0;
     }
 
     Vector2 WorldPoint(Vector2 screen)

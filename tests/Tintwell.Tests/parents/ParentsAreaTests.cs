@@ -7,20 +7,47 @@ namespace Tintwell.Tests.Parents;
 [Collection("Game statics")]
 public class ParentsAreaTests
 {
-    // http: is refused by the opener, so the tests see which page would open without starting a browser.
-    const string PromotedPage = "http://tintwell.example/promoted";
-    const string RatePage = "http://tintwell.example/rate";
+    const string PromotedPage = "https://tintwell.example/promoted";
+    const string RatePage = "https://tintwell.example/rate";
 
+    static ParentsLinks AllLinks() => new()
+    {
+        rateUs = RatePage,
+        contactAddress = "hello@tintwell.example",
+        privacyPolicy = "https://tintwell.example/privacy",
+        website = "https://tintwell.example/",
+        promotedApp = PromotedPage,
+    };
+
+    /// <summary>The main menu with the given links in place of the shipped ones, and an opener that only records.</summary>
     sealed class Menu : IDisposable
     {
-        public readonly TestEngine T = new(1920, 1080);
+        public readonly TestEngine T;
         public ForParentsNavigation Nav = null!;
         public BirthYearCheck Gate = null!;
+        public readonly List<string> Opened = [];
+        public bool OpenerSucceeds = true;
 
-        public Menu()
+        public Menu(ParentsLinks? links = null, int year = 2026)
         {
+            T = new(1920, 1080, new Tintwell.Platform.Device.DeviceInfo(Tintwell.Platform.Device.RuntimePlatformKind.Headless, _ => null, () => new DateTime(year, 6, 1)));
             GameData.Reset();
             Tintwell.Scenes.SceneTable.RegisterAll(T.Engine.Scenes);
+            var configured = links ?? AllLinks();
+            T.Engine.Scenes.Register("MainMenu", scene =>
+            {
+                Tintwell.Scenes.MainMenuScene.Build(scene);
+                foreach (var obj in scene.AllObjects())
+                {
+                    if (obj.GetComponent<ForParentsNavigation>() is { } nav) nav.links = configured;
+                    if (obj.GetComponent<CrossPromotion>() is { } banner) banner.links = configured;
+                }
+            });
+            T.Engine.Addresses = new Tintwell.Platform.Device.AddressOpener(Tintwell.Platform.Device.RuntimePlatformKind.LinuxDesktop, start =>
+            {
+                Opened.Add(start.ArgumentList.Single());
+                return OpenerSucceeds;
+            });
             Load();
         }
 
@@ -30,10 +57,9 @@ public class ParentsAreaTests
             T.RunFrames(3);
             Nav = T.Engine.FindComponent<ForParentsNavigation>(includeInactive: true)!;
             Gate = T.Engine.FindComponent<BirthYearCheck>(includeInactive: true)!;
-            var links = new ParentsLinks { rateUs = RatePage, promotedApp = PromotedPage };
-            Nav.links = links;
-            Gate.links = links;
         }
+
+        public string[] ShownLinks() => Nav.linkButtons.Where(b => b.ActiveSelf).Select(b => b.Name).ToArray();
 
         public CrossPromotion? Banner => T.Engine.FindComponent<CrossPromotion>(includeInactive: true);
 
@@ -52,13 +78,15 @@ public class ParentsAreaTests
     }
 
     [Theory]
-    [InlineData("1925", true)]
-    [InlineData("2006", true)]
-    [InlineData("1924", false)]
-    [InlineData("2007", false)]
-    public void Only_years_from_1925_to_2006_open_the_parents_menu(string year, bool opens)
+    [InlineData(2026, "2008", true)]
+    [InlineData(2026, "1926", true)]
+    [InlineData(2040, "2022", true)]
+    [InlineData(2026, "2009", false)]
+    [InlineData(2026, "1925", false)]
+    [InlineData(2040, "1939", false)]
+    public void Only_grown_ups_from_18_to_100_years_old_this_year_open_the_parents_menu(int thisYear, string year, bool opens)
     {
-        using var m = new Menu();
+        using var m = new Menu(year: thisYear);
         using var log = Log.Capture();
         m.Nav.Open();
         m.T.RunFrames(60);
@@ -67,12 +95,43 @@ public class ParentsAreaTests
 
         Assert.Equal(opens, m.Nav.SceneObject.ActiveSelf);
         Assert.Equal(!opens, log.Contains("No permission"));
-        Assert.False(m.Gate.SceneObject.ActiveSelf);
-        Assert.Null(GameData.birthYearRedirect);
+        // A wrong year leaves the gate open for another try, with the digits cleared.
+        Assert.Equal(!opens, m.Gate.SceneObject.ActiveSelf);
         Assert.All(m.Shown(), Assert.Empty);
         // Passing for the parents' menu never follows the banner.
         Assert.False(GameData.successfulCrossPromo);
-        Assert.False(log.Contains(PromotedPage));
+        Assert.Empty(m.Opened);
+    }
+
+    [Fact]
+    public void A_wrong_year_turns_the_digits_red_and_shakes_them_then_clears_them_and_the_next_try_can_pass()
+    {
+        using var m = new Menu();
+        m.Nav.Open();
+        m.T.RunFrames(60);
+        var digit = m.Gate.writtenNumbers[0];
+        var color = digit.Color;
+        var position = digit.Transform.LocalPosition;
+        m.Type("2020");
+        m.T.RunFrames(10);
+        Assert.Equal(["2", "0", "2", "0"], m.Shown());
+        Assert.Equal(BirthYearCheck.RejectedColor, digit.Color);
+        Assert.NotEqual(position.X, digit.Transform.LocalPosition.X, 1);
+        // Keys pressed while it shakes do not count.
+        m.Type("1");
+        Assert.Equal(["2", "0", "2", "0"], m.Shown());
+
+        m.T.RunFrames(60);
+        Assert.All(m.Shown(), Assert.Empty);
+        Assert.Equal(color, digit.Color);
+        Assert.Equal(position, digit.Transform.LocalPosition);
+        Assert.True(m.Gate.SceneObject.ActiveSelf);
+
+        m.Type("1980");
+        m.T.RunFrames(120);
+        Assert.True(m.Nav.SceneObject.ActiveSelf);
+        Assert.False(m.Gate.SceneObject.ActiveSelf);
+        Assert.Null(GameData.birthYearRedirect);
     }
 
     [Fact]
@@ -124,8 +183,25 @@ public class ParentsAreaTests
 
         Assert.True(m.Nav.SceneObject.ActiveSelf);
         Assert.True(GameData.successfulCrossPromo);
-        Assert.True(log.Contains($"Refused to open \"{PromotedPage}\""));
+        Assert.Equal([PromotedPage], m.Opened);
         Assert.Null(m.Banner);
+    }
+
+    [Fact]
+    public void A_banner_whose_page_did_not_open_says_so_and_stays()
+    {
+        using var m = new Menu { OpenerSucceeds = false };
+        var banner = m.Banner!;
+        banner.ClickOnCrossPromo();
+        m.T.RunFrames(60);
+        m.Type("1990");
+        m.T.RunFrames(30);
+
+        Assert.Equal([PromotedPage], m.Opened);
+        Assert.False(GameData.successfulCrossPromo);
+        Assert.False(new SettingsStore(m.T.Paths.SettingsFile).HasKey("successful_cross_promo"));
+        Assert.Same(banner, m.Banner);
+        Assert.True(banner.failedMessage!.ActiveSelf);
     }
 
     [Fact]
@@ -161,6 +237,39 @@ public class ParentsAreaTests
     }
 
     [Fact]
+    public void Reset_asks_first_a_cross_keeps_the_settings_and_a_tick_resets_them_and_says_so()
+    {
+        using var m = new Menu();
+        var store = m.T.Engine.Settings;
+        store.SetInt("number_of_launches", 7);
+        store.Save();
+        m.Nav.SceneObject.SetActive(true);
+        m.T.RunFrames(60);
+        void Tap(string name)
+        {
+            var at = m.T.Engine.Find(name)!.GetComponent<Tintwell.Platform.Ui.RectTransform>()!.ScreenRect.Center;
+            m.T.Engine.Input.Play(new Tintwell.Platform.Input.ScriptedInput([new(1, 0, [at], 2, false)]), m.T.Engine.Clock.FrameCount);
+            m.T.RunFrames(6);
+        }
+
+        Tap("Reset");
+        Assert.True(m.T.Engine.Find("ResetQuestion")!.ActiveSelf);
+        Assert.Equal(7, store.GetInt("number_of_launches"));
+        Tap("ResetNo");
+        Assert.Null(m.T.Engine.Find("ResetQuestion"));
+        Assert.Equal(7, store.GetInt("number_of_launches"));
+
+        Tap("Reset");
+        Tap("ResetYes");
+        Assert.Empty(store.Keys);
+        var notice = m.T.Engine.Find("ResetNotice");
+        Assert.NotNull(notice);
+        Assert.Equal(LanguageTableText.Of(m.T.Engine, "The settings are reset"), notice!.GetComponentInChildren<Tintwell.Platform.Ui.Label>()!.Text);
+        m.T.RunFrames(200);
+        Assert.Null(m.T.Engine.Find("ResetNotice"));
+    }
+
+    [Fact]
     public void The_reset_deletes_every_setting_but_no_painting_and_rebuilds_the_menu()
     {
         using var m = new Menu();
@@ -185,20 +294,55 @@ public class ParentsAreaTests
     }
 
     [Fact]
-    public void The_links_log_their_redirects_and_open_only_configured_addresses()
+    public void Configured_links_open_their_addresses_through_the_opener_and_log_their_redirects()
     {
         using var m = new Menu();
         m.Nav.SceneObject.SetActive(true);
         m.T.RunFrames(2);
+        Assert.Equal(["Rate", "Contact", "PrivacyPolicy", "Website"], m.ShownLinks());
         using var log = Log.Capture();
         m.Nav.RateUs();
         m.Nav.ContactUs();
         m.Nav.PrivacyPolicy();
         m.Nav.OurWebsite();
+        m.T.RunFrames(2);
 
-        Assert.True(log.Contains($"Refused to open \"{RatePage}\""));
+        Assert.Equal([RatePage, "mailto:hello@tintwell.example", "https://tintwell.example/privacy", "https://tintwell.example/"], m.Opened);
         foreach (var line in new[] { "Redirect to RateUs", "Redirect to ContactUs", "Redirect to Privacy Policy", "Redirect to Our Website" })
             Assert.True(log.Contains(line), line);
+        Assert.False(m.Nav.linkFailedMessage!.ActiveSelf);
+    }
+
+    public static TheoryData<ParentsLinks, string[]> Configurations => new()
+    {
+        { new ParentsLinks(), [] },
+        { new ParentsLinks { rateUs = "http://tintwell.example/rate", website = "tintwell.example", contactAddress = "", privacyPolicy = "file:///etc/passwd" }, [] },
+        { new ParentsLinks { rateUs = RatePage, website = "https://tintwell.example/" }, ["Rate", "Website"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Configurations))]
+    public void Links_without_a_usable_address_have_no_button(ParentsLinks links, string[] shown)
+    {
+        using var m = new Menu(links);
+        m.Nav.SceneObject.SetActive(true);
+        m.T.RunFrames(2);
+        Assert.Equal(shown, m.ShownLinks());
+        // Without a promoted game there is no banner either.
+        Assert.Null(m.Banner);
+    }
+
+    [Fact]
+    public void A_link_that_does_not_open_shows_a_short_message()
+    {
+        using var m = new Menu { OpenerSucceeds = false };
+        m.Nav.SceneObject.SetActive(true);
+        m.T.RunFrames(2);
+        m.Nav.OurWebsite();
+        m.T.RunFrames(2);
+        Assert.True(m.Nav.linkFailedMessage!.ActiveSelf);
+        m.T.RunFrames(200);
+        Assert.False(m.Nav.linkFailedMessage.ActiveSelf);
     }
 
     [Fact]
@@ -209,11 +353,11 @@ public class ParentsAreaTests
     }
 
     [Fact]
-    public void The_shipped_link_settings_hold_only_https_and_mailto_addresses()
+    public void The_shipped_link_settings_configure_no_link()
     {
         var links = ParentsLinks.Load();
         foreach (var address in new[] { links.rateUs, links.privacyPolicy, links.website, links.promotedApp, links.ContactMailto() })
-            Assert.NotNull(Tintwell.Platform.Device.AddressOpener.Validate(address));
+            Assert.False(ParentsLinks.IsConfigured(address), address);
     }
 
     [Fact]

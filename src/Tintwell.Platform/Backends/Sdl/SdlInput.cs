@@ -51,6 +51,7 @@ internal sealed unsafe class SdlInput : IInputDevice
     float wheel;
     Vector2 wheelAt;
     int nextFingerId = FirstFingerId;
+    bool anyKeyPressed;
 
     public SdlInput(SdlBackend backend) => this.backend = backend;
 
@@ -61,7 +62,7 @@ internal sealed unsafe class SdlInput : IInputDevice
 
     public bool IsMouseButtonDown(MouseButton button) => buttons[(int)button];
     public bool IsKeyDown(Key key) => (uint)key < (uint)KeyCount && keys[(int)key];
-    public bool IsKeyPressed(Key key) => (uint)key < (uint)KeyCount && keysPressed[(int)key];
+    public bool IsKeyPressed(Key key) => key == Key.Any ? anyKeyPressed : (uint)key < (uint)KeyCount && keysPressed[(int)key];
 
     public ReadOnlySpan<Vector2> PathSince(int fingerId)
     {
@@ -91,6 +92,7 @@ internal sealed unsafe class SdlInput : IInputDevice
     void StartFrame()
     {
         Array.Clear(keysPressed);
+        anyKeyPressed = false;
         Array.Clear(buttonsDownedThisFrame);
         Array.Clear(buttonsReleasedThisFrame);
         Array.Clear(keysReleased);
@@ -171,10 +173,15 @@ internal sealed unsafe class SdlInput : IInputDevice
             case SDL_EventType.SDL_EVENT_KEY_UP:
             {
                 int key = KeyIndex(e.key.key);
-                if (key < 0) return true;
+                // Any key counts for "press any key", also those the game has no name for.
+                if (key < 0)
+                {
+                    if (e.key.down && !e.key.repeat) anyKeyPressed = true;
+                    return true;
+                }
                 bool down = e.key.down;
                 if (down ? keysReleased[key] && !e.key.repeat : keysPressed[key]) return false;
-                if (down && !e.key.repeat) keysPressed[key] = true;
+                if (down && !e.key.repeat) keysPressed[key] = anyKeyPressed = true;
                 if (!down) keysReleased[key] = true;
                 keys[key] = down;
                 return true;
@@ -292,6 +299,7 @@ internal sealed unsafe class SdlInput : IInputDevice
         SDL_Keycode.SDLK_LSHIFT => (int)Key.LeftShift,
         SDL_Keycode.SDLK_RSHIFT => (int)Key.RightShift,
         SDL_Keycode.SDLK_F11 => (int)Key.F11,
+        SDL_Keycode.SDLK_SPACE => (int)Key.Space,
         _ => -1,
     };
 }

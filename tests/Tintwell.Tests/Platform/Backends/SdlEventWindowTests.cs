@@ -149,17 +149,18 @@ public sealed unsafe class SdlEventWindowTests(WindowFixture window)
             RequireSdl(engine);
             var p = new Painting(engine);
             Vector2 left = new(100, 100), right = new(220, 140);
+            // The second finger lands well after the first, so they paint rather than pinch; their lines overlap in time.
             Finger(engine, SDL_EventType.SDL_EVENT_FINGER_DOWN, 11, left);
-            Finger(engine, SDL_EventType.SDL_EVENT_FINGER_DOWN, 12, right);
             p.Frames(1);
-            for (int i = 1; i <= 6; i++)
+            for (int i = 1; i <= 24; i++)
             {
-                Finger(engine, SDL_EventType.SDL_EVENT_FINGER_MOTION, 11, left + new Vector2(0, i * 4));
-                Finger(engine, SDL_EventType.SDL_EVENT_FINGER_MOTION, 12, right + new Vector2(0, -i * 4));
+                Finger(engine, SDL_EventType.SDL_EVENT_FINGER_MOTION, 11, left + new Vector2(0, i));
+                if (i == 12) Finger(engine, SDL_EventType.SDL_EVENT_FINGER_DOWN, 12, right);
+                if (i > 12) Finger(engine, SDL_EventType.SDL_EVENT_FINGER_MOTION, 12, right + new Vector2(0, 12 - i));
                 p.Frames(1);
             }
             Finger(engine, SDL_EventType.SDL_EVENT_FINGER_UP, 11, left + new Vector2(0, 24));
-            Finger(engine, SDL_EventType.SDL_EVENT_FINGER_UP, 12, right + new Vector2(0, -24));
+            Finger(engine, SDL_EventType.SDL_EVENT_FINGER_UP, 12, right + new Vector2(0, -12));
             p.Frames(10);
 
             var lines = p.Lines();
