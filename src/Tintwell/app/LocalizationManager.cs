@@ -102,6 +102,21 @@ public sealed class LocalizationManager : Component
         return result;
     }
 
+    static string[][]? table;
+
+    /// <summary>
+    /// A row of the language table found by its English text (the first column), in the system's
+    /// language; the English itself when there is no such row. For texts outside the label slots.
+    /// </summary>
+    public static string Translate(Engine engine, string english)
+    {
+        table ??= (Tintwell.Scenes.ScenePieces.LanguageTable() ?? "").Split('\n').Select(line => line.TrimEnd('\r').Split(';')).ToArray();
+        int column = ColumnFor(engine.Device.SystemLanguage);
+        foreach (var row in table)
+            if (row[0] == english) return column < row.Length && row[column].Length > 0 ? row[column] : english;
+        return english;
+    }
+
     void WritePlainLabels(int firstRow)
     {
         int c = 0;

@@ -23,6 +23,9 @@ public static class SelectPageScene
         titleLabel.Style = titleLabel.Style with { Bold = true };
         var empty = Element(scene, canvas, "Empty", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400, 300));
         var emptyLabel = Text(empty, "", 40, new Color(0.3f, 0.35f, 0.5f));
+        var preparing = Element(scene, canvas, "OwnPagesPreparing", new Vector2(0.5f, 0), new Vector2(0, 45), new Vector2(900, 50));
+        var preparingLabel = Text(preparing, "", 30, new Color(0.3f, 0.35f, 0.5f), bestFit: true);
+        preparingLabel.Enabled = false;
 
         var templates = scene.CreateObject("Templates", canvas);
         templates.SetActive(false);
@@ -49,6 +52,7 @@ public static class SelectPageScene
             c.textureMask = mask;
             c.titleLabel = titleLabel;
             c.emptyLabel = emptyLabel;
+            c.preparingLabel = preparingLabel;
             c.pagesAnimals = PageCatalogue.PagesOf(engine, "Animals");
             c.pagesDinosaurs = PageCatalogue.PagesOf(engine, "Dinosaurs");
             c.pagesDrawing = PageCatalogue.PagesOf(engine, "Drawing");
