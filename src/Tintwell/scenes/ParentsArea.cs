@@ -17,6 +17,9 @@ public static class ParentsArea
     public const int BackSlot = 12, PicturesSlot = 14, MoreGamesSlot = 16, CreditsSlot = 17, SavesSlot = 18;
 
     static readonly Color Ink = new(0.2f, 0.3f, 0.5f);
+
+    /// <summary>The language table's key of the parents' line when paintings cannot be saved.</summary>
+    public const string SaveFailureText = "Paintings are not being saved: the folder cannot be written";
     static readonly Color Key = new(0.35f, 0.6f, 0.95f);
 
     public static void Add(Scene scene, SceneObject canvas, SceneObject parentsButton, List<Label?> plainLabels)
@@ -82,6 +85,11 @@ public static class ParentsArea
         Caption(scene, sheet, "SavesPath", new Vector2(270, 115), new Vector2(900, 50), scene.Engine.Paths.PersistentDataPath, 26);
         labels[PicturesSlot] = Caption(scene, sheet, "PicturesHeading", new Vector2(270, 35), new Vector2(900, 60), "Saved in your Pictures folder", 32);
         Caption(scene, sheet, "PicturesPath", new Vector2(270, -20), new Vector2(900, 50), scene.Engine.Paths.PicturesPath, 26);
+
+        var failing = Stretched(scene, sheet, "SaveFailure");
+        var failingLine = Caption(scene, failing, "SaveFailureLine", new Vector2(270, -85), new Vector2(900, 50), "", 26);
+        failingLine.Color = new Color(0.8f, 0.3f, 0.15f);
+        failing.AddComponent<SaveFailureNotice>(n => { n.shown = failingLine.SceneObject; n.label = failingLine; n.text = SaveFailureText; n.withFolder = true; });
 
         var credits = Stretched(scene, sheet, "CreditsSheet");
         labels[CreditsSlot] = WideButton(scene, sheet, "Credits", new Vector2(270, -180), new Vector2(420, 110), new Color(0.55f, 0.45f, 0.85f), "Credits", () =>
