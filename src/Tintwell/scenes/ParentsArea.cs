@@ -18,9 +18,13 @@ public static class ParentsArea
 
     static readonly Color Ink = new(0.2f, 0.3f, 0.5f);
 
+    static readonly Color Key = new(0.35f, 0.6f, 0.95f);
+
+    /// <summary>The language table's key of the line naming this run's log file.</summary>
+    public const string LogFileText = "The log of this run is in";
+
     /// <summary>The language table's key of the parents' line when paintings cannot be saved.</summary>
     public const string SaveFailureText = "Paintings are not being saved: the folder cannot be written";
-    static readonly Color Key = new(0.35f, 0.6f, 0.95f);
 
     public static void Add(Scene scene, SceneObject canvas, SceneObject parentsButton, List<Label?> plainLabels)
     {
@@ -90,6 +94,13 @@ public static class ParentsArea
         var failingLine = Caption(scene, failing, "SaveFailureLine", new Vector2(270, -85), new Vector2(900, 50), "", 26);
         failingLine.Color = new Color(0.8f, 0.3f, 0.15f);
         failing.AddComponent<SaveFailureNotice>(n => { n.shown = failingLine.SceneObject; n.label = failingLine; n.text = SaveFailureText; n.withFolder = true; });
+
+        if (Log.File is { } logFile)
+        {
+            var logLine = Caption(scene, sheet, "LogFile", new Vector2(270, -300), new Vector2(900, 44),
+                LocalizationManager.Translate(scene.Engine, LogFileText) + ": " + logFile.Path, 22);
+            logLine.Color = new Color(0.4f, 0.45f, 0.55f);
+        }
 
         var credits = Stretched(scene, sheet, "CreditsSheet");
         labels[CreditsSlot] = WideButton(scene, sheet, "Credits", new Vector2(270, -180), new Vector2(420, 110), new Color(0.55f, 0.45f, 0.85f), "Credits", () =>
