@@ -85,6 +85,12 @@ public sealed class LocalizationManager : Component
                 var label = textsPro[k];
                 label.Text = text;
                 Localise(label);
+                // A curved name fitted to its box keeps the size chosen for its text.
+                if (label.BestFit)
+                {
+                    label.FontSize = label.ChosenFontSize;
+                    label.BestFit = false;
+                }
                 label.ArcDegrees = label.PreferredWidth * 0.125f;
             }
             WritePlainLabels(textsPro.Count);
@@ -102,19 +108,20 @@ public sealed class LocalizationManager : Component
         return result;
     }
 
-    static string[][]? table;
+    static string? table;
 
     /// <summary>
     /// A row of the language table found by its English text (the first column), in the system's
     /// language; the English itself when there is no such row. For texts outside the label slots.
     /// </summary>
-    public static string Translate(Engine engine, string english)
+    public static string Translate(Engine engine, string english) =>
+        LanguageRows.Find(table ??= Tintwell.Scenes.ScenePieces.LanguageTable(), english, ColumnFor(engine.Device.SystemLanguage)) ?? english;
+
+    /// <summary>Writes a translated text on a label, with the language its glyphs should be shaped for.</summary>
+    public static void Write(Engine engine, Label label, string english, string suffix = "")
     {
-        table ??= (Tintwell.Scenes.ScenePieces.LanguageTable() ?? "").Split('\n').Select(line => line.TrimEnd('\r').Split(';')).ToArray();
-        int column = ColumnFor(engine.Device.SystemLanguage);
-        foreach (var row in table)
-            if (row[0] == english) return column < row.Length && row[column].Length > 0 ? row[column] : english;
-        return english;
+        label.Text = Translate(engine, english) + suffix;
+        label.Style = label.Style with { Language = LanguageTag(ColumnFor(engine.Device.SystemLanguage)) };
     }
 
     void WritePlainLabels(int firstRow)
@@ -144,9 +151,9 @@ public sealed class LocalizationManager : Component
     }
 
     // Han characters look different in Japanese and Chinese: tell the text shaper which one it is.
-    void Localise(Label label)
-    {
-        string? language = langIndex switch { 7 => "ja", 8 => "ko", 9 => "zh-Hans", 10 => "zh-Hant", 11 => "ar", _ => null };
-        label.Style = label.Style with { Language = language };
-    }
+    void Localise(Label label) => label.Style = label.Style with { Language = LanguageTag(langIndex) };
+
+    /// <summary>The language a table column is written in, for the text shaper; null for the Latin and Cyrillic columns.</summary>
+    public static string? LanguageTag(int column) =>
+        column switch { 7 => "ja", 8 => "ko", 9 => "zh-Hans", 10 => "zh-Hant", 11 => "ar", _ => null };
 }
