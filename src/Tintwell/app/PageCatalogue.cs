@@ -5,7 +5,9 @@ using Tintwell.Platform;
 /// <summary>
 /// The page configurations of every category, made once per run from the built catalogue
 /// (content/pages/catalogue). Page assets live for the whole run, so a pattern chosen on a page
-/// stays with it when the child comes back to it.
+/// stays with it when the child comes back to it. Adding or removing a file in the own pages'
+/// folder makes the next read look at the own pages again; pictures not converted before are
+/// converted on a worker and join Drawing as they finish (<see cref="TakeFinishedOwnPages"/>).
 /// </summary>
 public static class PageCatalogue
 {
@@ -13,7 +15,12 @@ public static class PageCatalogue
     static string? loadedFrom;
     static Dictionary<string, List<ColoringPageConfig>> pages = [];
     static Dictionary<string, string> missing = [];
-    static readonly HashSet<string> knownOwnPages = [];
+    static List<ColoringPageConfig> ownPages = [];
+    static DateTime ownPagesFolderWritten;
+    // Pictures handed to the worker and not back yet, by page identity.
+    static readonly Dictionary<string, string> converting = [];
+    // Pictures the parents' area is adding itself right now: a rescan leaves them to it.
+    static readonly HashSet<string> addingNow = [];
     static OwnPageConversion? conversion;
     static string? ownPagesFrom;
 
@@ -36,6 +43,26 @@ public static class PageCatalogue
         lock (gate) return missing.GetValueOrDefault(category);
     }
 
+    /// <summary>The pages made from a parent's own pictures, in the order they follow the Drawing pages.</summary>
+    public static List<ColoringPageConfig> OwnPagesOf(Engine engine)
+    {
+        Load(engine);
+        lock (gate) return ownPages;
+    }
+
+    /// <summary>Every page of every category (the gallery finds a painting's page by its identity here).</summary>
+    public static ColoringPageConfig? Find(Engine engine, string uniqueId)
+    {
+        Load(engine);
+        lock (gate)
+        {
+            foreach (var list in pages.Values)
+                foreach (var page in list)
+                    if (page.UniqueId == uniqueId) return page;
+        }
+        return null;
+    }
+
     /// <summary>The first page of the Drawing category, which is always built: the painting screen's default.</summary>
     public static ColoringPageConfig? DefaultPage(Engine engine) => PagesOf(engine, "Drawing").FirstOrDefault();
 
@@ -44,14 +71,25 @@ public static class PageCatalogue
         lock (gate)
         {
             string from = engine.Paths.ContentPath + "|" + engine.Paths.PersistentDataPath;
-            if (loadedFrom == from) return;
+            var ownWritten = OwnFolderWritten(engine);
+            if (loadedFrom == from)
+            {
+                if (ownWritten == ownPagesFolderWritten) return;
+                // Only the own pages changed: the built pages keep their assets.
+                ownPagesFolderWritten = ownWritten;
+                AddOwnPages(engine);
+                return;
+            }
             loadedFrom = from;
+            ownPagesFolderWritten = ownWritten;
+            ownPages = [];
             pages = [];
             missing = [];
-            knownOwnPages.Clear();
-            // Pages still converting for another data folder no longer belong to any list.
+            // Pictures still converting for another data folder no longer belong to any list.
             conversion?.Stop();
             conversion = null;
+            converting.Clear();
+            ownPagesFrom = engine.Paths.StreamingAssetsPath;
             var text = engine.Resources.LoadText(BuiltCatalogue.ResourcePath);
             var catalogue = text == null ? null : BuiltCatalogue.FromJson(text);
             if (text == null) Log.Warning($"There is no page catalogue in {engine.Paths.ContentPath}; run ./play once to build the pages.");
@@ -75,44 +113,37 @@ public static class PageCatalogue
     /// <summary>
     /// Line art that a parent put into the data folder's "MyPages" comes after the Drawing pages.
     /// The importer writes them into the streaming folder, which is inside the content folder, so
-    /// they are read by resource path like every other page. Drawings converted before come at
-    /// once; new or changed ones are converted on a worker and join as they finish
-    /// (<see cref="TakeFinishedOwnPages"/>).
+    /// they are read by resource path like every other page. Pictures converted before come at
+    /// once; the others are queued for the worker, so a folder of hundreds never stalls a frame.
     /// </summary>
     static void AddOwnPages(Engine engine)
     {
-        ownPagesFrom = engine.Paths.StreamingAssetsPath;
-        RescanOwnPages(engine);
-    }
-
-    /// <summary>
-    /// Looks at the MyPages folder again: drawings not yet in Drawing are added, converted off
-    /// the frame thread when they need it. Call it after putting a file into the folder.
-    /// </summary>
-    public static void RescanOwnPages(Engine engine)
-    {
-        Load(engine);
-        lock (gate)
+        string myPages = Path.Combine(engine.Paths.PersistentDataPath, OwnPageImporter.FolderName);
+        string target = OwnPageImporter.TargetFolder(engine.Paths.StreamingAssetsPath);
+        if (!pages.TryGetValue("Drawing", out var drawing)) pages["Drawing"] = drawing = [];
+        var before = ownPages;
+        foreach (var old in before) drawing.Remove(old);
+        ownPages = [];
+        int queued = 0;
+        foreach (var file in OwnPageImporter.Sources(myPages))
         {
-            string myPages = Path.Combine(engine.Paths.PersistentDataPath, OwnPageImporter.FolderName);
-            string target = OwnPageImporter.TargetFolder(engine.Paths.StreamingAssetsPath);
-            int ready = 0, queued = 0;
-            foreach (var file in OwnPageImporter.Sources(myPages))
+            string id = OwnPageImporter.UniqueIdFor(Path.GetFileName(file));
+            // A page that stays keeps its configuration, and with it the pictures already loaded.
+            var config = before.Find(p => p.UniqueId == id);
+            if (config == null && OwnPageImporter.Converted(file, target) is { } page) config = ConfigFor(engine, page);
+            if (config != null)
             {
-                if (!knownOwnPages.Add(file)) continue;
-                if (OwnPageImporter.Converted(file, target) is { } page)
-                {
-                    AddOwnPage(engine, page);
-                    ready++;
-                    continue;
-                }
-                conversion ??= new OwnPageConversion(target);
-                conversion.Add(file);
-                queued++;
+                drawing.Add(config);
+                ownPages.Add(config);
+                continue;
             }
-            if (ready + queued > 0)
-                Log.Info($"{ready} own page(s) from {myPages} are in Drawing{(queued > 0 ? $"; {queued} more are being prepared" : "")}.");
+            if (addingNow.Contains(id) || !converting.TryAdd(id, file)) continue;
+            conversion ??= new OwnPageConversion(target);
+            conversion.Add(file);
+            queued++;
         }
+        if (ownPages.Count + queued > 0)
+            Log.Info($"{ownPages.Count} own page(s) from {myPages} are in Drawing{(queued > 0 ? $"; {queued} more are being prepared" : "")}.");
     }
 
     /// <summary>Own pages still being prepared on the worker.</summary>
@@ -130,6 +161,9 @@ public static class PageCatalogue
             bool any = false;
             while (conversion.TryTake(out var page))
             {
+                converting.Remove(page.UniqueId, out var file);
+                // Added meanwhile by the parents' area, or its picture removed since: nothing to add.
+                if (ownPages.Exists(p => p.UniqueId == page.UniqueId) || file == null || !File.Exists(file)) continue;
                 AddOwnPage(engine, page);
                 any = true;
             }
@@ -137,18 +171,81 @@ public static class PageCatalogue
         }
     }
 
-    static void AddOwnPage(Engine engine, OwnPage page)
+    /// <summary>
+    /// Keeps a picture about to be put into the MyPages folder (by its file name there) away from
+    /// the background conversion until disposed, so <see cref="AddOwnPageNow"/> alone converts it.
+    /// </summary>
+    public static IDisposable HoldOwnPage(Engine engine, string file)
+    {
+        string id = OwnPageImporter.UniqueIdFor(Path.GetFileName(file));
+        lock (gate)
+        {
+            Load(engine);
+            addingNow.Add(id);
+        }
+        return new Release(() => { lock (gate) addingNow.Remove(id); });
+    }
+
+    sealed class Release(Action release) : IDisposable
+    {
+        public void Dispose() => release();
+    }
+
+    /// <summary>
+    /// Converts one picture of the MyPages folder now, on the caller's thread (not the frame's: it
+    /// takes seconds for a large one), and puts it at the end of Drawing; null (logged) when it
+    /// makes no page. For the parents' area adding a chosen picture, inside <see cref="HoldOwnPage"/>.
+    /// </summary>
+    public static ColoringPageConfig? AddOwnPageNow(Engine engine, string file)
+    {
+        string id = OwnPageImporter.UniqueIdFor(Path.GetFileName(file));
+        lock (gate)
+        {
+            Load(engine);
+            if (ownPages.Find(p => p.UniqueId == id) is { } known) return known;
+        }
+        string target = OwnPageImporter.TargetFolder(engine.Paths.StreamingAssetsPath);
+        var page = OwnPageImporter.Converted(file, target) ?? OwnPageImporter.Convert(file, target);
+        if (page == null) return null;
+        lock (gate)
+        {
+            return ownPages.Find(p => p.UniqueId == id) ?? AddOwnPage(engine, page);
+        }
+    }
+
+    static ColoringPageConfig AddOwnPage(Engine engine, OwnPage page)
     {
         if (!pages.TryGetValue("Drawing", out var drawing)) pages["Drawing"] = drawing = [];
+        var config = ConfigFor(engine, page);
+        drawing.Add(config);
+        ownPages.Add(config);
+        return config;
+    }
+
+    static ColoringPageConfig ConfigFor(Engine engine, OwnPage page)
+    {
         string streaming = Path.GetRelativePath(engine.Paths.ResourcesPath, engine.Paths.StreamingAssetsPath).Replace('\\', '/');
         static string WithoutExtension(string path) => Path.ChangeExtension(path, null).Replace('\\', '/');
-        drawing.Add(new ColoringPageConfig
+        return new ColoringPageConfig
         {
             Name = page.Name,
             UniqueId = page.UniqueId,
             outlinePath = streaming + "/" + WithoutExtension(page.OutlinePngPath),
             RegionPath = streaming + "/" + WithoutExtension(page.RegionPngPath),
             IconPath = streaming + "/" + WithoutExtension(page.IconPngPath),
-        });
+        };
+    }
+
+    static DateTime OwnFolderWritten(Engine engine)
+    {
+        try
+        {
+            var folder = Path.Combine(engine.Paths.PersistentDataPath, OwnPageImporter.FolderName);
+            return Directory.Exists(folder) ? Directory.GetLastWriteTimeUtc(folder) : DateTime.MinValue;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return DateTime.MinValue;
+        }
     }
 }

@@ -46,14 +46,14 @@ public class PageCatalogueTests
         PageCatalogue.PagesOf(t.Engine, "Drawing");
         WaitForOwnPages(t);
 
-        // Another run on the same folders: the converted page is known without waiting.
+        // A second engine on the same folders has the converted page without waiting.
         var paths = new Tintwell.Platform.Storage.DataPaths(t.Paths.PersistentDataPath, t.Paths.ContentPath, t.Paths.PicturesPath);
         using var engine = new Tintwell.Platform.Engine(new Tintwell.Platform.Backends.Headless.HeadlessBackend(320, 240), paths);
         var drawing = PageCatalogue.PagesOf(engine, "Drawing");
         Assert.Single(drawing);
 
         File.WriteAllBytes(Path.Combine(folder, "second.png"), LineArt());
-        PageCatalogue.RescanOwnPages(engine);
+        PageCatalogue.PagesOf(engine, "Drawing");
         Assert.Equal(1, PageCatalogue.OwnPagesPreparing);
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (drawing.Count < 2 && DateTime.UtcNow < deadline)
