@@ -16,19 +16,22 @@ namespace Tintwell.Tests.PaintingUi;
 /// <summary>The painting screen's controls on a striped page, headless at 1920×1080 (screen pixels = reference units), driven by the mouse.</summary>
 internal sealed class PaintingScreen : IDisposable
 {
-    public PaintingScreen(string sceneName = PaintingControlsDemoScene.Name, Tintwell.Platform.Device.DeviceInfo? device = null)
+    public PaintingScreen(string sceneName = PaintingControlsDemoScene.Name, Tintwell.Platform.Device.DeviceInfo? device = null, Action<Scene>? build = null)
     {
         GameData.Reset();
         ClearCheck.pressed = false;
         AppData.SelectedPageConfig = CanvasScene.StripedPage("controls");
         Test = new TestEngine(1920, 1080, device);
-        Engine.Scenes.Register(sceneName, PaintingControlsDemoScene.Build);
+        Engine.Scenes.Register(sceneName, build ?? PaintingControlsDemoScene.Build);
         Engine.Scenes.LoadScene(sceneName);
         Test.RunFrames(2);
         Engine.FindComponent<SoundManager>()!.click = AudioClip.FromSamples("click", 1, 1000, new float[500]);
         // The scene's cover fades out over half a second and catches touches until then.
         Test.RunFrames(40);
     }
+
+    /// <summary>The game's own painting scene, whose view camera turns the mouse into lines.</summary>
+    public static PaintingScreen Real() => new("PaintingScene", build: PaintingScene.Build);
 
     public TestEngine Test { get; }
     public Engine Engine => Test.Engine;
