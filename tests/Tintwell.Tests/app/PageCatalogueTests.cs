@@ -65,16 +65,20 @@ public class PageCatalogueTests
         Assert.Equal(0, PageCatalogue.OwnPagesPreparing);
     }
 
-    static void WaitForOwnPages(TestEngine t)
+    static void WaitForOwnPages(TestEngine t) => WaitForOwnPages(t.Engine);
+
+    /// <summary>Lets the background conversion finish the own pages found so far and takes them into Drawing.</summary>
+    internal static void WaitForOwnPages(Tintwell.Platform.Engine engine)
     {
+        PageCatalogue.OwnPagesOf(engine);
         var deadline = DateTime.UtcNow.AddSeconds(30);
         do
         {
-            PageCatalogue.TakeFinishedOwnPages(t.Engine);
+            PageCatalogue.TakeFinishedOwnPages(engine);
             Thread.Sleep(20);
         }
         while (PageCatalogue.OwnPagesPreparing > 0 && DateTime.UtcNow < deadline);
-        PageCatalogue.TakeFinishedOwnPages(t.Engine);
+        PageCatalogue.TakeFinishedOwnPages(engine);
     }
 
     static byte[] LineArt()
