@@ -28,15 +28,22 @@ internal sealed class RaylibInput : IInputDevice
     });
 
     public bool IsKeyDown(Key key) => Raylib_cs.Raylib.IsKeyDown(ToRaylib(key));
-    public bool IsKeyPressed(Key key) => key == Key.Any ? anyKey : Raylib_cs.Raylib.IsKeyPressed(ToRaylib(key));
+    public bool IsKeyPressed(Key key)
+    {
+        if (key == Key.Any) return queued.Count > 0;
+        var raylibKey = ToRaylib(key);
+        return queued.Contains((int)raylibKey) || Raylib_cs.Raylib.IsKeyPressed(raylibKey);
+    }
 
-    bool anyKey;
+    // A press and release between two polls leave the key up in both, so IsKeyPressed alone misses
+    // a quick tap; the press queue keeps it.
+    readonly HashSet<int> queued = [];
 
     /// <summary>Raylib hands out each queued key press once: the queue is read once per frame, here.</summary>
     internal void BeginFrame()
     {
-        anyKey = false;
-        while (Raylib_cs.Raylib.GetKeyPressed() != 0) anyKey = true;
+        queued.Clear();
+        for (int key = Raylib_cs.Raylib.GetKeyPressed(); key != 0; key = Raylib_cs.Raylib.GetKeyPressed()) queued.Add(key);
     }
 
     static KeyboardKey ToRaylib(Key key) => key switch
