@@ -184,6 +184,22 @@ public sealed class PlaythroughTests : IDisposable
         Assert.Fail($"{path} {(File.Exists(path) ? $"holds only {share:P2} of the chosen colour" : "was not written")}");
     }
 
+    [Fact]
+    public void A_quick_escape_from_the_keyboard_goes_back_one_screen_at_a_time()
+    {
+        GameProcess.RequireDisplay();
+        using var screen = VirtualScreen.Start(Width, Height);
+        Directory.CreateDirectory(Home);
+        using var game = new RunningGame(screen, Data, Home, "--scene", "SelectPage");
+        game.WaitForLayout("SelectPage");
+        string window = screen.Run("xdotool", "search", "--name", "Tintwell").Split('\n', StringSplitOptions.RemoveEmptyEntries)[^1];
+        screen.Run("xdotool", "windowfocus", window);
+        // xdotool presses and releases within microseconds, inside one frame.
+        screen.Run("xdotool", "key", "Escape");
+        game.WaitForLayout("MainMenu", 15_000);
+        Assert.False(game.HasExited);
+    }
+
     public void Dispose()
     {
         // TINTWELL_TEST_SHOTS=DIR keeps the screenshots for a look.
