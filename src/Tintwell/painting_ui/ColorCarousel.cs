@@ -26,8 +26,9 @@ public sealed class ColorCarousel : Component
     public List<Color> standardColors = [];
     public List<Texture> glowColors = [];
     public List<Texture> textureColors = [];
+    public List<Texture> stickerColors = [];
     public Color pencilColor, felttipColor, brushColor, fillColor, sprayColor;
-    public Texture? glowColor, textureColor;
+    public Texture? glowColor, textureColor, stickerColor;
     public List<SceneObject> brushButtons = [];
     public SceneObject? colorPrefab;
     public SceneObject? texturePrefab;
@@ -66,6 +67,7 @@ public sealed class ColorCarousel : Component
                 case "Spray": SwatchImages.SetColor(button, sprayColor); break;
                 case "Glow": SwatchImages.SetTexture(SwatchImages.FirstChild(button), glowColor); break;
                 case "Texture": SwatchImages.SetTexture(SwatchImages.FirstChild(button), textureColor); break;
+                case "Stickers": SwatchImages.SetTexture(SwatchImages.FirstChild(button), stickerColor); break;
             }
         }
         UpdateColors();
@@ -115,14 +117,20 @@ public sealed class ColorCarousel : Component
                 }
                 break;
             case "Texture":
-                var rememberedPattern = SwatchImages.TextureOf(SwatchImages.FirstChild(tool));
-                for (int i = 0; i < textureColors.Count; i++)
+            case "Stickers":
+                // Patterns and stickers sit on a card, in the swatch's first child.
+                var pictures = tool.Name == "Texture" ? textureColors : stickerColors;
+                var rememberedPicture = SwatchImages.TextureOf(SwatchImages.FirstChild(tool));
+                for (int i = 0; i < pictures.Count; i++)
                 {
                     var swatch = CreateSwatch(texturePrefab, i);
                     if (swatch == null) break;
-                    SwatchImages.SetTexture(SwatchImages.FirstChild(swatch), textureColors[i]);
-                    if (textureColors[i] == rememberedPattern) matched = i;
+                    SwatchImages.SetTexture(SwatchImages.FirstChild(swatch), pictures[i]);
+                    if (pictures[i] == rememberedPicture) matched = i;
                 }
+                break;
+            case "Eraser":
+                // The eraser paints only paper: it has nothing to choose.
                 break;
             default:
                 var rememberedColor = SwatchImages.ColorOf(tool);
@@ -287,10 +295,20 @@ public sealed class ColorCarousel : Component
                 lineConfig.Color.Color = tool.Name == "Texture" ? Color.White : SwatchImages.ColorOf(swatch);
                 if (page != null) page.BGTexture = texture;
                 SwatchImages.SetTexture(SwatchImages.FirstChild(tool), texture);
+                ToolMemory.RememberPicture(Engine, tool.Name, texture);
+                break;
+            case "Stickers":
+                var sticker = SwatchImages.TextureOf(SwatchImages.FirstChild(swatch));
+                lineConfig.Texture = sticker;
+                SwatchImages.SetTexture(SwatchImages.FirstChild(tool), sticker);
+                ToolMemory.RememberPicture(Engine, tool.Name, sticker);
+                break;
+            case "Eraser":
                 break;
             default:
                 lineConfig.Color.Color = SwatchImages.ColorOf(swatch);
                 SwatchImages.SetColor(tool, lineConfig.Color.Color);
+                ToolMemory.RememberColour(Engine, tool.Name, lineConfig.Color.Color);
                 break;
         }
     }

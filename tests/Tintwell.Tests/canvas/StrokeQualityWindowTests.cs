@@ -192,6 +192,29 @@ public sealed class StrokeQualityWindowTests(WindowFixture window)
         });
     }
 
+    [Fact]
+    public void The_eraser_brings_back_paper_in_its_own_region_and_leaves_the_neighbour()
+    {
+        window.Run(engine =>
+        {
+            var scene = new CanvasScene(engine);
+            scene.Line("Fill", Ink, World(700, 500));
+            scene.Line("Fill", Ink, World(1300, 500));
+            // Begins in stripe 1 and runs on into stripe 2.
+            scene.UndoableLine("Eraser", Ink, World(800, 500), World(900, 500), World(1000, 500), World(1100, 500), World(1200, 500));
+            var read = scene.ReadPainting();
+            RenderFixtures.Save(read, "quality eraser");
+            var paper = read.GetPixel(900, 500);
+            Assert.Equal(RenderFixtures.Bytes(Color.White), RenderFixtures.Bytes(paper));
+            Assert.Equal(RenderFixtures.Bytes(Ink), RenderFixtures.Bytes(read.GetPixel(1100, 500)));
+            Assert.Equal(RenderFixtures.Bytes(Ink), RenderFixtures.Bytes(read.GetPixel(900, 700)));
+
+            scene.Canvas.UndoManager!.Undo();
+            engine.RunFrame();
+            Assert.Equal(RenderFixtures.Bytes(Ink), RenderFixtures.Bytes(scene.ReadPainting().GetPixel(900, 500)));
+        });
+    }
+
     /// <summary>Cream with a sky-blue stripe in each quarter, like the game's stripes pattern.</summary>
     static Texture2D StripesPattern()
     {
