@@ -104,6 +104,9 @@ public static partial class PaintingControls
         });
         var ring = Element(scene, panel, "Selection", new Vector2(0.5f, 0.5f), new Vector2(ColorCarousel.StripX, 0), new Vector2(150, 150));
         Picture(ring, ToolIcons.Ring, Color.White, catchesPointers: false);
+        var shades = ShadePanel(scene, panel);
+        shades.carousel = carousel;
+        carousel.shadeFan = shades;
 
         var hide = panel.AddComponent<HidePanel>();
         var toggle = IconButton(scene, panel, "LeftToggle", new Vector2(0.5f, 0.5f), new Vector2(62, -450), 96, UiIcons.Right, Blue, hide.Hide);
