@@ -43,7 +43,7 @@ public static class TipTextures
 
     /// <summary>
     /// Paper grain, white with the grain in alpha and repeating: light speckles and short
-    /// fibres between 0.55 and 1, so a pencil line shows the paper's tooth without breaking up.
+    /// fibres between 0.4 and 1, so a pencil line shows the paper's tooth without breaking up.
     /// </summary>
     public static Texture2D Grain
     {
@@ -69,7 +69,7 @@ public static class TipTextures
                 // Fine speckle plus a touch of the neighbour to the side: fibres lie across the sheet.
                 float fine = noise[y * GrainSize + x];
                 float fibre = noise[y * GrainSize + (x + 1) % GrainSize] + noise[y * GrainSize + (x + 2) % GrainSize];
-                float value = 0.55f + 0.45f * Math.Clamp(0.6f * fine + 0.25f * fibre, 0, 1);
+                float value = 0.4f + 0.6f * Math.Clamp(0.6f * fine + 0.25f * fibre, 0, 1);
                 int i = (y * GrainSize + x) * 4;
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)MathF.Round(value * 255);
