@@ -35,6 +35,7 @@ public static class Program
                 {
                     "canvas" => Bench.CanvasBenchmark.Run(window),
                     "paint" => Bench.PaintBenchmark.Run(window),
+                    "idle" => Bench.IdleBenchmark.Run(window),
                     "swatches" => Bench.SwatchBenchmark.Run(window),
                     "soak" => Bench.SoakBenchmark.Run(window, options.SoakMinutes),
                     _ => Bench.GameBenchmark.Run(window),

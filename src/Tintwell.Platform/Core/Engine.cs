@@ -90,14 +90,27 @@ public sealed class Engine : IDisposable
     /// <summary>Runs frames until quit, window close, or <paramref name="maxFrames"/> (0: no limit).</summary>
     public void Run(int maxFrames = 0)
     {
-        for (int frame = 0; maxFrames <= 0 || frame < maxFrames; frame++)
-        {
-            RunFrame();
-            if (QuitRequested || Backend.CloseRequested) break;
-            WaitForNextFrame();
-        }
+        int frame = 0;
+        RunUntil(() => maxFrames > 0 && ++frame >= maxFrames);
         Shutdown();
     }
+
+    /// <summary>
+    /// Runs frames at the target rate until quit, window close, or <paramref name="stop"/> says so
+    /// after a frame; the engine stays up afterwards.
+    /// </summary>
+    public void RunUntil(Func<bool> stop)
+    {
+        while (true)
+        {
+            RunFrame();
+            if (QuitRequested || Backend.CloseRequested || stop()) break;
+            WaitForNextFrame();
+        }
+    }
+
+    /// <summary>Frames whose picture was rendered and presented.</summary>
+    public long FramesRendered { get; private set; }
 
     /// <summary>Runs one whole frame (see <see cref="Component"/> for the order).</summary>
     public void RunFrame()
@@ -116,6 +129,7 @@ public sealed class Engine : IDisposable
         Tasks.RunFramePhase();
         RunPass(afterUpdateList, ComponentHooks.AfterUpdate);
         Renderer.Render();
+        FramesRendered++;
         Tasks.RunEndOfFramePhase();
         ApplyDestroys();
         Backend.EndFrame();

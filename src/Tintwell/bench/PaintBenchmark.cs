@@ -59,10 +59,16 @@ public static class PaintBenchmark
         return sameFrame ? 0 : 1;
     }
 
-    // A blank spot right of the default page's picture, in pixels from the bottom-left.
     static bool CheckLatency(Engine engine, RaylibBackend backend)
     {
-        var at = new Vector2(backend.Width * 0.86f, backend.Height * 0.5f);
+        Image? screen = null;
+        engine.Renderer.CaptureScreen(image => screen = image);
+        engine.RunFrame();
+        if (screen == null || BlankSpot(engine, screen) is not { } at)
+        {
+            Console.WriteLine("No unpainted spot of the page outside the controls was found for the latency check.");
+            return false;
+        }
         Color? before = null, during = null;
         int x = (int)at.X, y = backend.Height - 1 - (int)at.Y;
         engine.Renderer.CaptureScreen(image => before = image.GetPixel(x, y));
@@ -72,8 +78,38 @@ public static class PaintBenchmark
         engine.Renderer.CaptureScreen(image => during = image.GetPixel(x, y));
         engine.RunFrame();
         for (int i = 0; i < 10; i++) engine.RunFrame();
-        Console.WriteLine($"Pixel under the finger: frame before landing {before}, landing frame {during}");
+        Console.WriteLine($"Pixel under the finger at ({x}, {y}): frame before landing {before}, landing frame {during}");
         return before is { } b && during is { } d && b.G > 0.9f && d.G < 0.6f;
+    }
+
+    // The unpainted paper nearest the middle of the window that no control covers, in pixels from the
+    // bottom-left; the whole neighbourhood must be paper so the probe's short line stays on it.
+    static Vector2? BlankSpot(Engine engine, Image screen)
+    {
+        int w = screen.Width, h = screen.Height, step = Math.Max(4, h / 90);
+        for (int ring = 0; ring * step < h / 2; ring++)
+            for (int dy = -ring; dy <= ring; dy++)
+                for (int dx = -ring; dx <= ring; dx++)
+                {
+                    if (Math.Max(Math.Abs(dx), Math.Abs(dy)) != ring) continue;
+                    var at = new Vector2(w / 2 + dx * step, h / 2 + dy * step);
+                    if (!engine.Ui.IsOverUi(at) && !engine.Ui.IsOverUi(at + new Vector2(8, 0)) && IsPaper(screen, (int)at.X, h - 1 - (int)at.Y))
+                        return at;
+                }
+        return null;
+    }
+
+    static bool IsPaper(Image screen, int x, int y)
+    {
+        for (int oy = -4; oy <= 4; oy++)
+            for (int ox = -4; ox <= 12; ox++)
+            {
+                int px = x + ox, py = y + oy;
+                if (px < 0 || py < 0 || px >= screen.Width || py >= screen.Height) return false;
+                var c = screen.GetPixel(px, py);
+                if (c.R < 0.95f || c.G < 0.95f || c.B < 0.95f) return false;
+            }
+        return true;
     }
 
     static double[] FingerFrames(Engine engine, string tool, int frames)

@@ -3,6 +3,7 @@ using Tintwell.Platform.Storage;
 namespace Tintwell.Tests.Game;
 
 /// <summary>The game starts and keeps going whatever state its folders are in.</summary>
+[Trait("Category", "Window")]
 public sealed class BadSurroundingsTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("tintwell-faults-").FullName;

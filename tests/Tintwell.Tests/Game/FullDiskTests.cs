@@ -5,6 +5,7 @@ using static Tintwell.Tests.Game.ScreenPixels;
 namespace Tintwell.Tests.Game;
 
 /// <summary>Painting while the disk is full or the data folder is read-only: the painting stays on screen, the log names the path, no crash.</summary>
+[Trait("Category", "Window")]
 public sealed class FullDiskTests(ITestOutputHelper output) : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("tintwell-disk-").FullName;

@@ -11,6 +11,7 @@ namespace Tintwell.Tests.Game;
 /// whole picture, and each drawing holds at least what the run before it had saved. Runs
 /// TINTWELL_FAULT_RUNS kills (default 30).
 /// </summary>
+[Trait("Category", "Window")]
 public sealed class KilledWhilePaintingTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("tintwell-kill-").FullName;

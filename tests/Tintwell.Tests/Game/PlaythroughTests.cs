@@ -9,6 +9,7 @@ namespace Tintwell.Tests.Game;
 /// tool, a colour, a tap into a region; then the saved drawing and icon on disk, and after a
 /// restart the page as it was left.
 /// </summary>
+[Trait("Category", "Window")]
 [Collection(GameWindowCollection.Name)]
 public sealed class PlaythroughTests : IDisposable
 {

@@ -9,6 +9,7 @@ namespace Tintwell.Tests.Platform.Audio;
 /// raylib's audio on this machine, which has no sound card: silent, harmless, honestly timed.
 /// raylib keeps one window and one audio device per process, so these share the test window.
 /// </summary>
+[Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
 public sealed class RaylibAudioTests(WindowFixture window)
 {

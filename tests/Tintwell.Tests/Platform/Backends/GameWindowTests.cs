@@ -3,6 +3,7 @@ using Tintwell.Platform.Storage;
 namespace Tintwell.Tests.Platform.Backends;
 
 /// <summary>Runs the real game binary, as a user would start it.</summary>
+[Trait("Category", "Window")]
 public sealed class GameWindowTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("tintwell-window-").FullName;

@@ -6,6 +6,7 @@ using Tintwell.Tests.Platform.Rendering;
 
 namespace Tintwell.Tests.Platform.Ui;
 
+[Trait("Category", "Window")]
 [Collection(WindowCollection.Name)]
 public sealed class UiWindowTests(WindowFixture window)
 {

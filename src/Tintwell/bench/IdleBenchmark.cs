@@ -1,0 +1,60 @@
+using System.Diagnostics;
+using Tintwell.Platform;
+using Tintwell.Platform.Backends.Raylib;
+
+namespace Tintwell.Bench;
+
+/// <summary>
+/// tintwell --bench idle: what the game costs while nobody touches it. The real loop at its target
+/// rate (not fixed step), first in the main menu, then on the painting screen with the default page;
+/// each screen settles for a moment, then 10 s are measured: loop iterations, frames rendered and
+/// the process's CPU time, as a share of one core.
+/// </summary>
+public static class IdleBenchmark
+{
+    static readonly TimeSpan Settle = TimeSpan.FromSeconds(2);
+    static readonly TimeSpan Measured = TimeSpan.FromSeconds(10);
+
+    public static int Run(RaylibBackend backend)
+    {
+        using var game = new BenchGame(backend);
+        var engine = game.Engine;
+        engine.Clock.FixedStep = false;
+        engine.Clock.TargetFrameRate = 60;
+
+        Console.WriteLine($"Idle screens, window {backend.Width}×{backend.Height}, real time at {engine.Clock.TargetFrameRate} Hz, {Measured.TotalSeconds:F0} s each after {Settle.TotalSeconds:F0} s to settle.");
+        Console.WriteLine("| screen | loop iterations | frames rendered | CPU seconds | share of one core | resident MiB |");
+        Console.WriteLine("|---|---|---|---|---|---|");
+        engine.Scenes.LoadScene("MainMenu");
+        bool ran = Measure(engine, "MainMenu");
+        Canvas.AppData.SelectedPageConfig = PageCatalogue.DefaultPage(engine);
+        engine.Scenes.LoadScene("PaintingScene");
+        ran &= Measure(engine, "PaintingScene");
+        return ran ? 0 : 1;
+    }
+
+    static bool Measure(Engine engine, string scene)
+    {
+        RunFor(engine, Settle);
+        if (engine.Scenes.ActiveScene.Name != scene)
+        {
+            Console.WriteLine($"The run went wrong: \"{scene}\" did not open (\"{engine.Scenes.ActiveScene.Name}\" is active).");
+            return false;
+        }
+        using var process = Process.GetCurrentProcess();
+        var cpuBefore = process.TotalProcessorTime;
+        long framesBefore = engine.Clock.FrameCount, renderedBefore = engine.FramesRendered;
+        var wall = RunFor(engine, Measured);
+        process.Refresh();
+        double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
+        Console.WriteLine($"| {scene} | {engine.Clock.FrameCount - framesBefore:N0} | {engine.FramesRendered - renderedBefore:N0} | {cpu:F2} | {100 * cpu / wall.TotalSeconds:F0} % | {BenchGame.ResidentMiB():F0} |");
+        return true;
+    }
+
+    static TimeSpan RunFor(Engine engine, TimeSpan length)
+    {
+        var watch = Stopwatch.StartNew();
+        engine.RunUntil(() => watch.Elapsed >= length);
+        return watch.Elapsed;
+    }
+}
