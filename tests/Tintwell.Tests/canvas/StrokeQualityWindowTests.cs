@@ -75,8 +75,8 @@ public sealed class StrokeQualityWindowTests(WindowFixture window)
     /// <summary>
     /// The brush's upper edge, found per column where the paint reaches half its strength, stays
     /// on a straight line: soft, never scalloped. Measured (standard deviation of the edge): the
-    /// brush as built 0.03 px at full size and 0.01 px at the smallest; with its dabs two tenths of
-    /// the tip apart 0.28 px, and four tenths (scallops plain to see) 2.0 px.
+    /// brush as built 0.03 px at full size and 0.01 px at the smallest; with dabs spaced at two tenths
+    /// of the tip 0.28 px, and at four tenths (scallops plain to see) 2.0 px.
     /// </summary>
     [Theory]
     [InlineData(1f)]
