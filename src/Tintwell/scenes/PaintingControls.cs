@@ -10,9 +10,9 @@ namespace Tintwell.Scenes;
 
 /// <summary>
 /// Every control of the painting screen, laid out on the 1920×1080 reference: the colour
-/// carousel on the left panel, the seven tool buttons on the right panel, back, undo and redo
-/// at the top left, clear (with its confirmation) and export at the top right, the size slider
-/// at the bottom, and the notices.
+/// carousel and its fan of shades on the left panel, the tool buttons on the right panel, back,
+/// undo and redo at the top left, clear (with its confirmation) and export at the top right, the
+/// size slider at the bottom, and the notices.
 /// </summary>
 public static partial class PaintingControls
 {

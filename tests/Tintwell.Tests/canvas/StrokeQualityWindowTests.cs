@@ -72,6 +72,24 @@ public sealed class StrokeQualityWindowTests(WindowFixture window)
         });
     }
 
+    [Theory]
+    [InlineData("Pencil")]
+    [InlineData("Felttip")]
+    [InlineData("Brush")]
+    public void A_tap_leaves_a_full_dot_at_once(string brush)
+    {
+        window.Run(engine =>
+        {
+            var scene = new CanvasScene(engine, Blank("tap"));
+            scene.Line(FreshBrush(brush), Ink, World(1000, 500));
+            var read = scene.ReadPainting();
+            float strength = 0;
+            for (int y = 498; y <= 502; y++)
+                for (int x = 998; x <= 1002; x++) strength += (1 - read.GetPixel(x, y).R) / (1 - 30 / 255f) / 25;
+            Assert.True(strength > 0.6f, $"a {brush} tap shows only {strength:P0} of its colour");
+        });
+    }
+
     /// <summary>
     /// The brush's upper edge, found per column where the paint reaches half its strength, stays
     /// on a straight line: soft, never scalloped. Measured (standard deviation of the edge): the

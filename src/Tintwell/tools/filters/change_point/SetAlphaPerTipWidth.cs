@@ -3,7 +3,8 @@ namespace Tintwell.Tools.Filters.ChangePoint;
 /// <summary>
 /// Gives every undrawn point the alpha that makes the swatches overlapping along one tip width
 /// add up to <see cref="Alpha"/>: a line looks the same whatever its spacing, and a dense
-/// small tip does not turn into solid ink. <see cref="Spacing"/> must match the interpolator's.
+/// small tip does not turn into solid ink. The line's first swatch gets the whole alpha: a tap
+/// leaves a full dot, at once. <see cref="Spacing"/> must match the interpolator's.
 /// </summary>
 public sealed class SetAlphaPerTipWidth : FilterWithNextNode
 {
@@ -18,7 +19,7 @@ public sealed class SetAlphaPerTipWidth : FilterWithNextNode
 
     public override bool FilterBody(BrushContext brushLineContext)
     {
-        alpha = For(Alpha, Spacing.GetSpacingValue(brushLineContext), SpacingProperty.TipWidth(brushLineContext));
+        alpha = brushLineContext.IsFirstPointInLine ? Alpha : For(Alpha, Spacing.GetSpacingValue(brushLineContext), SpacingProperty.TipWidth(brushLineContext));
         brushLineContext.ForEachUncopiedToCanvasPoint(PointType, setAlpha);
         return true;
     }
