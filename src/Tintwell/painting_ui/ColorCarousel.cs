@@ -262,7 +262,7 @@ public sealed class ColorCarousel : Component
             return true;
         }
         if (Vector2.Distance(carouselTouch.Position, beganPosTouch) <= HoldSlop) heldFor += Time.DeltaTime;
-        else heldFor = -1;
+        else heldFor = float.NegativeInfinity;
         if (!longPressed && heldFor >= LongPressTime && clickedColor != null && HasShades())
         {
             longPressed = true;
