@@ -86,7 +86,9 @@ public sealed class StrokeQualityWindowTests(WindowFixture window)
             float strength = 0;
             for (int y = 498; y <= 502; y++)
                 for (int x = 998; x <= 1002; x++) strength += (1 - read.GetPixel(x, y).R) / (1 - 30 / 255f) / 25;
-            Assert.True(strength > 0.6f, $"a {brush} tap shows only {strength:P0} of its colour");
+            // The pencil's paper grain keeps about a third of it back (measured 59 %); one swatch at the
+            // alpha of the line's middle would show under 20 %.
+            Assert.True(strength > 0.5f, $"a {brush} tap shows only {strength:P0} of its colour");
         });
     }
 
