@@ -12,6 +12,8 @@ public sealed class GridLayout : Component
     public Vector2 CellSize = new(320, 240);
     public Vector2 Spacing = new(24, 24);
     public int Columns = 5;
+    /// <summary>Scale given to every child, for cells smaller or larger than the children's own size.</summary>
+    public float ChildScale = 1;
     int laidOutHash;
 
     protected override void OnAfterUpdate() => LayoutIfChanged();
@@ -24,7 +26,14 @@ public sealed class GridLayout : Component
         if (hash == laidOutHash) return;
         laidOutHash = hash;
         Layout();
+        Changed?.Invoke();
     }
+
+    /// <summary>After a layout caused by a change of children.</summary>
+    public event Action? Changed;
+
+    /// <summary>Rows the current children fill.</summary>
+    public int Rows => Columns <= 0 ? 0 : (Transform.ChildCount + Columns - 1) / Columns;
 
     public void Layout()
     {
@@ -38,7 +47,9 @@ public sealed class GridLayout : Component
             int inRow = row == rows - 1 ? count - row * Columns : Columns;
             float x = (column - (inRow - 1) / 2f) * pitch.X;
             float y = ((rows - 1) / 2f - row) * pitch.Y;
-            if (Transform.GetChild(i).SceneObject.GetComponent<RectTransform>() is { } rect)
+            var child = Transform.GetChild(i);
+            child.LocalScale = new Vector3(ChildScale, ChildScale, 1);
+            if (child.SceneObject.GetComponent<RectTransform>() is { } rect)
             {
                 rect.AnchorMin = rect.AnchorMax = new Vector2(0.5f, 0.5f);
                 rect.AnchoredPosition = new Vector2(x, y);

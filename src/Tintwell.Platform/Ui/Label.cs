@@ -18,6 +18,7 @@ public class Label : Graphic, IQuadGraphic
     Texture2D? texture;
     string text = "";
     Rect quad;
+    Rect textArea;
 
     public int FontSize = 36;
     public TextAlignment Alignment = TextAlignment.Center;
@@ -41,6 +42,21 @@ public class Label : Graphic, IQuadGraphic
 
     /// <summary>Width of the text on one line at the drawn size, in reference units.</summary>
     public float PreferredWidth => Engine.Ui.Text.PreferredWidth(text, ChosenFontSize, Style);
+
+    /// <summary>The screen rectangle the text takes (without the padding for overhanging glyphs); null when there is nothing to draw.</summary>
+    public Rect? TextScreenRect
+    {
+        get
+        {
+            if (!Prepare()) return null;
+            var m = Transform.LocalToWorld;
+            var a = Vector2.Transform(textArea.Min, m);
+            var b = Vector2.Transform(textArea.Max, m);
+            var min = Vector2.Min(a, b);
+            var max = Vector2.Max(a, b);
+            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+    }
 
     Texture? IQuadGraphic.Texture => texture;
     Rect IQuadGraphic.UvRect => new(0, 0, 1, 1);
@@ -85,6 +101,7 @@ public class Label : Graphic, IQuadGraphic
             _ => area.Center.Y - height / 2,
         };
         quad = new Rect(x - pad, y - pad, image.Image.Width / scale, image.Image.Height / scale);
+        textArea = new Rect(x, y, width, height);
         return true;
     }
 

@@ -58,12 +58,9 @@ internal sealed class UiRenderer
         if (masking)
         {
             childClip = Intersect(clip, ToPixels(obj.GetComponent<RectTransform>()!.ScreenRect));
+            // A masked subtree outside the clip (an icon scrolled out of its list) costs no pass.
+            if (childClip.Width <= 0 || childClip.Height <= 0) return;
             device.EndPass();
-            if (childClip.Width <= 0 || childClip.Height <= 0)
-            {
-                Begin(clip);
-                return;
-            }
             Begin(childClip);
         }
         for (int i = 0; i < t.ChildCount; i++) DrawTree(t.GetChild(i), childClip);

@@ -27,6 +27,12 @@ public sealed class CategoryController : Component
     public Label? titleLabel;
     public Label? emptyLabel;
 
+    /// <summary>The language table; the title and the empty-category text are written in the system language from it.</summary>
+    public string? languageTable;
+
+    /// <summary>Key of the table row said in place of an empty category's pages.</summary>
+    public const string MissingPagesKey = "These pictures are not installed yet. A grown-up can add them by running the set-up once with an internet connection.";
+
     protected override void OnFirstFrame()
     {
         soundManager = Engine.FindComponent<SoundManager>();
@@ -102,10 +108,19 @@ public sealed class CategoryController : Component
     {
         if (categoryNames.Length == 0) return;
         string name = categoryNames[currentIndex];
-        if (titleLabel != null) titleLabel.Text = name.ToUpperInvariant();
+        int column = LocalizationManager.ColumnFor(Engine.Device.SystemLanguage);
+        string? language = LocalizationManager.LanguageTag(column);
+        if (titleLabel != null)
+        {
+            string key = name.ToUpperInvariant();
+            titleLabel.Text = LanguageRows.Find(languageTable, key, column) ?? key;
+            titleLabel.Style = titleLabel.Style with { Language = language };
+        }
         if (emptyLabel != null)
         {
-            emptyLabel.Text = pages.Count == 0 ? PageCatalogue.MissingReason(Engine, name) ?? "" : "";
+            bool missing = pages.Count == 0 && PageCatalogue.MissingReason(Engine, name) != null;
+            emptyLabel.Text = missing ? LanguageRows.Find(languageTable, MissingPagesKey, column) ?? MissingPagesKey : "";
+            emptyLabel.Style = emptyLabel.Style with { Language = language };
             emptyLabel.Enabled = pages.Count == 0;
         }
     }

@@ -85,6 +85,12 @@ public sealed class LocalizationManager : Component
                 var label = textsPro[k];
                 label.Text = text;
                 Localise(label);
+                // A curved name fitted to its box keeps the size chosen for its text.
+                if (label.BestFit)
+                {
+                    label.FontSize = label.ChosenFontSize;
+                    label.BestFit = false;
+                }
                 label.ArcDegrees = label.PreferredWidth * 0.125f;
             }
             WritePlainLabels(textsPro.Count);
@@ -129,9 +135,9 @@ public sealed class LocalizationManager : Component
     }
 
     // Han characters look different in Japanese and Chinese: tell the text shaper which one it is.
-    void Localise(Label label)
-    {
-        string? language = langIndex switch { 7 => "ja", 8 => "ko", 9 => "zh-Hans", 10 => "zh-Hant", 11 => "ar", _ => null };
-        label.Style = label.Style with { Language = language };
-    }
+    void Localise(Label label) => label.Style = label.Style with { Language = LanguageTag(langIndex) };
+
+    /// <summary>The language a table column is written in, for the text shaper; null for the Latin and Cyrillic columns.</summary>
+    public static string? LanguageTag(int column) =>
+        column switch { 7 => "ja", 8 => "ko", 9 => "zh-Hans", 10 => "zh-Hant", 11 => "ar", _ => null };
 }

@@ -1,5 +1,4 @@
 using Tintwell.Platform;
-using Tintwell.Platform.Ui;
 
 /// <summary>
 /// The parents' menu: rate, contact, privacy policy, web site and reset. The parents' button calls
@@ -9,8 +8,6 @@ using Tintwell.Platform.Ui;
 public sealed class ForParentsNavigation : SlidingPanel
 {
     public SceneObject? birthYearCheck;
-    public Label? leftLabel;
-    public Label? rightLabel;
     public string? rateUsURL;
 
     /// <summary>The configured addresses (content/links.json).</summary>
@@ -18,7 +15,6 @@ public sealed class ForParentsNavigation : SlidingPanel
 
     protected override void OnFirstFrame()
     {
-        SetLeftLabelSize();
         FindSoundManager();
         rateUsURL = links.rateUs;
     }
@@ -78,17 +74,4 @@ public sealed class ForParentsNavigation : SlidingPanel
     }
 
     public override void CloseInTask() => HidePanel();
-
-    /// <summary>Gives the left column the size best fit chose for the right one, so both read alike.</summary>
-    public void SetLeftLabelSize()
-    {
-        if (leftLabel == null) return;
-        leftLabel.BestFit = false;
-        if (rightLabel == null || rightLabel.Rect == null)
-        {
-            Log.Warning("Failed to generate fit size", this);
-            return;
-        }
-        leftLabel.FontSize = rightLabel.ChosenFontSize;
-    }
 }

@@ -26,6 +26,11 @@ public static class MainMenuScene
     /// <summary>Plain label slots of the language table used here.</summary>
     public const int MusicSlot = 9, SoundSlot = 10;
 
+    /// <summary>How far below the screen's centre the centred category sits, and how wide a name may be.</summary>
+    public const float StripDrop = 110, NameWidth = 530;
+
+    const float SwitchSize = 100, SwitchPitch = 160;
+
     public static void Build(Scene scene)
     {
         EventSystem(scene);
@@ -40,16 +45,21 @@ public static class MainMenuScene
         for (int i = 0; i < Categories.Length; i++)
         {
             var (name, color) = Categories[i];
-            // Where the strip's centring puts button i in the middle of the screen (a little low, under the title).
-            var at = new Vector2(ScrollController.Spacing * (i + 1) - ScrollController.CentringOffset, -ScrollController.StripHeight - 60);
-            var button = Element(scene, strip, name, new Vector2(0.5f, 0.5f), at, new Vector2(660, 660));
+            // Where the strip's centring puts button i in the middle of the screen, low enough that the
+            // side categories' names pass under the corner buttons.
+            var at = new Vector2(ScrollController.Spacing * (i + 1) - ScrollController.CentringOffset, -ScrollController.StripHeight - StripDrop);
+            var button = Element(scene, strip, name, new Vector2(0.5f, 0.5f), at, new Vector2(620, 620));
             var art = Element(scene, button, "Art", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(600, 600));
             Picture(art, GameAssets.Sprite(scene.Engine, "categories/" + name.ToLowerInvariant()), Color.White);
-            var label = Element(scene, button, "Name", new Vector2(0.5f, 0.5f), new Vector2(0, 360), new Vector2(700, 160));
+            var label = Element(scene, button, "Name", new Vector2(0.5f, 0.5f), new Vector2(0, 360), new Vector2(NameWidth, 160));
             var curved = label.AddComponent<CurvedLabel>(l =>
             {
                 l.Text = name.ToUpperInvariant();
-                l.FontSize = 84;
+                // Long names get smaller rather than reaching the corner buttons on narrow windows.
+                l.BestFit = true;
+                l.Wrap = false;
+                l.MaxSize = l.FontSize = 84;
+                l.MinSize = 40;
                 l.Color = color;
                 l.Style = l.Style with { Bold = true };
             });
@@ -59,14 +69,23 @@ public static class MainMenuScene
             button.AddComponent<CloudParticlesMovement>();
         }
 
-        var parents = Element(scene, canvas, "ForParents", new Vector2(0, 1), new Vector2(190, -110), new Vector2(300, 130));
+        var parents = Element(scene, canvas, "ForParents", new Vector2(0, 1), new Vector2(30 + 140, -30 - 50), new Vector2(280, 100));
         Picture(parents, UiIcons.RoundedBox, new Color(1f, 1f, 1f, 0.85f), keepAspect: false);
-        var parentsLabel = Element(scene, parents, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 110));
-        curvedLabels.Add(parentsLabel.AddComponent<CurvedLabel>(l => { l.Text = "FOR PARENTS"; l.FontSize = 40; l.Color = new Color(0.3f, 0.35f, 0.5f); }));
+        var parentsLabel = Element(scene, parents, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(250, 80));
+        curvedLabels.Add(parentsLabel.AddComponent<CurvedLabel>(l =>
+        {
+            l.Text = "FOR PARENTS";
+            l.BestFit = true;
+            l.Wrap = false;
+            l.MaxSize = l.FontSize = 40;
+            l.MinSize = 20;
+            l.Color = new Color(0.3f, 0.35f, 0.5f);
+        }));
         parents.AddComponent<Button>();
 
-        plainLabels[MusicSlot] = Switch(scene, canvas, "MusicButton", new Vector2(-250, -110), UiIcons.Music, "Music");
-        plainLabels[SoundSlot] = Switch(scene, canvas, "SoundButton", new Vector2(-100, -110), UiIcons.Sound, "Sounds");
+        // The two switches sit in the top right corner, far enough apart for their captions.
+        plainLabels[MusicSlot] = Switch(scene, canvas, "MusicButton", new Vector2(-30 - SwitchPitch / 2 - SwitchPitch, -30 - SwitchSize / 2), UiIcons.Music, "Music");
+        plainLabels[SoundSlot] = Switch(scene, canvas, "SoundButton", new Vector2(-30 - SwitchPitch / 2, -30 - SwitchSize / 2), UiIcons.Sound, "Sounds");
 
         ParentsArea.Add(scene, canvas, parents, plainLabels);
         MenuDecorations.Add(scene, canvas, strip);
@@ -83,15 +102,18 @@ public static class MainMenuScene
 
     static Label Switch(Scene scene, SceneObject canvas, string name, Vector2 position, Sprite icon, string caption)
     {
-        var button = IconButton(scene, canvas, name, new Vector2(1, 1), position, 120, icon, new Color(0.35f, 0.6f, 0.95f), null);
+        var button = IconButton(scene, canvas, name, new Vector2(1, 1), position, SwitchSize, icon, new Color(0.35f, 0.6f, 0.95f), null);
         // Child 0 is the off marker the switch shows while its source is silent.
-        var off = Element(scene, button.SceneObject, "Off", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110));
+        var off = Element(scene, button.SceneObject, "Off", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(SwitchSize - 10, SwitchSize - 10));
         Picture(off, UiIcons.Off, Color.White, catchesPointers: false);
         off.Transform.SetAsFirstSibling();
         off.SetActive(false);
         var toggle = button.SceneObject.AddComponent<ToggleSound>();
         button.OnClick.AddListener(toggle.TurnSound);
-        var label = Element(scene, button.SceneObject, "Caption", new Vector2(0.5f, 0), new Vector2(0, -30), new Vector2(160, 44));
-        return Text(label, caption, 30, new Color(0.2f, 0.3f, 0.5f), bestFit: true);
+        // A tall box, so scripts with tall lines (Arabic) get the same size as the others.
+        var label = Element(scene, button.SceneObject, "Caption", new Vector2(0.5f, 0), new Vector2(0, -26), new Vector2(SwitchPitch - 10, 56));
+        var text = Text(label, caption, 28, new Color(0.2f, 0.3f, 0.5f), bestFit: true);
+        text.Wrap = false;
+        return text;
     }
 }

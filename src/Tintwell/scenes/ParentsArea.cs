@@ -16,6 +16,9 @@ public static class ParentsArea
     public const int GatePromptSlot = 6, DeleteSlot = 7, OfflineSlot = 8;
     public const int BackSlot = 12, PicturesSlot = 14, MoreGamesSlot = 16, CreditsSlot = 17, SavesSlot = 18;
 
+    /// <summary>The column of action buttons on the parents' sheet spans these heights (reference units from its centre).</summary>
+    const float ActionsTop = 320, ActionsBottom = -430;
+
     static readonly Color Ink = new(0.2f, 0.3f, 0.5f);
     static readonly Color Key = new(0.35f, 0.6f, 0.95f);
 
@@ -59,6 +62,7 @@ public static class ParentsArea
 
         var sheet = Element(scene, panel, "Sheet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1560, 940));
         Picture(sheet, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
+        sheet.AddComponent<FitInCanvas>();
         labels[TitleSlot] = Caption(scene, sheet, "Title", new Vector2(0, 400), new Vector2(1100, 90), "For parents", 64);
         IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-75, -75), 100, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), nav.Close);
 
@@ -70,11 +74,14 @@ public static class ParentsArea
             ("Website", WebsiteSlot, "Our web site", nav.OurWebsite),
             ("Reset", ResetSlot, "Reset settings", nav.ResetSettings),
         ];
+        // However many rows there are, they share the column under the title.
+        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / actions.Length);
         for (int i = 0; i < actions.Length; i++)
         {
             var (name, slot, text, click) = actions[i];
             var color = name == "Reset" ? new Color(0.93f, 0.55f, 0.3f) : Key;
-            labels[slot] = WideButton(scene, sheet, name, new Vector2(-470, 250 - 135 * i), new Vector2(520, 110), color, text, click);
+            var at = new Vector2(-470, ActionsTop - pitch * (i + 0.5f));
+            labels[slot] = WideButton(scene, sheet, name, at, new Vector2(520, MathF.Min(110, pitch - 20)), color, text, click);
         }
 
         labels[OfflineSlot] = Caption(scene, sheet, "Offline", new Vector2(270, 270), new Vector2(900, 90), "Tintwell works offline and collects no data.", 40);
@@ -89,24 +96,40 @@ public static class ParentsArea
             nav.soundManager?.PlayClick();
             credits.SetActive(true);
         });
-        CreditsSheet(scene, credits, nav, labels);
+        CreditsSheet(scene, credits, labels[CreditsSlot], labels);
+        // Over everything else on the sheet while it is open.
+        credits.Transform.SetAsLastSibling();
         return nav;
     }
 
-    /// <summary>The credits over the whole sheet: the built content's list on the left, the repository's on the right.</summary>
-    static void CreditsSheet(Scene scene, SceneObject credits, ForParentsNavigation nav, List<Label?> labels)
+    /// <summary>
+    /// The credits over the whole sheet: one text that scrolls by drag and wheel between the
+    /// heading and the back button. The content build's list comes first, with our own notes
+    /// when it is missing.
+    /// </summary>
+    static void CreditsSheet(Scene scene, SceneObject credits, Label? headingText, List<Label?> labels)
     {
         Picture(credits, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
         var contentCredits = FileStore.ReadAllText(Path.Combine(scene.Engine.Paths.ContentPath, "credits", "CREDITS.txt"));
         var ourCredits = FileStore.ReadAllText(Path.Combine(DataPaths.AuthoredDataPath, "CREDITS.md"));
-        var left = Element(scene, credits, "Left", new Vector2(0.5f, 0.5f), new Vector2(-370, 40), new Vector2(700, 720));
-        nav.leftLabel = Column(left, contentCredits ?? "The content credits are missing: build the content folder.");
-        var right = Element(scene, credits, "Right", new Vector2(0.5f, 0.5f), new Vector2(370, 40), new Vector2(700, 720));
-        nav.rightLabel = Column(right, PlainText(ourCredits ?? "CREDITS.md is missing."));
-        nav.rightLabel.BestFit = true;
-        labels[BackSlot] = WideButton(scene, credits, "Back", new Vector2(0, -380), new Vector2(360, 100), Key, "Back", () =>
+
+        var heading = Caption(scene, credits, "Heading", new Vector2(0, 395), new Vector2(1100, 90), "Credits", 56);
+        // The heading says what the button that opened the sheet says, in the same language.
+        credits.AddComponent<CopyText>(c => { c.from = headingText; c.to = heading; });
+
+        var viewport = Element(scene, credits, "Text", new Vector2(0.5f, 0.5f), new Vector2(0, 5), new Vector2(1400, 660));
+        Picture(viewport, null, Color.Clear);
+        viewport.AddComponent<Mask>(m => m.ShowMaskGraphic = false);
+        var body = Element(scene, viewport, "Body", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1360, 660));
+        var text = Text(body, CreditsText.Compose(contentCredits, ourCredits), 30, Ink);
+        text.Alignment = Platform.Ui.Text.TextAlignment.Left;
+        text.VerticalAlignment = VerticalAlignment.Top;
+        body.AddComponent<HeightFromText>();
+        viewport.AddComponent<VerticalScroll>(v => v.content = body.GetComponent<RectTransform>());
+
+        labels[BackSlot] = WideButton(scene, credits, "Back", new Vector2(0, -400), new Vector2(360, 90), Key, "Back", () =>
         {
-            nav.soundManager?.PlayClick();
+            Engine.Current?.FindComponent<SoundManager>()?.PlayClick();
             credits.SetActive(false);
         });
         credits.SetActive(false);
@@ -120,6 +143,7 @@ public static class ParentsArea
 
         var sheet = Element(scene, panel, "Sheet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 960));
         Picture(sheet, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
+        sheet.AddComponent<FitInCanvas>();
         IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-70, -70), 90, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), gate.Close);
         labels[GatePromptSlot] = Caption(scene, sheet, "Prompt", new Vector2(-30, 360), new Vector2(680, 130), "Grown-ups only: enter your year of birth", 44);
 
@@ -148,9 +172,13 @@ public static class ParentsArea
     static SceneObject Banner(Scene scene, SceneObject canvas, List<Label?> labels, SceneObject gate)
     {
         // Starts below the screen's bottom edge and rises by the banner's rise height into view.
-        var banner = Element(scene, canvas, "CrossPromotion", new Vector2(1, 0), new Vector2(-300, 140 - CrossPromotion.RiseHeight), new Vector2(440, 130));
+        // In the bottom right corner, below the side categories and clear of the centred one.
+        var banner = Element(scene, canvas, "CrossPromotion", new Vector2(1, 0), new Vector2(-250, 20 + 42 - CrossPromotion.RiseHeight), new Vector2(440, 84));
         Picture(banner, UiIcons.RoundedBox, new Color(1f, 0.82f, 0.3f), keepAspect: false);
-        labels[MoreGamesSlot] = Caption(scene, banner, "Label", Vector2.Zero, new Vector2(400, 100), "More games", 48);
+        banner.AddComponent<CornerWidth>(c => { c.MaxWidth = 440; c.ClearHalfWidth = 450; c.EdgeMargin = 30; });
+        var bannerLabel = Stretched(scene, banner, "Label");
+        bannerLabel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-40, -16);
+        labels[MoreGamesSlot] = Text(bannerLabel, "More games", 44, Ink, bestFit: true);
         var promo = banner.AddComponent<CrossPromotion>(c => c.birthYearCheck = gate);
         banner.AddComponent<Button>().OnClick.AddListener(promo.ClickOnCrossPromo);
         return banner;
@@ -167,17 +195,4 @@ public static class ParentsArea
         var label = Element(scene, obj, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, size - new Vector2(40, 20));
         return Text(label, text, 44, Color.White, bestFit: true);
     }
-
-    static Label Column(SceneObject obj, string text)
-    {
-        var label = Text(obj, text, 28, Ink);
-        label.Alignment = Platform.Ui.Text.TextAlignment.Left;
-        label.VerticalAlignment = VerticalAlignment.Top;
-        label.MinSize = 12;
-        return label;
-    }
-
-    /// <summary>Markdown emphasis and headings read as plain text on a label.</summary>
-    static string PlainText(string markdown) =>
-        markdown.Replace("**", "").Replace("`", "").Replace("## ", "").Trim();
 }

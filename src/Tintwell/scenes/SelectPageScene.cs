@@ -10,6 +10,9 @@ public static class SelectPageScene
 {
     public static readonly Vector2 IconSize = new(300, 225);
 
+    /// <summary>Reference units above the pages kept for the title and the back button.</summary>
+    const float TopRoom = 180;
+
     public static void Build(Scene scene)
     {
         var engine = scene.Engine;
@@ -18,11 +21,9 @@ public static class SelectPageScene
         Camera(scene, "SelectPageCamera", Sky);
         var canvas = UiRoot(scene);
 
-        var title = Element(scene, canvas, "Title", new Vector2(0.5f, 1), new Vector2(0, -80), new Vector2(1000, 110));
+        var title = Element(scene, canvas, "Title", new Vector2(0.5f, 1), new Vector2(0, -85), new Vector2(1000, 130));
         var titleLabel = Text(title, "", 76, new Color(0.25f, 0.35f, 0.6f), bestFit: true);
         titleLabel.Style = titleLabel.Style with { Bold = true };
-        var empty = Element(scene, canvas, "Empty", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1400, 300));
-        var emptyLabel = Text(empty, "", 40, new Color(0.3f, 0.35f, 0.5f));
 
         var templates = scene.CreateObject("Templates", canvas);
         templates.SetActive(false);
@@ -41,14 +42,26 @@ public static class SelectPageScene
         mask.AddComponent<Mask>(m => m.ShowMaskGraphic = false);
         Element(scene, mask, "Placeholder", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
 
-        var grid = Element(scene, canvas, "Grid", new Vector2(0.5f, 0.5f), new Vector2(0, -50), new Vector2(1700, 800));
-        grid.AddComponent<GridLayout>(g => { g.CellSize = IconSize; g.Spacing = new Vector2(24, 24); g.Columns = 5; });
+        // The grid scrolls inside a clipping area between the arrows and below the title; its size follows the window.
+        var viewport = Element(scene, canvas, "Pages", new Vector2(0.5f, 1), new Vector2(0, -TopRoom), new Vector2(1580, 860));
+        Picture(viewport, null, Color.Clear);
+        viewport.AddComponent<Mask>(m => m.ShowMaskGraphic = false);
+        var grid = Element(scene, viewport, "Grid", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1580, 860));
+        var gridLayout = grid.AddComponent<GridLayout>(g => { g.CellSize = IconSize; g.Spacing = new Vector2(24, 24); g.Columns = 5; });
+        // Said in place of the pages of a category whose pictures are not built.
+        var empty = Stretched(scene, viewport, "Empty");
+        empty.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-80, -80);
+        var emptyLabel = Text(empty, "", 44, new Color(0.3f, 0.35f, 0.5f), bestFit: true);
+        emptyLabel.MinSize = 20;
+        var scroll = viewport.AddComponent<VerticalScroll>(v => v.content = grid.GetComponent<RectTransform>());
+        viewport.AddComponent<PageListLayout>(l => { l.grid = gridLayout; l.scroll = scroll; l.IconSize = IconSize; l.TopRoom = TopRoom; });
         var controller = grid.AddComponent<CategoryController>(c =>
         {
             c.iconPrefab = icon;
             c.textureMask = mask;
             c.titleLabel = titleLabel;
             c.emptyLabel = emptyLabel;
+            c.languageTable = LanguageTable();
             c.pagesAnimals = PageCatalogue.PagesOf(engine, "Animals");
             c.pagesDinosaurs = PageCatalogue.PagesOf(engine, "Dinosaurs");
             c.pagesDrawing = PageCatalogue.PagesOf(engine, "Drawing");
@@ -62,9 +75,10 @@ public static class SelectPageScene
         });
 
         var blue = new Color(0.35f, 0.6f, 0.95f);
-        IconButton(scene, canvas, "Back", new Vector2(0, 1), new Vector2(110, -90), 130, UiIcons.Back, blue, controller.BackToMenu);
-        IconButton(scene, canvas, "Previous", new Vector2(0, 0.5f), new Vector2(90, -50), 120, UiIcons.Left, blue, controller.PrevCategory);
-        IconButton(scene, canvas, "Next", new Vector2(1, 0.5f), new Vector2(-90, -50), 120, UiIcons.Right, blue, controller.NextCategory);
+        IconButton(scene, canvas, "Back", new Vector2(0, 1), new Vector2(95, -85), 130, UiIcons.Back, blue, controller.BackToMenu);
+        // Centred beside the pages, outside their area.
+        IconButton(scene, canvas, "Previous", new Vector2(0, 0.5f), new Vector2(85, -TopRoom / 2), 120, UiIcons.Left, blue, controller.PrevCategory);
+        IconButton(scene, canvas, "Next", new Vector2(1, 0.5f), new Vector2(-85, -TopRoom / 2), 120, UiIcons.Right, blue, controller.NextCategory);
         Cover(scene, canvas);
     }
 }

@@ -7,10 +7,11 @@ namespace Tintwell.Tests.Platform;
 /// <summary>A headless engine on a fixed 1/60 s step with its own temporary folders.</summary>
 public sealed class TestEngine : IDisposable
 {
-    public TestEngine(int width = 1280, int height = 720, Tintwell.Platform.Device.DeviceInfo? device = null)
+    /// <param name="contentPath">A built content folder to read (fonts, pages); by default an empty one of its own.</param>
+    public TestEngine(int width = 1280, int height = 720, Tintwell.Platform.Device.DeviceInfo? device = null, string? contentPath = null)
     {
         Root = Path.Combine(Path.GetTempPath(), "tintwell-test-" + Guid.NewGuid().ToString("N"));
-        Paths = new DataPaths(Path.Combine(Root, "data"), Path.Combine(Root, "content"), Path.Combine(Root, "pictures"));
+        Paths = new DataPaths(Path.Combine(Root, "data"), contentPath ?? Path.Combine(Root, "content"), Path.Combine(Root, "pictures"));
         Backend = new HeadlessBackend(width, height);
         Engine = new Engine(Backend, Paths, device);
         Engine.Clock.FixedStep = true;

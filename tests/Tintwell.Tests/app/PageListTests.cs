@@ -34,4 +34,29 @@ public class PageListTests
         Assert.Equal(shown, GameData.chosenCategory);
         Assert.Equal(shown.ToUpperInvariant(), list.titleLabel!.Text);
     }
+
+    [Theory]
+    [InlineData("de_DE.UTF-8", "ROBOTER", "Diese Bilder sind noch nicht installiert.")]
+    [InlineData("ja_JP.UTF-8", "ロボット", "このえはまだ入っていません。")]
+    [InlineData("ar_SA.UTF-8", "روبوتات", "هذه الصور غير مثبتة بعد.")]
+    [InlineData("en_US.UTF-8", "ROBOTS", "These pictures are not installed yet.")]
+    public void The_title_and_the_empty_category_text_are_in_the_system_language(string locale, string title, string emptyStart)
+    {
+        GameData.Reset();
+        GameData.chosenCategory = "Robots";
+        var device = new Tintwell.Platform.Device.DeviceInfo(Tintwell.Platform.Device.RuntimePlatformKind.LinuxDesktop, n => n == "LANG" ? locale : null);
+        using var t = new TestEngine(device: device);
+        // A catalogue whose Robots pictures could not be built.
+        var catalogue = new Tintwell.Pages.BuiltCatalogue(1, [new Tintwell.Pages.BuiltCategory("Robots", [], "The art package is not installed.")]);
+        Directory.CreateDirectory(Path.Combine(t.Paths.ContentPath, "pages"));
+        File.WriteAllText(Path.Combine(t.Paths.ContentPath, "pages", "catalogue.json"), catalogue.ToJson());
+        Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
+        t.Engine.Scenes.LoadScene("SelectPage");
+        t.RunFrames(2);
+        var list = t.Engine.FindComponent<CategoryController>()!;
+
+        Assert.Equal(title, list.titleLabel!.Text);
+        Assert.StartsWith(emptyStart, list.emptyLabel!.Text);
+        Assert.True(list.emptyLabel.Enabled);
+    }
 }

@@ -102,17 +102,24 @@ internal sealed class TextLayout
         return "";
     }
 
-    /// <summary>Pieces that a line may end after.</summary>
-    static List<string> Pieces(string text)
+    /// <summary>
+    /// Pieces that a line may end after. Japanese (text with kana) breaks only where a word can
+    /// end: after punctuation, after a run of hiragana (the particles and endings that close a
+    /// word) and where kanji and katakana meet, so a word such as 入力 stays whole. Chinese may
+    /// break between any two ideographs.
+    /// </summary>
+    internal static List<string> Pieces(string text)
     {
         var pieces = new List<string>();
         var piece = new StringBuilder();
+        bool japanese = false;
+        foreach (var r in text.EnumerateRunes()) japanese |= Scripts.IsKana(r.Value);
         Rune previous = default;
         foreach (var r in text.EnumerateRunes())
         {
             bool space = Rune.IsWhiteSpace(r);
-            bool breakBefore = piece.Length > 0 && !space && !Scripts.NoBreakBefore(r.Value) &&
-                (Rune.IsWhiteSpace(previous) || Scripts.BreaksAnywhere(r.Value) || Scripts.BreaksAnywhere(previous.Value));
+            bool opportunity = japanese ? JapaneseBreak(previous, r) : Scripts.BreaksAnywhere(r.Value) || Scripts.BreaksAnywhere(previous.Value);
+            bool breakBefore = piece.Length > 0 && !space && !Scripts.NoBreakBefore(r.Value) && (Rune.IsWhiteSpace(previous) || opportunity);
             if (breakBefore)
             {
                 pieces.Add(piece.ToString());
@@ -123,5 +130,24 @@ internal sealed class TextLayout
         }
         if (piece.Length > 0) pieces.Add(piece.ToString());
         return pieces;
+    }
+
+    enum JapaneseKind { Other, Hiragana, Katakana, Kanji, Punctuation }
+
+    static JapaneseKind KindOf(int c) =>
+        c is >= 0x3040 and <= 0x309F ? JapaneseKind.Hiragana
+        : Scripts.IsKana(c) ? JapaneseKind.Katakana
+        : Scripts.IsHan(c) ? JapaneseKind.Kanji
+        : c is >= 0x3000 and <= 0x303F or >= 0xFF00 and <= 0xFF65 ? JapaneseKind.Punctuation
+        : JapaneseKind.Other;
+
+    static bool JapaneseBreak(Rune previous, Rune next)
+    {
+        var before = KindOf(previous.Value);
+        var after = KindOf(next.Value);
+        if (before == JapaneseKind.Punctuation) return true;
+        if (before == JapaneseKind.Hiragana) return after != JapaneseKind.Hiragana;
+        // Kanji then katakana (or the other way round), or Latin then Japanese, start a new word.
+        return after is JapaneseKind.Kanji or JapaneseKind.Katakana && after != before;
     }
 }
