@@ -18,7 +18,8 @@ public sealed record CommandLine
           --scene NAME        start in this scene instead of the start-up logo
           --print-layout      after each scene change, log where the tappable controls are (for tests)
           --bench [NAME]      run a benchmark in a hidden window and print its table
-                              (game, the default: a scripted painting run; swatches, canvas, paint, idle)
+                              (game, the default: a scripted painting run; swatches, canvas, paint, idle,
+                              gallery)
           --soak MINUTES      play the scripted painting run for this many game minutes (fixed step,
                               faster than real time) and report memory and frame times per slice
           --pictures-dir DIR  where exported pictures go (also: TINTWELL_PICTURES_DIR; default ~/Pictures)
@@ -43,7 +44,7 @@ public sealed record CommandLine
     public double SoakMinutes { get; init; }
     public string? PicturesDir { get; init; }
 
-    public static readonly string[] BenchNames = ["game", "swatches", "canvas", "paint", "idle"];
+    public static readonly string[] BenchNames = ["game", "swatches", "canvas", "paint", "idle", "gallery"];
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)

@@ -37,6 +37,7 @@ public static class Program
                     "paint" => Bench.PaintBenchmark.Run(window),
                     "idle" => Bench.IdleBenchmark.Run(window),
                     "swatches" => Bench.SwatchBenchmark.Run(window),
+                    "gallery" => Bench.GalleryBenchmark.Run(window),
                     "soak" => Bench.SoakBenchmark.Run(window, options.SoakMinutes),
                     _ => Bench.GameBenchmark.Run(window),
                 };

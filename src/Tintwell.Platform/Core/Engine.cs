@@ -29,6 +29,8 @@ public sealed class Engine : IDisposable
     double lastFrameStart;
     bool disposed;
     SettingsStore? settings;
+    PrintCommand? printer;
+    bool printerLookedUp;
     ResourceStore? resources;
 
     /// <param name="paths">Where files live; a fresh temporary folder when omitted (tests).</param>
@@ -38,6 +40,7 @@ public sealed class Engine : IDisposable
         Paths = paths ?? TemporaryPaths();
         Device = device ?? new DeviceInfo(backend is Backends.Headless.HeadlessBackend ? RuntimePlatformKind.Headless : DeviceInfo.DesktopPlatform());
         Addresses = new AddressOpener(Device.Platform == RuntimePlatformKind.Headless ? DeviceInfo.DesktopPlatform() : Device.Platform);
+        FileChooser = new FolderFileChooser(() => Addresses);
         Clock = new Clock();
         Scenes = new SceneManager(this);
         Tasks = new TaskScheduler(this);
@@ -60,7 +63,25 @@ public sealed class Engine : IDisposable
 
     public DataPaths Paths { get; }
     public DeviceInfo Device { get; }
-    public AddressOpener Addresses { get; }
+    /// <summary>Opens addresses and folders with the system; tests put a fake launcher here.</summary>
+    public AddressOpener Addresses { get; set; }
+    /// <summary>The picture chooser: a backend's own dialog, else the folder shown in the file manager.</summary>
+    public IFileChooser FileChooser { get; set; }
+    /// <summary>The desktop's print command, or null when none is installed (looked up on first use).</summary>
+    public PrintCommand? Printer
+    {
+        get
+        {
+            if (!printerLookedUp) printer = PrintCommand.Find();
+            printerLookedUp = true;
+            return printer;
+        }
+        set
+        {
+            printer = value;
+            printerLookedUp = true;
+        }
+    }
     public Telemetry Telemetry { get; } = new();
     public IWindow Window => Backend.Window;
 

@@ -3,18 +3,35 @@ using System.Diagnostics;
 namespace Tintwell.Platform.Device;
 
 /// <summary>
-/// Opens a web page or a mail link with the system. Only https: and mailto: addresses are
-/// accepted; the address is passed as one argument to the system's opener, never through a shell.
+/// Opens a web page, a mail link or one of the game's own folders with the system. Only https:
+/// and mailto: addresses and existing absolute folders are accepted; the address is passed as one
+/// argument to the system's opener, never through a shell. The answer comes when the opener has
+/// said whether it worked, off the frame thread.
 /// </summary>
 public sealed class AddressOpener
 {
-    readonly Func<ProcessStartInfo, bool> launch;
-    readonly RuntimePlatformKind platform;
+    /// <summary>An opener still running after this long is showing the page (some keep running with the browser).</summary>
+    public static readonly TimeSpan StillRunningMeansOpen = TimeSpan.FromSeconds(5);
 
-    public AddressOpener(RuntimePlatformKind platform, Func<ProcessStartInfo, bool>? launch = null)
+    readonly Func<ProcessStartInfo, Task<bool>> launch;
+    readonly string command;
+
+    public AddressOpener(RuntimePlatformKind platform, Func<ProcessStartInfo, Task<bool>>? launch = null)
+        : this(OpenerCommand(platform), launch)
     {
-        this.platform = platform;
-        this.launch = launch ?? Launch;
+    }
+
+    /// <param name="command">The opener program, run by name from the PATH or by its path.</param>
+    public AddressOpener(string command, Func<ProcessStartInfo, Task<bool>>? launch = null)
+    {
+        this.command = command;
+        this.launch = launch ?? (start => Task.Run(() => Launch(start)));
+    }
+
+    /// <summary>An opener whose launcher answers at once (tests).</summary>
+    public AddressOpener(RuntimePlatformKind platform, Func<ProcessStartInfo, bool> launch)
+        : this(platform, start => Task.FromResult(launch(start)))
+    {
     }
 
     /// <summary>The address in its normalised form, or null when it is not one the game may open.</summary>
@@ -29,17 +46,36 @@ public sealed class AddressOpener
         return null;
     }
 
-    /// <summary>Opens the address; false (logged) when it is refused or no opener could start.</summary>
-    public bool Open(string? address)
+    /// <summary>Opens the address; false (logged) when it is refused, no opener could start or the opener failed.</summary>
+    public Task<bool> Open(string? address)
     {
         var safe = Validate(address);
         if (safe == null)
         {
             Log.Warning($"Refused to open \"{address}\": only https: and mailto: addresses are opened.");
-            return false;
+            return Task.FromResult(false);
         }
-        var start = new ProcessStartInfo { FileName = OpenerCommand(platform), UseShellExecute = false };
-        start.ArgumentList.Add(safe);
+        return Start(safe);
+    }
+
+    /// <summary>
+    /// Shows one of the game's own folders in the file manager. The path is ours, absolute and
+    /// existing, so it can never be read as an option or an address.
+    /// </summary>
+    public Task<bool> OpenFolder(string folder)
+    {
+        if (string.IsNullOrWhiteSpace(folder) || folder.Any(char.IsControl) || !Path.IsPathRooted(folder) || !Directory.Exists(folder))
+        {
+            Log.Warning($"Refused to open the folder \"{folder}\": it is not an existing absolute folder.");
+            return Task.FromResult(false);
+        }
+        return Start(Path.GetFullPath(folder));
+    }
+
+    Task<bool> Start(string argument)
+    {
+        var start = new ProcessStartInfo { FileName = command, UseShellExecute = false };
+        start.ArgumentList.Add(argument);
         return launch(start);
     }
 
@@ -55,7 +91,11 @@ public sealed class AddressOpener
         try
         {
             using var process = Process.Start(start);
-            return process != null;
+            if (process == null) return false;
+            if (!process.WaitForExit(StillRunningMeansOpen)) return true;
+            if (process.ExitCode == 0) return true;
+            Log.Warning($"{start.FileName} could not open {start.ArgumentList[0]} (exit code {process.ExitCode}).");
+            return false;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {

@@ -12,6 +12,8 @@ public static class GameData
     public static bool successfulCrossPromo;
     public static bool birthYearCrossPromo;
     public static bool lineActive;
+    /// <summary>Where the painting screen's back button leads when not to the page list (the gallery).</summary>
+    public static string? returnScene;
 
     /// <summary>Back to the values of a fresh process (tests start each run from here).</summary>
     public static void Reset()
@@ -25,5 +27,6 @@ public static class GameData
         successfulCrossPromo = false;
         birthYearCrossPromo = false;
         lineActive = false;
+        returnScene = null;
     }
 }

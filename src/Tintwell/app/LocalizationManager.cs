@@ -8,7 +8,8 @@ using Tintwell.Platform.Ui.Text;
 /// and quits the game on the back key. Rows follow the label slots: in the main menu the curved
 /// labels take rows 0 to P − 1 and plain slot i row P + i − c; in the painting screen plain slot
 /// i takes row 11 + i − c; c counts the filled slots 12, 13 and 14 passed so far, so slots 12 to
-/// 15 share one row.
+/// 15 share one row. Labels added later name their row by its key, the text of its first column
+/// (<see cref="keyedLabels"/>), in any scene.
 /// </summary>
 public sealed class LocalizationManager : Component
 {
@@ -18,6 +19,8 @@ public sealed class LocalizationManager : Component
     public string? data;
     public List<CurvedLabel> textsPro = [];
     public List<Label?> texts = [];
+    /// <summary>Labels that take the row whose first column is their key.</summary>
+    public List<KeyedLabel> keyedLabels = [];
     public List<List<string>> ezData = [];
     public int numOfLang = 14;
     public int langIndex;
@@ -96,6 +99,30 @@ public sealed class LocalizationManager : Component
             WritePlainLabels(textsPro.Count);
         }
         else if (scene == "PaintingScene") WritePlainLabels(PaintingSceneFirstRow);
+        WriteKeyedLabels();
+    }
+
+    void WriteKeyedLabels()
+    {
+        foreach (var (label, key) in keyedLabels)
+        {
+            int row = RowOf(key);
+            if (row < 0)
+            {
+                Log.Error($"The language table has no row \"{key}\"; its label keeps its text.", this);
+                continue;
+            }
+            if (langIndex >= ezData[row].Count) continue;
+            label.Text = ezData[row][langIndex];
+            Localise(label);
+        }
+    }
+
+    int RowOf(string key)
+    {
+        for (int row = 0; row < ezData.Count; row++)
+            if (ezData[row][0] == key) return row;
+        return -1;
     }
 
     /// <summary>The text of a name's row in the chosen language, or "" when its upper case is not a key of the first P rows.</summary>

@@ -23,6 +23,7 @@ public sealed class PickSceneButton : Component
     {
         soundManager?.PlaySound(soundManager.click);
         AppData.SelectedPageConfig = pageConfig;
+        GameData.returnScene = null;
         StartTask(PickedAnimation());
         Engine.FindComponent<SceneSwapper>()?.StartAppearTask("PaintingScene");
     }

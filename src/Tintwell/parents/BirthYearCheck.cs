@@ -4,8 +4,9 @@ using Tintwell.Platform.Ui;
 /// <summary>
 /// The grown-ups' gate: a keypad for a four-digit year of birth. A year from
 /// <see cref="FirstAcceptedYear"/> to <see cref="LastAcceptedYear"/> activates
-/// <see cref="GameData.birthYearRedirect"/> (and completes a cross-promotion started from the
-/// banner); any other year logs "No permission". The gate closes after every evaluation.
+/// <see cref="GameData.birthYearRedirect"/> (and hands a cross-promotion started from the banner
+/// back to the banner, which opens its page); any other year logs "No permission". The gate closes
+/// after every evaluation.
 /// </summary>
 public sealed class BirthYearCheck : SlidingPanel
 {
@@ -15,9 +16,6 @@ public sealed class BirthYearCheck : SlidingPanel
     /// <summary>One label per entered digit.</summary>
     public List<Label> writtenNumbers = [];
     public List<int> birthYear = [];
-
-    /// <summary>The configured addresses; the promoted app's page is opened when the gate passes for the banner.</summary>
-    public ParentsLinks links = new();
 
     protected override void OnFirstFrame()
     {
@@ -72,13 +70,8 @@ public sealed class BirthYearCheck : SlidingPanel
             if (SceneObject.IsAlive(GameData.birthYearRedirect)) GameData.birthYearRedirect!.SetActive(true);
             if (GameData.birthYearCrossPromo)
             {
-                GameData.successfulCrossPromo = true;
-                Engine.Settings.SetString(CrossPromoKey, "true");
-                Engine.Settings.Save();
-                Engine.Addresses.Open(links.promotedApp);
                 GameData.birthYearCrossPromo = false;
-                var banner = Engine.FindComponent<CrossPromotion>();
-                if (banner != null) Destroy(banner.SceneObject);
+                Engine.FindComponent<CrossPromotion>()?.FollowLink();
             }
         }
         else Log.Info("No permission");

@@ -1,7 +1,9 @@
 using Tintwell.Platform;
+using Tintwell.Platform.Ui;
 
 /// <summary>
-/// The parents' menu: rate, contact, privacy policy, web site and reset. The parents' button calls
+/// The parents' menu: the privacy page, own pages, reset, and the links (rate, contact, privacy
+/// policy, web site) that the configuration gives an address; the others are hidden. The parents' button calls
 /// <see cref="Open"/>, which shows the birth-year gate with this panel as its target; the gate
 /// activates the panel, which then slides in.
 /// </summary>
@@ -13,10 +15,43 @@ public sealed class ForParentsNavigation : SlidingPanel
     /// <summary>The configured addresses (content/links.json).</summary>
     public ParentsLinks links = new();
 
+    /// <summary>The link buttons in row order: rate, contact, privacy policy, web site.</summary>
+    public List<SceneObject> linkButtons = [];
+    /// <summary>Where the row of shown link buttons is centred, and how far apart they stand.</summary>
+    public System.Numerics.Vector2 linkRowCentre;
+    public float linkSpacing = 360;
+    /// <summary>"The page could not be opened.", shown for a while after a failed link.</summary>
+    public SceneObject? linkFailedMessage;
+
     protected override void OnFirstFrame()
     {
         FindSoundManager();
         rateUsURL = links.rateUs;
+    }
+
+    protected override void OnEnable()
+    {
+        ShowConfiguredLinks();
+        base.OnEnable();
+    }
+
+    /// <summary>Shows the link buttons with a usable address, side by side and centred; hides the rest.</summary>
+    public void ShowConfiguredLinks()
+    {
+        string?[] addresses = [links.rateUs, links.ContactMailto(), links.privacyPolicy, links.website];
+        int shown = 0;
+        for (int i = 0; i < linkButtons.Count && i < addresses.Length; i++)
+            if (ParentsLinks.IsConfigured(addresses[i])) shown++;
+        float x = linkRowCentre.X - (shown - 1) * linkSpacing / 2;
+        for (int i = 0; i < linkButtons.Count; i++)
+        {
+            bool configured = i < addresses.Length && ParentsLinks.IsConfigured(addresses[i]);
+            linkButtons[i].SetActive(configured);
+            if (!configured || linkButtons[i].GetComponent<RectTransform>() is not { } rect) continue;
+            rect.AnchoredPosition = new System.Numerics.Vector2(x, linkRowCentre.Y);
+            x += linkSpacing;
+        }
+        linkFailedMessage?.SetActive(false);
     }
 
     public void Open()
@@ -34,32 +69,19 @@ public sealed class ForParentsNavigation : SlidingPanel
         StartTask(EndAnimation());
     }
 
-    public void RateUs()
-    {
-        soundManager?.PlayClick();
-        Engine.Addresses.Open(rateUsURL);
-        Log.Info("Redirect to RateUs");
-    }
+    public void RateUs() => OpenLink(rateUsURL, "Redirect to RateUs");
 
-    public void ContactUs()
-    {
-        soundManager?.PlayClick();
-        Engine.Addresses.Open(links.ContactMailto());
-        Log.Info("Redirect to ContactUs");
-    }
+    public void ContactUs() => OpenLink(links.ContactMailto(), "Redirect to ContactUs");
 
-    public void PrivacyPolicy()
-    {
-        soundManager?.PlayClick();
-        Engine.Addresses.Open(links.privacyPolicy);
-        Log.Info("Redirect to Privacy Policy");
-    }
+    public void PrivacyPolicy() => OpenLink(links.privacyPolicy, "Redirect to Privacy Policy");
 
-    public void OurWebsite()
+    public void OurWebsite() => OpenLink(links.website, "Redirect to Our Website");
+
+    void OpenLink(string? address, string redirect)
     {
         soundManager?.PlayClick();
-        Engine.Addresses.Open(links.website);
-        Log.Info("Redirect to Our Website");
+        Log.Info(redirect);
+        StartTask(LinkOutcome.Await(Engine.Addresses.Open(address), linkFailedMessage));
     }
 
     /// <summary>Deletes every stored setting (saved paintings are files and stay) and rebuilds the scene.</summary>

@@ -4,7 +4,8 @@ using Tintwell.Platform.Storage;
 
 /// <summary>
 /// The addresses the parents' area and the cross-promotion banner open. They are configuration
-/// (content/links.json, shipped with the program), never built from anything a user types.
+/// (content/links.json, shipped with the program), never built from anything a user types. A link
+/// whose address is missing or not one the opener accepts has no button.
 /// </summary>
 public sealed class ParentsLinks
 {
@@ -26,6 +27,9 @@ public sealed class ParentsLinks
             ? "mailto:" + contactAddress
             : "mailto:" + contactAddress + "?subject=" + Uri.EscapeDataString(contactSubject);
     }
+
+    /// <summary>Whether an address is one the opener would open, so its button may be shown.</summary>
+    public static bool IsConfigured(string? address) => Tintwell.Platform.Device.AddressOpener.Validate(address) != null;
 
     /// <summary>Reads the file shipped with the program; a missing or broken file gives empty addresses (logged).</summary>
     public static ParentsLinks Load() => Load(Path.Combine(DataPaths.AuthoredDataPath, FileName));

@@ -39,6 +39,7 @@ public static class MainMenuScene
         var canvas = UiRoot(scene);
         var curvedLabels = new List<CurvedLabel>();
         var plainLabels = new List<Label?>(new Label?[SoundSlot + 1]);
+        var keyedLabels = new List<KeyedLabel>();
 
         var strip = Element(scene, canvas, "Strip", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
         strip.AddComponent<ScrollController>();
@@ -87,7 +88,8 @@ public static class MainMenuScene
         plainLabels[MusicSlot] = Switch(scene, canvas, "MusicButton", new Vector2(-30 - SwitchPitch / 2 - SwitchPitch, -30 - SwitchSize / 2), UiIcons.Music, "Music");
         plainLabels[SoundSlot] = Switch(scene, canvas, "SoundButton", new Vector2(-30 - SwitchPitch / 2, -30 - SwitchSize / 2), UiIcons.Sound, "Sounds");
 
-        ParentsArea.Add(scene, canvas, parents, plainLabels);
+        GalleryButton(scene, canvas, keyedLabels);
+        ParentsArea.Add(scene, canvas, parents, plainLabels, keyedLabels);
         MenuDecorations.Add(scene, canvas, strip);
 
         scene.CreateObject("LocalizationManager").AddComponent<LocalizationManager>(m =>
@@ -95,9 +97,32 @@ public static class MainMenuScene
             m.data = LanguageTable();
             m.textsPro = curvedLabels;
             m.texts = plainLabels;
+            m.keyedLabels = keyedLabels;
         });
         scene.CreateObject("Analytics").AddComponent<Analytics>();
         Cover(scene, canvas);
+    }
+
+    /// <summary>A big round button with a framed picture, the way into the child's paintings.</summary>
+    static void GalleryButton(Scene scene, SceneObject canvas, List<KeyedLabel> keyed)
+    {
+        var engine = scene.Engine;
+        // Bottom left, under the side categories and clear of the centred one, like the banner
+        // on the right: a wide button with its picture and its name.
+        var button = Element(scene, canvas, "MyPaintings", new Vector2(0, 0), new Vector2(250, 62), new Vector2(440, 84));
+        Picture(button, UiIcons.RoundedBox, new Color(0.95f, 0.5f, 0.35f), keepAspect: false);
+        button.AddComponent<CornerWidth>(c => { c.MaxWidth = 440; c.ClearHalfWidth = 450; c.EdgeMargin = 30; });
+        var icon = Element(scene, button, "Icon", new Vector2(0, 0.5f), new Vector2(48, 0), new Vector2(64, 64));
+        Picture(icon, GalleryScene.Icon, Color.White, catchesPointers: false);
+        var caption = Stretched(scene, button, "Caption");
+        caption.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-100, -16);
+        caption.GetComponent<RectTransform>()!.AnchoredPosition = new Vector2(40, 0);
+        keyed.Add(new(Text(caption, "My paintings", 44, Color.White, bestFit: true), "My paintings"));
+        button.AddComponent<Button>().OnClick.AddListener(() =>
+        {
+            engine.FindComponent<SoundManager>()?.PlayClick();
+            engine.FindComponent<SceneSwapper>()?.StartAppearTask(GalleryScene.Name);
+        });
     }
 
     static Label Switch(Scene scene, SceneObject canvas, string name, Vector2 position, Sprite icon, string caption)

@@ -9,6 +9,7 @@ namespace Tintwell.Scenes;
 /// <summary>
 /// The parents' menu, the birth-year gate and the cross-promotion banner of the main menu.
 /// Their labels take the plain slots below; slot i reads row 11 + i − c of the language table.
+/// Labels added since name their row by its key.
 /// </summary>
 public static class ParentsArea
 {
@@ -19,18 +20,18 @@ public static class ParentsArea
     /// <summary>The column of action buttons on the parents' sheet spans these heights (reference units from its centre).</summary>
     const float ActionsTop = 320, ActionsBottom = -430;
 
-    static readonly Color Ink = new(0.2f, 0.3f, 0.5f);
-    static readonly Color Key = new(0.35f, 0.6f, 0.95f);
+    internal static readonly Color Ink = new(0.2f, 0.3f, 0.5f);
+    internal static readonly Color Key = new(0.35f, 0.6f, 0.95f);
 
-    public static void Add(Scene scene, SceneObject canvas, SceneObject parentsButton, List<Label?> plainLabels)
+    public static void Add(Scene scene, SceneObject canvas, SceneObject parentsButton, List<Label?> plainLabels, List<KeyedLabel> keyedLabels)
     {
         while (plainLabels.Count <= SavesSlot) plainLabels.Add(null);
         var links = ParentsLinks.Load();
 
-        var menu = Menu(scene, canvas, plainLabels, links);
-        var gate = Gate(scene, canvas, plainLabels, links);
+        var menu = Menu(scene, canvas, plainLabels, keyedLabels, links);
+        var gate = Gate(scene, canvas, plainLabels);
         menu.birthYearCheck = gate.SceneObject;
-        var banner = Banner(scene, canvas, plainLabels, gate.SceneObject);
+        var banner = Banner(scene, canvas, plainLabels, keyedLabels, gate.SceneObject, links);
         // Under the two panels, which cover it while they are open.
         banner.Transform.SetSiblingIndex(menu.Transform.GetSiblingIndex());
 
@@ -54,7 +55,7 @@ public static class ParentsArea
         return panel;
     }
 
-    static ForParentsNavigation Menu(Scene scene, SceneObject canvas, List<Label?> labels, ParentsLinks links)
+    static ForParentsNavigation Menu(Scene scene, SceneObject canvas, List<Label?> labels, List<KeyedLabel> keyed, ParentsLinks links)
     {
         var panel = Panel(scene, canvas, "ParentsMenu", out var backdrop);
         var nav = panel.AddComponent<ForParentsNavigation>(n => n.links = links);
@@ -66,23 +67,42 @@ public static class ParentsArea
         labels[TitleSlot] = Caption(scene, sheet, "Title", new Vector2(0, 400), new Vector2(1100, 90), "For parents", 64);
         IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-75, -75), 100, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), nav.Close);
 
-        (string Name, int Slot, string Text, Action Click)[] actions =
+        var privacy = Stretched(scene, sheet, "PrivacySheet");
+        var ownPages = Stretched(scene, sheet, "OwnPagesSheet");
+        (string Name, string Text, Action Click)[] actions =
+        [
+            ("PrivacyPage", "Privacy", () => { nav.soundManager?.PlayClick(); privacy.SetActive(true); }),
+            ("OwnPages", "Own pages", () => { nav.soundManager?.PlayClick(); ownPages.SetActive(true); }),
+        ];
+        // However many rows there are (Reset comes last), they share the column under the title.
+        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 1));
+        var rowSize = new Vector2(520, MathF.Min(110, pitch - 20));
+        Vector2 Row(int i) => new(-470, ActionsTop - pitch * (i + 0.5f));
+        for (int i = 0; i < actions.Length; i++)
+        {
+            var (name, text, click) = actions[i];
+            keyed.Add(new(WideButton(scene, sheet, name, Row(i), rowSize, Key, text, click), text));
+        }
+        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", nav.ResetSettings);
+
+        // The links stand in one row under everything; only those with a configured address are shown.
+        (string Name, int Slot, string Text, Action Click)[] linkButtons =
         [
             ("Rate", RateSlot, "Rate Tintwell", nav.RateUs),
             ("Contact", ContactSlot, "Write to us", nav.ContactUs),
-            ("Privacy", PrivacySlot, "Privacy policy", nav.PrivacyPolicy),
+            ("PrivacyPolicy", PrivacySlot, "Privacy policy", nav.PrivacyPolicy),
             ("Website", WebsiteSlot, "Our web site", nav.OurWebsite),
-            ("Reset", ResetSlot, "Reset settings", nav.ResetSettings),
         ];
-        // However many rows there are, they share the column under the title.
-        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / actions.Length);
-        for (int i = 0; i < actions.Length; i++)
+        nav.linkRowCentre = new Vector2(0, -380);
+        foreach (var (name, slot, text, click) in linkButtons)
         {
-            var (name, slot, text, click) = actions[i];
-            var color = name == "Reset" ? new Color(0.93f, 0.55f, 0.3f) : Key;
-            var at = new Vector2(-470, ActionsTop - pitch * (i + 0.5f));
-            labels[slot] = WideButton(scene, sheet, name, at, new Vector2(520, MathF.Min(110, pitch - 20)), color, text, click);
+            labels[slot] = WideButton(scene, sheet, name, nav.linkRowCentre, new Vector2(340, 100), Key, text, click);
+            nav.linkButtons.Add(labels[slot]!.SceneObject.Transform.Parent!.SceneObject);
         }
+        var failed = Caption(scene, sheet, "LinkFailed", new Vector2(270, -290), new Vector2(900, 60), "The page could not be opened.", 34);
+        failed.Color = new Color(0.8f, 0.25f, 0.2f);
+        keyed.Add(new(failed, "The page could not be opened."));
+        nav.linkFailedMessage = failed.SceneObject;
 
         labels[OfflineSlot] = Caption(scene, sheet, "Offline", new Vector2(270, 270), new Vector2(900, 90), "Tintwell works offline and collects no data.", 40);
         labels[SavesSlot] = Caption(scene, sheet, "SavesHeading", new Vector2(270, 170), new Vector2(900, 60), "Paintings and settings are saved in", 32);
@@ -97,6 +117,8 @@ public static class ParentsArea
             credits.SetActive(true);
         });
         CreditsSheet(scene, credits, labels[CreditsSlot], labels);
+        ParentsPages.PrivacySheet(scene, privacy, nav, keyed);
+        ParentsPages.OwnPagesSheet(scene, ownPages, keyed);
         // Over everything else on the sheet while it is open.
         credits.Transform.SetAsLastSibling();
         return nav;
@@ -135,10 +157,12 @@ public static class ParentsArea
         credits.SetActive(false);
     }
 
-    static BirthYearCheck Gate(Scene scene, SceneObject canvas, List<Label?> labels, ParentsLinks links)
+    /// <summary>The birth-year gate; other scenes that guard grown-ups' actions build it here too.</summary>
+    public static BirthYearCheck Gate(Scene scene, SceneObject canvas, List<Label?> labels)
     {
+        while (labels.Count <= DeleteSlot) labels.Add(null);
         var panel = Panel(scene, canvas, "BirthYearCheck", out var backdrop);
-        var gate = panel.AddComponent<BirthYearCheck>(g => g.links = links);
+        var gate = panel.AddComponent<BirthYearCheck>();
         backdrop.OnClick.AddListener(gate.Close);
 
         var sheet = Element(scene, panel, "Sheet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 960));
@@ -169,7 +193,7 @@ public static class ParentsArea
         return gate;
     }
 
-    static SceneObject Banner(Scene scene, SceneObject canvas, List<Label?> labels, SceneObject gate)
+    static SceneObject Banner(Scene scene, SceneObject canvas, List<Label?> labels, List<KeyedLabel> keyed, SceneObject gate, ParentsLinks links)
     {
         // Starts below the screen's bottom edge and rises by the banner's rise height into view.
         // In the bottom right corner, below the side categories and clear of the centred one.
@@ -179,15 +203,24 @@ public static class ParentsArea
         var bannerLabel = Stretched(scene, banner, "Label");
         bannerLabel.GetComponent<RectTransform>()!.SizeDelta = new Vector2(-40, -16);
         labels[MoreGamesSlot] = Text(bannerLabel, "More games", 44, Ink, bestFit: true);
-        var promo = banner.AddComponent<CrossPromotion>(c => c.birthYearCheck = gate);
+        var failed = Caption(scene, banner, "Failed", new Vector2(0, 100), new Vector2(440, 60), "The page could not be opened.", 30);
+        failed.Color = new Color(0.8f, 0.25f, 0.2f);
+        keyed.Add(new(failed, "The page could not be opened."));
+        failed.SceneObject.SetActive(false);
+        var promo = banner.AddComponent<CrossPromotion>(c =>
+        {
+            c.birthYearCheck = gate;
+            c.links = links;
+            c.failedMessage = failed.SceneObject;
+        });
         banner.AddComponent<Button>().OnClick.AddListener(promo.ClickOnCrossPromo);
         return banner;
     }
 
-    static Label Caption(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, string text, int fontSize) =>
+    internal static Label Caption(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, string text, int fontSize) =>
         Text(Element(scene, parent, name, new Vector2(0.5f, 0.5f), at, size), text, fontSize, Ink, bestFit: true);
 
-    static Label WideButton(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, Color color, string text, Action click)
+    internal static Label WideButton(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, Color color, string text, Action click)
     {
         var obj = Element(scene, parent, name, new Vector2(0.5f, 0.5f), at, size);
         Picture(obj, UiIcons.RoundedBox, color, keepAspect: false);

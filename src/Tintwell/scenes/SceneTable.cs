@@ -13,6 +13,7 @@ public static class SceneTable
         ("MainMenu", MainMenuScene.Build),
         ("SelectPage", SelectPageScene.Build),
         ("PaintingScene", PaintingScene.Build),
+        (GalleryScene.Name, GalleryScene.Build),
         ("UiDemo", UiDemoScene.Build),
         (PaintingControlsDemoScene.Name, PaintingControlsDemoScene.Build),
     ];

@@ -24,6 +24,30 @@ public class LocalizationManagerTests
     }
 
     [Fact]
+    public void A_key_missing_from_the_table_is_logged_and_its_label_keeps_its_text()
+    {
+        using var t = new TestEngine();
+        using var log = Log.Capture();
+        t.Engine.Scenes.Register("Gallery", scene =>
+        {
+            var canvas = scene.CreateObject("Canvas");
+            canvas.AddComponent<UiCanvas>();
+            var obj = scene.CreateObject("Label", canvas);
+            obj.AddComponent<RectTransform>();
+            var label = obj.AddComponent<Label>(l => l.Text = "authored");
+            scene.CreateObject("LocalizationManager").AddComponent<LocalizationManager>(m =>
+            {
+                m.data = Table(3);
+                m.keyedLabels = [new(label, "no such row")];
+            });
+        });
+        t.Engine.Scenes.LoadScene("Gallery");
+        t.RunFrames(2);
+        Assert.Equal("authored", t.Engine.FindComponent<Label>()!.Text);
+        Assert.True(log.Contains("no row \"no such row\"", LogLevel.Error));
+    }
+
+    [Fact]
     public void Painting_screen_labels_start_at_row_eleven_and_curved_labels_stay()
     {
         using var t = new TestEngine(device: new DeviceInfo(RuntimePlatformKind.LinuxDesktop, n => n == "LANG" ? "tr_TR" : null));
@@ -130,5 +154,31 @@ public class LocalizationManagerTests
         });
         t.Engine.Scenes.LoadScene(sceneName);
         return (curvedLabels, plain);
+    }
+}
+
+/// <summary>Whole scenes in several languages; they share the game's statics with the other scene tests.</summary>
+[Collection("Game statics")]
+public class KeyedLabelSceneTests
+{
+    [Theory]
+    [InlineData("de_DE.UTF-8", "Meine Bilder", "Für Eltern")]
+    [InlineData("ja_JP.UTF-8", "わたしのえ", "おうちのかたへ")]
+    [InlineData("en_GB.UTF-8", "My paintings", "For parents")]
+    public void The_gallery_and_the_parents_pages_read_their_rows_by_key_in_every_scene(string locale, string title, string parents)
+    {
+        using var t = new TestEngine(1920, 1080, new DeviceInfo(RuntimePlatformKind.LinuxDesktop, n => n == "LANG" ? locale : null));
+        Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
+        t.Engine.Scenes.LoadScene("Gallery");
+        t.RunFrames(2);
+        var labels = t.Engine.FindComponent<LocalizationManager>()!.keyedLabels;
+        Assert.Equal(title, labels.Single(l => l.Label.SceneObject.Name == "Title").Label.Text);
+        Assert.Equal(parents, labels.Single(l => l.Key == "For parents").Label.Text);
+
+        t.Engine.Scenes.LoadScene("MainMenu");
+        t.RunFrames(2);
+        var menu = t.Engine.FindComponent<LocalizationManager>()!.keyedLabels;
+        Assert.Equal(title, menu.First(l => l.Key == "My paintings").Label.Text);
+        Assert.All(menu, l => Assert.NotEqual("", l.Label.Text));
     }
 }

@@ -7,20 +7,46 @@ namespace Tintwell.Tests.Parents;
 [Collection("Game statics")]
 public class ParentsAreaTests
 {
-    // http: is refused by the opener, so the tests see which page would open without starting a browser.
-    const string PromotedPage = "http://tintwell.example/promoted";
-    const string RatePage = "http://tintwell.example/rate";
+    const string PromotedPage = "https://tintwell.example/promoted";
+    const string RatePage = "https://tintwell.example/rate";
 
+    static ParentsLinks AllLinks() => new()
+    {
+        rateUs = RatePage,
+        contactAddress = "hello@tintwell.example",
+        privacyPolicy = "https://tintwell.example/privacy",
+        website = "https://tintwell.example/",
+        promotedApp = PromotedPage,
+    };
+
+    /// <summary>The main menu with the given links in place of the shipped ones, and an opener that only records.</summary>
     sealed class Menu : IDisposable
     {
         public readonly TestEngine T = new(1920, 1080);
         public ForParentsNavigation Nav = null!;
         public BirthYearCheck Gate = null!;
+        public readonly List<string> Opened = [];
+        public bool OpenerSucceeds = true;
 
-        public Menu()
+        public Menu(ParentsLinks? links = null)
         {
             GameData.Reset();
             Tintwell.Scenes.SceneTable.RegisterAll(T.Engine.Scenes);
+            var configured = links ?? AllLinks();
+            T.Engine.Scenes.Register("MainMenu", scene =>
+            {
+                Tintwell.Scenes.MainMenuScene.Build(scene);
+                foreach (var obj in scene.AllObjects())
+                {
+                    if (obj.GetComponent<ForParentsNavigation>() is { } nav) nav.links = configured;
+                    if (obj.GetComponent<CrossPromotion>() is { } banner) banner.links = configured;
+                }
+            });
+            T.Engine.Addresses = new Tintwell.Platform.Device.AddressOpener(Tintwell.Platform.Device.RuntimePlatformKind.LinuxDesktop, start =>
+            {
+                Opened.Add(start.ArgumentList.Single());
+                return OpenerSucceeds;
+            });
             Load();
         }
 
@@ -30,10 +56,9 @@ public class ParentsAreaTests
             T.RunFrames(3);
             Nav = T.Engine.FindComponent<ForParentsNavigation>(includeInactive: true)!;
             Gate = T.Engine.FindComponent<BirthYearCheck>(includeInactive: true)!;
-            var links = new ParentsLinks { rateUs = RatePage, promotedApp = PromotedPage };
-            Nav.links = links;
-            Gate.links = links;
         }
+
+        public string[] ShownLinks() => Nav.linkButtons.Where(b => b.ActiveSelf).Select(b => b.Name).ToArray();
 
         public CrossPromotion? Banner => T.Engine.FindComponent<CrossPromotion>(includeInactive: true);
 
@@ -72,7 +97,7 @@ public class ParentsAreaTests
         Assert.All(m.Shown(), Assert.Empty);
         // Passing for the parents' menu never follows the banner.
         Assert.False(GameData.successfulCrossPromo);
-        Assert.False(log.Contains(PromotedPage));
+        Assert.Empty(m.Opened);
     }
 
     [Fact]
@@ -124,8 +149,25 @@ public class ParentsAreaTests
 
         Assert.True(m.Nav.SceneObject.ActiveSelf);
         Assert.True(GameData.successfulCrossPromo);
-        Assert.True(log.Contains($"Refused to open \"{PromotedPage}\""));
+        Assert.Equal([PromotedPage], m.Opened);
         Assert.Null(m.Banner);
+    }
+
+    [Fact]
+    public void A_banner_whose_page_did_not_open_says_so_and_stays()
+    {
+        using var m = new Menu { OpenerSucceeds = false };
+        var banner = m.Banner!;
+        banner.ClickOnCrossPromo();
+        m.T.RunFrames(60);
+        m.Type("1990");
+        m.T.RunFrames(30);
+
+        Assert.Equal([PromotedPage], m.Opened);
+        Assert.False(GameData.successfulCrossPromo);
+        Assert.False(new SettingsStore(m.T.Paths.SettingsFile).HasKey("successful_cross_promo"));
+        Assert.Same(banner, m.Banner);
+        Assert.True(banner.failedMessage!.ActiveSelf);
     }
 
     [Fact]
@@ -185,20 +227,55 @@ public class ParentsAreaTests
     }
 
     [Fact]
-    public void The_links_log_their_redirects_and_open_only_configured_addresses()
+    public void Configured_links_open_their_addresses_through_the_opener_and_log_their_redirects()
     {
         using var m = new Menu();
         m.Nav.SceneObject.SetActive(true);
         m.T.RunFrames(2);
+        Assert.Equal(["Rate", "Contact", "PrivacyPolicy", "Website"], m.ShownLinks());
         using var log = Log.Capture();
         m.Nav.RateUs();
         m.Nav.ContactUs();
         m.Nav.PrivacyPolicy();
         m.Nav.OurWebsite();
+        m.T.RunFrames(2);
 
-        Assert.True(log.Contains($"Refused to open \"{RatePage}\""));
+        Assert.Equal([RatePage, "mailto:hello@tintwell.example", "https://tintwell.example/privacy", "https://tintwell.example/"], m.Opened);
         foreach (var line in new[] { "Redirect to RateUs", "Redirect to ContactUs", "Redirect to Privacy Policy", "Redirect to Our Website" })
             Assert.True(log.Contains(line), line);
+        Assert.False(m.Nav.linkFailedMessage!.ActiveSelf);
+    }
+
+    public static TheoryData<ParentsLinks, string[]> Configurations => new()
+    {
+        { new ParentsLinks(), [] },
+        { new ParentsLinks { rateUs = "http://tintwell.example/rate", website = "tintwell.example", contactAddress = "", privacyPolicy = "file:///etc/passwd" }, [] },
+        { new ParentsLinks { rateUs = RatePage, website = "https://tintwell.example/" }, ["Rate", "Website"] },
+    };
+
+    [Theory]
+    [MemberData(nameof(Configurations))]
+    public void Links_without_a_usable_address_have_no_button(ParentsLinks links, string[] shown)
+    {
+        using var m = new Menu(links);
+        m.Nav.SceneObject.SetActive(true);
+        m.T.RunFrames(2);
+        Assert.Equal(shown, m.ShownLinks());
+        // Without a promoted game there is no banner either.
+        Assert.Null(m.Banner);
+    }
+
+    [Fact]
+    public void A_link_that_does_not_open_shows_a_short_message()
+    {
+        using var m = new Menu { OpenerSucceeds = false };
+        m.Nav.SceneObject.SetActive(true);
+        m.T.RunFrames(2);
+        m.Nav.OurWebsite();
+        m.T.RunFrames(2);
+        Assert.True(m.Nav.linkFailedMessage!.ActiveSelf);
+        m.T.RunFrames(200);
+        Assert.False(m.Nav.linkFailedMessage.ActiveSelf);
     }
 
     [Fact]
@@ -209,11 +286,11 @@ public class ParentsAreaTests
     }
 
     [Fact]
-    public void The_shipped_link_settings_hold_only_https_and_mailto_addresses()
+    public void The_shipped_link_settings_configure_no_link()
     {
         var links = ParentsLinks.Load();
         foreach (var address in new[] { links.rateUs, links.privacyPolicy, links.website, links.promotedApp, links.ContactMailto() })
-            Assert.NotNull(Tintwell.Platform.Device.AddressOpener.Validate(address));
+            Assert.False(ParentsLinks.IsConfigured(address), address);
     }
 
     [Fact]

@@ -1,0 +1,56 @@
+using Tintwell.Canvas.Configs;
+using Tintwell.Controllers;
+using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Storage;
+
+/// <summary>
+/// Finds the painted pages in the data folder, newest first. A page that was only opened is
+/// saved too, as plain paper; its icon is all one colour, and it is left out. Meant for a worker
+/// thread: it reads and decodes every icon.
+/// </summary>
+public static class PaintingList
+{
+    /// <summary>How far an icon's pixels may stray from its first pixel and still be plain paper (JPEG noise).</summary>
+    public const int PlainTolerance = 12;
+
+    /// <summary>The saved paintings, newest first, each passed to <paramref name="found"/> as soon as it is known to be painted.</summary>
+    public static void NewestFirst(DataPaths paths, Func<string, ColoringPageConfig?> pageOf, Action<SavedPainting> found, CancellationToken cancel = default)
+    {
+        string saves = Path.Combine(paths.PersistentDataPath, CanvasController.SavesFolder);
+        string icons = Path.Combine(paths.PersistentDataPath, "Icons");
+        if (!Directory.Exists(saves)) return;
+        var files = new List<(string Path, DateTime Written)>();
+        try
+        {
+            foreach (var file in Directory.EnumerateFiles(saves, "*.jpg"))
+                files.Add((file, File.GetLastWriteTimeUtc(file)));
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not list the paintings in {saves}: {e.Message}");
+            return;
+        }
+        files.Sort((a, b) => b.Written.CompareTo(a.Written));
+        foreach (var (file, written) in files)
+        {
+            if (cancel.IsCancellationRequested) return;
+            string id = Path.GetFileNameWithoutExtension(file);
+            if (pageOf(id) is not { } page) continue;
+            string icon = Path.Combine(icons, id + ".jpg");
+            if (FileStore.ReadAllBytes(icon) is not { } bytes || ImageCodec.Decode(bytes, icon) is not { } picture || IsPlain(picture)) continue;
+            found(new SavedPainting(page, written, file, icon));
+        }
+    }
+
+    /// <summary>Whether every pixel has about the colour of the first: a page nobody painted on.</summary>
+    public static bool IsPlain(Image picture)
+    {
+        var pixels = picture.Pixels;
+        int r = pixels[0], g = pixels[1], b = pixels[2];
+        for (int i = 4; i < pixels.Length; i += 4)
+            if (Math.Abs(pixels[i] - r) > PlainTolerance || Math.Abs(pixels[i + 1] - g) > PlainTolerance || Math.Abs(pixels[i + 2] - b) > PlainTolerance)
+                return false;
+        return true;
+    }
+}

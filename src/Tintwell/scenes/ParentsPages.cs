@@ -1,0 +1,95 @@
+using System.Numerics;
+using Tintwell.Platform;
+using Tintwell.Platform.Ui;
+using static Tintwell.Scenes.ScenePieces;
+
+namespace Tintwell.Scenes;
+
+/// <summary>The parents' menu's own sheets: the privacy statement and the own pages. Each covers the menu's sheet until its back button.</summary>
+public static class ParentsPages
+{
+    static readonly Color Paper = new(0.98f, 0.97f, 0.93f);
+    static readonly Color Warning = new(0.93f, 0.55f, 0.3f);
+    static readonly Color Problem = new(0.8f, 0.25f, 0.2f);
+
+    public static void PrivacySheet(Scene scene, SceneObject sheet, ForParentsNavigation nav, List<KeyedLabel> keyed)
+    {
+        Picture(sheet, UiIcons.RoundedBox, Paper, keepAspect: false);
+        Keyed(keyed, ParentsArea.Caption(scene, sheet, "Title", new Vector2(0, 380), new Vector2(1100, 90), "Privacy", 64));
+        Keyed(keyed, Paragraph(scene, sheet, "Statement", new Vector2(0, 180), new Vector2(1300, 240),
+            "Tintwell works offline. It collects nothing and sends nothing. Paintings and settings are kept only in this folder on this computer:"));
+        ParentsArea.Caption(scene, sheet, "DataFolder", new Vector2(0, 20), new Vector2(1300, 60), scene.Engine.Paths.PersistentDataPath, 32);
+        Keyed(keyed, Paragraph(scene, sheet, "HowToDelete", new Vector2(0, -150), new Vector2(1300, 200),
+            "To delete them, close Tintwell and delete this folder. Exported pictures stay in your Pictures folder until you delete them there."));
+        Keyed(keyed, ParentsArea.WideButton(scene, sheet, "Back", new Vector2(0, -380), new Vector2(360, 100), ParentsArea.Key, "Back", () =>
+        {
+            nav.soundManager?.PlayClick();
+            sheet.SetActive(false);
+        }));
+        // Over everything else on the menu's sheet.
+        sheet.Transform.SetAsLastSibling();
+        sheet.SetActive(false);
+    }
+
+    public static void OwnPagesSheet(Scene scene, SceneObject sheet, List<KeyedLabel> keyed)
+    {
+        Picture(sheet, UiIcons.RoundedBox, Paper, keepAspect: false);
+        var own = sheet.AddComponent<OwnPagesSheet>();
+        Keyed(keyed, ParentsArea.Caption(scene, sheet, "Title", new Vector2(0, 380), new Vector2(1100, 90), "Own pages", 64));
+        Keyed(keyed, ParentsArea.WideButton(scene, sheet, "AddPage", new Vector2(0, 260), new Vector2(560, 110), ParentsArea.Key, "Add your own page", own.AddPage));
+
+        var list = Element(scene, sheet, "List", new Vector2(0.5f, 0.5f), new Vector2(0, 10), new Vector2(1400, 330));
+        list.AddComponent<GridLayout>(g => { g.CellSize = new Vector2(200, 150); g.Spacing = new Vector2(16, 16); g.Columns = 6; });
+        own.list = list;
+        var templates = scene.CreateObject("Templates", sheet);
+        templates.SetActive(false);
+        var tile = Element(scene, templates, "OwnPageTile", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(200, 150));
+        Picture(tile, UiIcons.RoundedBox, new Color(1f, 0.85f, 0.45f), catchesPointers: false, keepAspect: false);
+        var icon = Element(scene, tile, "Icon", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(184, 134));
+        Picture(icon, null, Color.White, catchesPointers: false, keepAspect: false);
+        IconButton(scene, tile, "Remove", new Vector2(1, 1), new Vector2(-16, -16), 64, UiIcons.Off, Color.White, null);
+        own.tileTemplate = tile;
+
+        own.emptyMessage = Keyed(keyed, ParentsArea.Caption(scene, sheet, "Empty", new Vector2(0, -20), new Vector2(1000, 80), "No own pages yet.", 40)).SceneObject;
+        // Shown whether or not a file manager could open the folder, so a parent always knows where pictures go.
+        own.folderShownMessage = Message(scene, sheet, keyed, "FolderShown", "Put PNG, JPEG or SVG pictures into this folder. They appear at the end of Drawing.", ParentsArea.Ink);
+        ParentsArea.Caption(scene, own.folderShownMessage, "Folder", new Vector2(0, -55), new Vector2(1300, 44), OwnPageFiles.Folder(scene.Engine), 30);
+        own.refusedMessage = Message(scene, sheet, keyed, "Refused", "This picture could not be made into a page.", Problem);
+        own.addedMessage = Message(scene, sheet, keyed, "Added", "The page is at the end of Drawing.", ParentsArea.Ink);
+
+        var confirmation = Stretched(scene, sheet, "Confirmation");
+        Picture(confirmation, UiIcons.RoundedBox, Paper, keepAspect: false);
+        Keyed(keyed, ParentsArea.Caption(scene, confirmation, "Question", new Vector2(0, 120), new Vector2(1200, 120), "Remove this page and its painting?", 56));
+        Keyed(keyed, ParentsArea.WideButton(scene, confirmation, "Yes", new Vector2(-250, -100), new Vector2(420, 120), Warning, "Yes, remove", own.ConfirmRemove));
+        Keyed(keyed, ParentsArea.WideButton(scene, confirmation, "No", new Vector2(250, -100), new Vector2(420, 120), ParentsArea.Key, "Back", own.CancelRemove));
+        confirmation.SetActive(false);
+        own.confirmation = confirmation;
+
+        Keyed(keyed, ParentsArea.WideButton(scene, sheet, "Back", new Vector2(0, -380), new Vector2(360, 100), ParentsArea.Key, "Back", own.Close));
+        // The confirmation covers the back button too.
+        confirmation.Transform.SetAsLastSibling();
+        sheet.Transform.SetAsLastSibling();
+        sheet.SetActive(false);
+    }
+
+    static Label Keyed(List<KeyedLabel> keyed, Label label)
+    {
+        keyed.Add(new(label, label.Text));
+        return label;
+    }
+
+    static SceneObject Message(Scene scene, SceneObject sheet, List<KeyedLabel> keyed, string name, string text, Color color)
+    {
+        var label = Keyed(keyed, ParentsArea.Caption(scene, sheet, name, new Vector2(0, -220), new Vector2(1300, 70), text, 34));
+        label.Color = color;
+        label.SceneObject.SetActive(false);
+        return label.SceneObject;
+    }
+
+    static Label Paragraph(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, string text)
+    {
+        var label = Text(Element(scene, parent, name, new Vector2(0.5f, 0.5f), at, size), text, 40, ParentsArea.Ink, bestFit: true);
+        label.MinSize = 18;
+        return label;
+    }
+}
