@@ -10,6 +10,7 @@ public static class Program
 {
     public const int ExitUsage = 1;
     public const int ExitNoDisplay = 2;
+    public const int ExitAlreadyOpen = 3;
 
     public static int Main(string[] args)
     {
@@ -49,6 +50,17 @@ public static class Program
             }
         }
 
+        // Two games on one data folder would overwrite each other's saves: the second one leaves.
+        string dataDir = DataPaths.ResolvePersistentDataPath(options.DataDir);
+        FileStore.CreateDirectory(dataDir);
+        using var instance = InstanceLock.TryAcquire(dataDir);
+        if (instance == null)
+        {
+            Log.Error($"Tintwell is already open on the data folder {dataDir}; this second start exits.");
+            if (!options.Headless) AlreadyOpenScene.Show(dataDir, options.ContentDir, options.WindowWidth, options.WindowHeight);
+            return ExitAlreadyOpen;
+        }
+
         IBackend backend;
         try
         {
@@ -63,7 +75,7 @@ public static class Program
         }
 
         var paths = new DataPaths(
-            DataPaths.ResolvePersistentDataPath(options.DataDir),
+            dataDir,
             DataPaths.ResolveContentPath(options.ContentDir),
             DataPaths.ResolvePicturesPath(options.PicturesDir));
         using var engine = new Engine(backend, paths);
@@ -81,6 +93,7 @@ public static class Program
         {
             var script = Tintwell.Platform.Input.ScriptedInput.Load(options.Script);
             if (script == null) return ExitUsage;
+            script.FindControl = name => engine.Find(name)?.GetComponent<Tintwell.Platform.Ui.RectTransform>()?.ScreenRect.Center;
             engine.Input.Play(script, engine.Clock.FrameCount);
         }
 

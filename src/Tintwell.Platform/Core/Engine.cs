@@ -108,6 +108,14 @@ public sealed class Engine : IDisposable
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    /// <summary>
+    /// Asked when the window's close button was pressed; returning true means the scene handled
+    /// it (went back a screen) and the game goes on. Without a handler the game quits.
+    /// </summary>
+    public Func<bool>? CloseRequestHandler { get; set; }
+
+    bool CloseAccepted() => Backend.CloseRequested && !(CloseRequestHandler?.Invoke() ?? false);
+
     /// <summary>Runs frames until quit, window close, or <paramref name="maxFrames"/> (0: no limit).</summary>
     public void Run(int maxFrames = 0)
     {
@@ -125,7 +133,7 @@ public sealed class Engine : IDisposable
         while (true)
         {
             RunFrame();
-            if (QuitRequested || Backend.CloseRequested || stop()) break;
+            if (QuitRequested || CloseAccepted() || stop()) break;
             WaitForNextFrame();
         }
     }

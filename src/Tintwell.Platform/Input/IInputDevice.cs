@@ -31,7 +31,7 @@ public sealed class ManualInputDevice : IInputDevice
 
     public bool IsMouseButtonDown(MouseButton button) => buttons.Contains(button);
     public bool IsKeyDown(Key key) => keys.Contains(key);
-    public bool IsKeyPressed(Key key) => pressed.Contains(key);
+    public bool IsKeyPressed(Key key) => key == Key.Any ? pressed.Count > 0 : pressed.Contains(key);
 
     public void SetButton(MouseButton button, bool down)
     {

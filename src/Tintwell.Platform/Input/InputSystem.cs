@@ -40,6 +40,7 @@ public sealed class InputSystem
     public bool UndoPressed => Pressed(Key.Z) && Control && !Shift;
     public bool RedoPressed => (Pressed(Key.Z) && Control && Shift) || (Pressed(Key.Y) && Control);
     public bool FullScreenPressed => Pressed(Key.F11);
+    public bool AnyKeyPressed => device.IsKeyPressed(Key.Any) || scriptedKeys.Count > 0;
 
     bool Control => Down(Key.LeftControl) || Down(Key.RightControl);
     bool Shift => Down(Key.LeftShift) || Down(Key.RightShift);

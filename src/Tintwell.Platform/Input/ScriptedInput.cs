@@ -16,10 +16,14 @@ namespace Tintwell.Platform.Input;
 ///   "mouse":   [ { "frame": 5, "at": [x, y] } ] }
 /// </code>
 /// Positions are in pixels from the bottom-left corner. Finger 0 is the mouse's; scripts use 1 and up.
+/// A point of a path may instead be the name of a control ("Undo"): the finger is then at that
+/// control's centre as <see cref="FindControl"/> finds it in that frame, so a script keeps
+/// working when the layout changes.
 /// </summary>
 public sealed class ScriptedInput
 {
-    public readonly record struct ScriptedTouch(int FingerId, int StartFrame, Vector2[] Path, int FramesPerPoint, bool Cancel)
+    /// <param name="Controls">Per point of <paramref name="Path"/>, the name of a control to touch instead, or null.</param>
+    public readonly record struct ScriptedTouch(int FingerId, int StartFrame, Vector2[] Path, int FramesPerPoint, bool Cancel, string?[]? Controls = null)
     {
         public int EndFrame => StartFrame + Path.Length * FramesPerPoint;
     }
@@ -39,7 +43,11 @@ public sealed class ScriptedInput
     }
 
     readonly FrameInput frameInput = new();
+    readonly HashSet<string> missingControls = [];
     int startFrame;
+
+    /// <summary>The centre of a named control in pixels from the bottom-left, or null when there is none; set by whoever plays the script.</summary>
+    public Func<string, Vector2?>? FindControl { get; set; }
 
     public ScriptedInput(IReadOnlyList<ScriptedTouch> touches, IReadOnlyList<ScriptedKey>? keys = null,
         IReadOnlyList<ScriptedWheel>? wheel = null, IReadOnlyList<ScriptedMouse>? mouse = null, bool referenceUnits = false)
@@ -91,6 +99,13 @@ public sealed class ScriptedInput
                 continue;
             }
             int index = Math.Min((frame - touch.StartFrame) / touch.FramesPerPoint, touch.Path.Length - 1);
+            if (touch.Controls?[index] is { } control)
+            {
+                // A control that is not there (yet) lifts the finger for this frame.
+                if (FindControl?.Invoke(control) is { } centre) result.Fingers.Add((touch.FingerId, centre));
+                else if (missingControls.Add(control)) Log.Warning($"The input script touches \"{control}\", which is not on screen.");
+                continue;
+            }
             result.Fingers.Add((touch.FingerId, touch.Path[index] * scale));
         }
         foreach (var key in Keys)
@@ -179,12 +194,23 @@ public sealed class ScriptedInput
     static ScriptedTouch ReadTouch(JsonElement e)
     {
         int finger = e.GetProperty("finger").GetInt32();
-        var path = e.GetProperty("path").EnumerateArray().Select(Position).ToArray();
-        if (path.Length == 0) throw new ArgumentException("a touch needs at least one point");
+        var points = e.GetProperty("path").EnumerateArray().ToArray();
+        if (points.Length == 0) throw new ArgumentException("a touch needs at least one point");
+        var path = new Vector2[points.Length];
+        string?[]? controls = null;
+        for (int i = 0; i < points.Length; i++)
+        {
+            if (points[i].ValueKind == JsonValueKind.String)
+            {
+                controls ??= new string?[points.Length];
+                controls[i] = points[i].GetString();
+            }
+            else path[i] = Position(points[i]);
+        }
         int every = e.TryGetProperty("framesPerPoint", out var f) ? f.GetInt32() : 1;
         if (every < 1) throw new ArgumentException("framesPerPoint must be 1 or more");
         bool cancel = e.TryGetProperty("cancel", out var c) && c.GetBoolean();
-        return new ScriptedTouch(finger, Frame(e), path, every, cancel);
+        return new ScriptedTouch(finger, Frame(e), path, every, cancel, controls);
     }
 
     static ScriptedKey ReadKey(JsonElement e)
@@ -201,6 +227,7 @@ public sealed class ScriptedInput
                 "z" => Key.Z,
                 "y" => Key.Y,
                 "f11" => Key.F11,
+                "space" => Key.Space,
                 _ => throw new ArgumentException($"unknown key \"{part}\""),
             });
         }

@@ -12,5 +12,5 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 
 public enum MouseButton { Left, Right, Middle }
 
-/// <summary>The keys the game reacts to.</summary>
-public enum Key { Escape, Z, Y, LeftControl, RightControl, LeftShift, RightShift, F11 }
+/// <summary>The keys the game reacts to; <see cref="Any"/> asks whether any key of the keyboard went down (pressed only).</summary>
+public enum Key { Escape, Z, Y, LeftControl, RightControl, LeftShift, RightShift, F11, Space, Any }

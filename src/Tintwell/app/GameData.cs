@@ -14,6 +14,8 @@ public static class GameData
     public static bool lineActive;
     /// <summary>Where the painting screen's back button leads when not to the page list (the gallery).</summary>
     public static string? returnScene;
+    /// <summary>The parents' reset has just rebuilt the main menu, which says so once.</summary>
+    public static bool settingsJustReset;
 
     /// <summary>Back to the values of a fresh process (tests start each run from here).</summary>
     public static void Reset()
@@ -28,5 +30,6 @@ public static class GameData
         birthYearCrossPromo = false;
         lineActive = false;
         returnScene = null;
+        settingsJustReset = false;
     }
 }

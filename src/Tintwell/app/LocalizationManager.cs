@@ -4,8 +4,8 @@ using Tintwell.Platform.Ui;
 using Tintwell.Platform.Ui.Text;
 
 /// <summary>
-/// Writes the scene's labels in the system language from a table with one column per language,
-/// and quits the game on the back key. Rows follow the label slots: in the main menu the curved
+/// Writes the scene's labels in the system language from a table with one column per language.
+/// Rows follow the label slots: in the main menu the curved
 /// labels take rows 0 to P − 1 and plain slot i row P + i − c; in the painting screen plain slot
 /// i takes row 11 + i − c; c counts the filled slots 12, 13 and 14 passed so far, so slots 12 to
 /// 15 share one row. Labels added later name their row by its key, the text of its first column
@@ -30,11 +30,6 @@ public sealed class LocalizationManager : Component
         Load();
         langIndex = ColumnFor(Engine.Device.SystemLanguage);
         ChangeLanguage();
-    }
-
-    protected override void OnUpdate()
-    {
-        if (Engine.Input.BackPressed) Engine.Quit();
     }
 
     /// <summary>The table column of a system language; 0 (the default column) for the rest.</summary>

@@ -7,7 +7,8 @@ using Tintwell.Platform.Ui;
 /// activation held back, plays the logo frame by frame with its sounds, fades the logo, lets the
 /// menu activate, fades the background and unloads itself. <see cref="framesCounter"/> is the
 /// state: 0 … length − 1 animating, length waiting for the last clip, length + 1 first fade,
-/// length + 2 second fade and unload.
+/// length + 2 second fade and unload. From the second launch on a tap, click or key skips the
+/// animation: the logo goes at once and the menu shows as soon as it has loaded.
 /// </summary>
 public sealed class StartLogoAnimation : Component
 {
@@ -24,6 +25,9 @@ public sealed class StartLogoAnimation : Component
 
     /// <summary>The start-up scene's camera object, switched off once the main menu is active.</summary>
     public SceneObject? startCamera;
+
+    /// <summary>The animation was skipped.</summary>
+    public bool skipped;
 
     protected override void OnCreate() => Time.TargetFrameRate = 60;
 
@@ -56,6 +60,7 @@ public sealed class StartLogoAnimation : Component
 
     protected override void OnUpdate()
     {
+        if (!skipped && async != null && framesCounter < length && GameData.numberOfLaunches >= 2 && SkipPressed()) Skip();
         if (async != null && async.Progress >= 0.9f && !animationStarted)
         {
             if (_image != null) _image.Enabled = true;
@@ -74,6 +79,29 @@ public sealed class StartLogoAnimation : Component
             if (async.Scene != null) Engine.Scenes.SetActiveScene(async.Scene);
             framesCounter++;
         }
+    }
+
+    // A tap counts when it lifts, so the menu that takes over does not receive the rest of it.
+    bool SkipPressed()
+    {
+        var input = Engine.Input;
+        if (input.AnyKeyPressed) return true;
+        foreach (var touch in input.Touches)
+            if (touch.Phase == Tintwell.Platform.Input.TouchPhase.Ended) return true;
+        return false;
+    }
+
+    // The logo and its background go at once; the hand-over below then runs without fades.
+    void Skip()
+    {
+        skipped = true;
+        animationStarted = true;
+        StopAllTasks();
+        _audioSource?.Stop();
+        if (_image != null) _image.Color = _image.Color.WithAlpha(0);
+        if (background != null) background.Color = background.Color.WithAlpha(0);
+        framesCounter = length;
+        Log.Info("The start-up logo was skipped");
     }
 
     public IEnumerator<Wait> LoadingAsync(string sceneName)

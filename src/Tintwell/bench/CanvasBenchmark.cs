@@ -71,7 +71,8 @@ public static class CanvasBenchmark
         double read = Median(Runs, () => { var previous = RenderTexture.Active; RenderTexture.Active = painting; readBack.ReadPixels(); RenderTexture.Active = previous; });
         DrawingWriter.Flush(TimeSpan.FromSeconds(120));
         // Each followed by a presented frame, so the copy has been carried out; the empty frame is taken off.
-        double undo = Median(Runs, () => { canvas.Undo(); engine.RunFrame(); canvas.Redo(); engine.RunFrame(); }) / 2 - empty;
+        // Undo and redo are saved like a stroke group: the worker is idle at the start of each run, as between a child's taps.
+        double undo = MedianAfter(Runs, () => DrawingWriter.Flush(TimeSpan.FromSeconds(30)), () => { canvas.Undo(); engine.RunFrame(); canvas.Redo(); engine.RunFrame(); }) / 2 - empty;
         // A saved drawing exists now; open the page again as the page list would.
         double open = Median(10, () => { canvas.SetActivePageConfig(page); engine.RunFrame(); }) - empty;
         double encode = Median(5, () => DrawingWriter.RentBuffer(2048, 1024).EncodeToJpg(100));
@@ -83,7 +84,7 @@ public static class CanvasBenchmark
         Console.WriteLine($"| save: frame-thread cost (read-back and flip; the icon is made on the worker) | {save:F2} |");
         Console.WriteLine($"| of which the painting's read-back and flip | {read:F2} |");
         Console.WriteLine($"| save: JPEG 100 encoding on the worker (for comparison) | {encode:F1} |");
-        Console.WriteLine($"| undo or redo (one GPU copy, with its frame presented) | {undo:F2} |");
+        Console.WriteLine($"| undo or redo (one GPU copy and its save's read-back, with its frame presented) | {undo:F2} |");
         Console.WriteLine($"| open a page with a saved drawing (read, decode, upload, copy) | {open:F1} |");
         Console.WriteLine($"Peak resident memory while painting: {peak / (1024.0 * 1024.0):F0} MiB");
         engine.Shutdown();

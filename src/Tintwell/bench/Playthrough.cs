@@ -171,7 +171,10 @@ internal sealed class Playthrough(FrameRecorder frames)
             Miss("the clear button did not ask for confirmation");
             return;
         }
+        // The tick takes only a deliberate tap, a while after it appeared.
+        frames.RunFrames(30);
         Tap("ClearConfirm");
+        if (Engine.Find("ClearConfirm") != null) Miss("the tick did not clear the page");
     }
 
     void Stroke(Vector2[] path)

@@ -192,20 +192,52 @@ public sealed partial class CanvasController : Component, ICanvasController
         tmpTexture.Apply();
     }
 
-    /// <summary>Clears the painting after the canvas camera's next render, then saves the cleared page. Records no undo step.</summary>
+    /// <summary>Clears the painting after the canvas camera's next render, then saves the cleared page. Records no undo step (a page opened without a drawing).</summary>
     public void ClearCanvas()
     {
         if (CanvasCameraController == null) return;
         CanvasCameraController.ClearRenderTexture(() => StartTask(DoSaveChangesToDisk()));
     }
 
+    /// <summary>
+    /// The child's clear: one undo step, so undo brings back the page exactly as it was before
+    /// and redo clears it again; saved like a stroke group.
+    /// </summary>
+    public void ClearPage()
+    {
+        if (CanvasCameraController == null) return;
+        if (UndoManager == null)
+        {
+            ClearCanvas();
+            return;
+        }
+        var command = new SnapshotCommand(UndoManager);
+        command.BeforeCommand();
+        CanvasCameraController.ClearRenderTexture(() =>
+        {
+            command.AfterCommand();
+            UndoManager.AddNewCommandToHistory(command);
+            StartTask(DoSaveChangesToDisk());
+        });
+    }
+
+    // The saved drawing always shows what is on screen: reopening the page or a resize reloads it.
     public void Undo()
     {
         Engine.FindComponent<ICanvasSounds>()?.PlayClick();
-        UndoManager?.Undo();
+        if (UndoManager == null) return;
+        bool had = UndoManager.HasUndo();
+        UndoManager.Undo();
+        if (had) SaveChangesToDisk();
     }
 
-    public void Redo() => UndoManager?.Redo();
+    public void Redo()
+    {
+        if (UndoManager == null) return;
+        bool had = UndoManager.HasRedo();
+        UndoManager.Redo();
+        if (had) SaveChangesToDisk();
+    }
 
     protected override void OnUpdate() => HandleChangeScreenSize();
 

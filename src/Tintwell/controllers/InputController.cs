@@ -10,10 +10,17 @@ namespace Tintwell.Controllers;
 /// Turns positions into lines for the stroke pipeline: one brush context per line id, fed a
 /// position at a time with the brush's filter chain run after each. Lines that overlap in time
 /// form one group: the undo step opens when the first begins and closes (then saves) one frame
-/// after the last ends. Positions are world positions in the canvas plane.
+/// after the last ends. Positions are world positions in the canvas plane. A finger that joins
+/// within <see cref="GestureJoinSeconds"/> of the lines under way makes them a pinch or a pan:
+/// those lines are cancelled, their paint taken away and no step is recorded or saved.
 /// </summary>
 public abstract class InputController : Component, IInputController
 {
+    /// <summary>How soon after the group's lines began another finger counts as a two-finger gesture rather than painting.</summary>
+    public float GestureJoinSeconds = 0.15f;
+
+    readonly Dictionary<int, float> lineStartTimes = [];
+
     /// <summary>The canvas lines paint on; set by the scene.</summary>
     public CanvasController? Canvas;
 
@@ -55,6 +62,11 @@ public abstract class InputController : Component, IInputController
             return;
         }
         if (contextByLineId.ContainsKey(lineId)) EndLine(lineId, inputPosition);
+        if (contextByLineId.Count > 0 && AllLinesBeganWithin(GestureJoinSeconds) && !MovesTheView(lineConfig))
+        {
+            CancelGroup();
+            return;
+        }
 
         var context = new BrushContext(Canvas, lineConfig, this);
         if (contextByLineId.Count == 0)
@@ -69,6 +81,7 @@ public abstract class InputController : Component, IInputController
             StoreStateBeforeSnapshot();
         }
         contextByLineId[lineId] = context;
+        lineStartTimes[lineId] = Time.TimeSinceStart;
         context.ResetBrushContext();
         context.AddPoint(inputPosition);
         context.ApplyFilters(false);
@@ -114,8 +127,47 @@ public abstract class InputController : Component, IInputController
             context.ApplyFilters(true);
         }
         contextByLineId.Remove(lineId);
+        lineStartTimes.Remove(lineId);
         if (single) Engine.FindComponent<SoundManager>()?.PlayLineEnd();
         if (contextByLineId.Count == 0 && _automakeSnapshotOnLineEnd) closingTask = StartTask(MakeSnapshot());
+    }
+
+    // A brush whose lines pan and zoom is a gesture already: its fingers are meant to come together.
+    static bool MovesTheView(LineConfig lineConfig)
+    {
+        var node = lineConfig.Brush?.StartFilter;
+        for (int depth = 0; node != null && depth < 64; depth++)
+        {
+            if (node is Tintwell.Tools.Filters.CameraControllFilter) return true;
+            node = (node as FilterWithNextNode)?.NextFilter;
+        }
+        return false;
+    }
+
+    bool AllLinesBeganWithin(float seconds)
+    {
+        float now = Time.TimeSinceStart;
+        foreach (var (_, began) in lineStartTimes)
+            if (now - began > seconds) return false;
+        return true;
+    }
+
+    // The fingers are pinching or panning: their lines stop, and once this frame's swatches have
+    // reached the painting it goes back to the snapshot taken when the group began.
+    void CancelGroup()
+    {
+        contextByLineId.Clear();
+        lineStartTimes.Clear();
+        lineTerminated = false;
+        var before = snapCommand?.StateBefore;
+        snapCommand = null;
+        if (before != null && Canvas?.UndoManager?.SnapshotPool is { } pool) StartTask(RestoreAfterRender(pool, before));
+    }
+
+    static IEnumerator<Wait> RestoreAfterRender(SnapshotPool pool, SnapshotData before)
+    {
+        yield return Wait.EndOfFrame;
+        pool.Restore(before);
     }
 
     void StoreStateBeforeSnapshot()

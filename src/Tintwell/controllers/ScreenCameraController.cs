@@ -140,20 +140,20 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
-                    GameData.lineActive = true;
                     if (LineConfig != null) BeginLine(LineConfig, touch.FingerId, w, true);
                     else Log.Error("The view camera controller has no LineConfig; no line starts.", SceneObject);
                     break;
                 case TouchPhase.Moved or TouchPhase.Stationary:
-                    GameData.lineActive = true;
                     ContinueLine(touch.FingerId, w, true);
                     break;
                 default:
-                    GameData.lineActive = false;
                     EndLine(touch.FingerId, w);
                     break;
             }
         }
+        // The controls wait while a line paints. The flag follows the lines themselves, so a line
+        // that ends over a button, at the page's edge or by a cancel frees them as well.
+        GameData.lineActive = ContextByLineId.Count > 0;
     }
 
     EventSystem? FindEventSystem()

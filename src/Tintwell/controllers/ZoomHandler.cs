@@ -4,7 +4,7 @@ using Tintwell.Platform;
 
 /// <summary>
 /// Pinch zoom and pan with exactly two fingers, unless the colour carousel is being touched.
-/// The two fingers also paint; nothing here stops their lines.
+/// The line input cancels the lines of two fingers that come down together.
 /// </summary>
 public sealed class ZoomHandler : Component
 {

@@ -1,17 +1,28 @@
+using Tintwell.Controllers;
 using Tintwell.Platform;
 using Tintwell.Platform.Ui;
 
 /// <summary>
 /// The two-step clear: the clear button (its name contains "Check") reveals its first child,
 /// the confirm button, which hides again after <see cref="timeSet"/> seconds unless pressed.
+/// The confirm button sits on the bin, so it takes only a press that begins
+/// <see cref="ConfirmDelay"/> seconds after it appeared: the second tap of a double tap on the
+/// bin does not wipe the page.
 /// </summary>
 public sealed class ClearCheck : Component
 {
+    public const float ConfirmDelay = 0.4f;
+
     public SceneObject? clearButton;
     public float timeOfActive;
     public float timeSet = 3;
     public static bool pressed;
     public SoundManager? soundManager;
+    /// <summary>On the confirm button: the canvas its press clears.</summary>
+    public CanvasController? canvas;
+
+    float shownAt;
+    bool deliberatePress;
 
     bool IsClearButton => Name.Contains("Check", StringComparison.Ordinal);
 
@@ -32,8 +43,20 @@ public sealed class ClearCheck : Component
         timeOfActive = 0;
     }
 
+    protected override void OnEnable()
+    {
+        shownAt = Time.TimeSinceStart;
+        deliberatePress = false;
+    }
+
+    /// <summary>The confirm button's press: only one that begins a while after it appeared may clear.</summary>
+    public void ConfirmPressed() => deliberatePress = Time.TimeSinceStart - shownAt >= ConfirmDelay;
+
     public void ClearUsed()
     {
+        if (!deliberatePress) return;
+        deliberatePress = false;
+        canvas?.ClearPage();
         soundManager?.PlayClick();
         if (SceneObject.Parent is { } parent) SetOwnControls(parent, true);
         SceneObject.SetActive(false);

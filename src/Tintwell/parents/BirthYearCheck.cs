@@ -1,17 +1,30 @@
 using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Ui;
 
 /// <summary>
-/// The grown-ups' gate: a keypad for a four-digit year of birth. A year from
-/// <see cref="FirstAcceptedYear"/> to <see cref="LastAcceptedYear"/> activates
-/// <see cref="GameData.birthYearRedirect"/> (and hands a cross-promotion started from the banner
-/// back to the banner, which opens its page); any other year logs "No permission". The gate closes
-/// after every evaluation.
+/// The grown-ups' gate: a keypad for a four-digit year of birth. A year of someone
+/// <see cref="YoungestAge"/> to <see cref="OldestAge"/> years old this year (the device's
+/// clock) activates <see cref="GameData.birthYearRedirect"/> (and hands a cross-promotion started
+/// from the banner back to the banner, which opens its page), and the gate closes. Any other year
+/// logs "No permission"; the digits turn red and shake, then clear, and the gate stays open for
+/// another try.
 /// </summary>
 public sealed class BirthYearCheck : SlidingPanel
 {
-    public const int FirstAcceptedYear = 1925, LastAcceptedYear = 2006;
+    public const int YoungestAge = 18, OldestAge = 100;
     public const string CrossPromoKey = "successful_cross_promo";
+    public const float RejectSeconds = 0.8f;
+    public static readonly Color RejectedColor = new(0.9f, 0.2f, 0.2f);
+
+    readonly List<(Label Label, Color Color, System.Numerics.Vector3 Position)> resting = [];
+    FrameTask? rejection;
+
+    /// <summary>Whether a year of birth belongs to a grown-up in <paramref name="currentYear"/>; fixed bounds would refuse every young adult as the years pass.</summary>
+    public static bool IsAccepted(int year, int currentYear) => year >= currentYear - OldestAge && year <= currentYear - YoungestAge;
+
+    /// <summary>The rejection is showing: the red digits shake and presses wait for it.</summary>
+    public bool IsRejecting => rejection != null;
 
     /// <summary>One label per entered digit.</summary>
     public List<Label> writtenNumbers = [];
@@ -23,11 +36,18 @@ public sealed class BirthYearCheck : SlidingPanel
         birthYear = [];
     }
 
+    // A gate put away in the middle of a rejection opens again with plain, empty digits.
+    protected override void OnEnable()
+    {
+        EndRejection();
+        base.OnEnable();
+    }
+
     /// <summary>Bound to each digit button with the button's object, whose name is its digit.</summary>
     public void AddNumber(SceneObject button)
     {
         // Presses that arrive while the gate slides out after the fourth digit count for nothing.
-        if (endAnimationStarted || birthYear.Count >= 4) return;
+        if (endAnimationStarted || IsRejecting || birthYear.Count >= 4) return;
         soundManager?.PlayClick();
         string name = button.Name;
         if (name.Length != 1 || name[0] < '0' || name[0] > '9')
@@ -42,6 +62,7 @@ public sealed class BirthYearCheck : SlidingPanel
 
     public void DeleteNumber()
     {
+        if (IsRejecting) return;
         soundManager?.PlayClick();
         if (birthYear.Count > 0) birthYear.RemoveAt(birthYear.Count - 1);
         ShowDigits();
@@ -55,6 +76,7 @@ public sealed class BirthYearCheck : SlidingPanel
 
     public override void CloseInTask()
     {
+        EndRejection();
         GameData.birthYearCrossPromo = false;
         birthYear = [];
         ShowDigits();
@@ -64,19 +86,60 @@ public sealed class BirthYearCheck : SlidingPanel
     void Evaluate()
     {
         int year = ((birthYear[0] * 10 + birthYear[1]) * 10 + birthYear[2]) * 10 + birthYear[3];
-        if (year >= FirstAcceptedYear && year <= LastAcceptedYear)
+        if (!IsAccepted(year, Engine.Device.LocalNow.Year))
         {
-            soundManager?.PlayCorrectBirthYear();
-            if (SceneObject.IsAlive(GameData.birthYearRedirect)) GameData.birthYearRedirect!.SetActive(true);
-            if (GameData.birthYearCrossPromo)
-            {
-                GameData.birthYearCrossPromo = false;
-                Engine.FindComponent<CrossPromotion>()?.FollowLink();
-            }
+            // The target stays, so the next try can still open what the gate guards.
+            Log.Info("No permission");
+            rejection = StartTask(Reject());
+            return;
         }
-        else Log.Info("No permission");
+        soundManager?.PlayCorrectBirthYear();
+        if (SceneObject.IsAlive(GameData.birthYearRedirect)) GameData.birthYearRedirect!.SetActive(true);
+        if (GameData.birthYearCrossPromo)
+        {
+            GameData.birthYearCrossPromo = false;
+            Engine.FindComponent<CrossPromotion>()?.FollowLink();
+        }
         GameData.birthYearRedirect = null;
         Close();
+    }
+
+    IEnumerator<Wait> Reject()
+    {
+        resting.Clear();
+        foreach (var label in writtenNumbers)
+        {
+            if (label == null) continue;
+            resting.Add((label, label.Color, label.Transform.LocalPosition));
+            label.Color = RejectedColor;
+        }
+        for (float t = 0; t < RejectSeconds; t += Time.DeltaTime)
+        {
+            float dx = MathF.Sin(t * 45) * 22 * (1 - t / RejectSeconds);
+            foreach (var (label, _, position) in resting) label.Transform.LocalPosition = position + new System.Numerics.Vector3(dx, 0, 0);
+            yield return Wait.NextFrame;
+        }
+        rejection = null;
+        RestoreDigits();
+        birthYear.Clear();
+        ShowDigits();
+    }
+
+    void EndRejection()
+    {
+        if (rejection != null) StopTask(rejection);
+        rejection = null;
+        RestoreDigits();
+    }
+
+    void RestoreDigits()
+    {
+        foreach (var (label, color, position) in resting)
+        {
+            label.Color = color;
+            label.Transform.LocalPosition = position;
+        }
+        resting.Clear();
     }
 
     void ShowDigits()

@@ -100,6 +100,8 @@ public static class MainMenuScene
             m.keyedLabels = keyedLabels;
         });
         scene.CreateObject("Analytics").AddComponent<Analytics>();
+        var quit = QuitQuestionPanel.Add(scene, canvas);
+        scene.CreateObject("BackKey").AddComponent<BackKey>(k => k.back = quit.Ask);
         Cover(scene, canvas);
     }
 

@@ -47,6 +47,7 @@ public static partial class PaintingControls
         StartingTool(engine, parts, carousel, tools);
 
         var back = scene.CreateObject("ReturnToCategories").AddComponent<ReturnToCategories>();
+        scene.CreateObject("BackKey").AddComponent<BackKey>(k => { k.back = back.Return; k.catchWindowClose = true; });
         IconButton(scene, root, "Back", new Vector2(0, 1), new Vector2(480, -80), ButtonSize, UiIcons.Back, Blue, back.Return);
         IconButton(scene, root, "Undo", new Vector2(0, 1), new Vector2(630, -80), ButtonSize, ToolIcons.Undo, Orange, null)
             .SceneObject.AddComponent<UndoActiveButtonController>(u => u.Canvas = canvas);
@@ -101,10 +102,10 @@ public static partial class PaintingControls
 
         var confirm = Element(scene, clear, "ClearConfirm", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ButtonSize + 16, ButtonSize + 16));
         Picture(confirm, ToolIcons.TickButton, Color.White);
-        var used = confirm.AddComponent<ClearCheck>();
+        var used = confirm.AddComponent<ClearCheck>(c => c.canvas = canvas);
         var confirmButton = confirm.AddComponent<Button>();
+        confirmButton.OnPress.AddListener(used.ConfirmPressed);
         confirmButton.OnClick.AddListener(used.ClearUsed);
-        confirmButton.OnClick.AddListener(canvas.ClearCanvas);
         var bubble = Element(scene, confirm, "Question", new Vector2(0.5f, 0.5f), new Vector2(-40, -130), new Vector2(520, 90));
         Picture(bubble, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
         var questionText = Element(scene, bubble, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490, 80));

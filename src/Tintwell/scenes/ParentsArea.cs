@@ -66,6 +66,7 @@ public static class ParentsArea
         sheet.AddComponent<FitInCanvas>();
         labels[TitleSlot] = Caption(scene, sheet, "Title", new Vector2(0, 400), new Vector2(1100, 90), "For parents", 64);
         IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-75, -75), 100, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), nav.Close);
+        var reset = ResetPieces.Add(scene, canvas, sheet, nav);
 
         var privacy = Stretched(scene, sheet, "PrivacySheet");
         var ownPages = Stretched(scene, sheet, "OwnPagesSheet");
@@ -83,7 +84,7 @@ public static class ParentsArea
             var (name, text, click) = actions[i];
             keyed.Add(new(WideButton(scene, sheet, name, Row(i), rowSize, Key, text, click), text));
         }
-        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", nav.ResetSettings);
+        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", reset.Ask);
 
         // The links stand in one row under everything; only those with a configured address are shown.
         (string Name, int Slot, string Text, Action Click)[] linkButtons =

@@ -79,6 +79,7 @@ public static class SelectPageScene
         // Centred beside the pages, outside their area.
         IconButton(scene, canvas, "Previous", new Vector2(0, 0.5f), new Vector2(85, -TopRoom / 2), 120, UiIcons.Left, blue, controller.PrevCategory);
         IconButton(scene, canvas, "Next", new Vector2(1, 0.5f), new Vector2(-85, -TopRoom / 2), 120, UiIcons.Right, blue, controller.NextCategory);
+        scene.CreateObject("BackKey").AddComponent<BackKey>(k => k.back = controller.BackToMenu);
         Cover(scene, canvas);
     }
 }

@@ -12,10 +12,11 @@ public class StartLogoAnimationTests
     static AudioClip Clip(string name, double seconds) =>
         AudioClip.FromSamples(name, 1, 1000, new float[(int)(1000 * seconds)])!;
 
-    static (TestEngine, StartLogoAnimation) StartUp(int frames, int menuLoadFrames = 0)
+    static (TestEngine, StartLogoAnimation) StartUp(int frames, int menuLoadFrames = 0, int earlierLaunches = 0)
     {
         GameData.Reset();
         var t = new TestEngine();
+        if (earlierLaunches > 0) t.Engine.Settings.SetInt("number_of_launches", earlierLaunches);
         var texture = new Texture2D(4, 4);
         t.Engine.Scenes.Register("MainMenu", scene => scene.CreateObject("MenuRoot"));
         StartLogoAnimation? logo = null;
@@ -82,6 +83,34 @@ public class StartLogoAnimationTests
         Assert.Equal("MainMenu", t.Engine.Scenes.ActiveScene.Name);
         var played = ((Tintwell.Platform.Backends.Headless.HeadlessAudio)t.Backend.Audio).Played.Select(p => p.ClipName).ToList();
         Assert.Equal(["pop", "sparkle", "boing", "tada"], played);
+    }
+
+    [Theory]
+    [InlineData(0, "key", false)]
+    [InlineData(0, "tap", false)]
+    [InlineData(1, "key", true)]
+    [InlineData(1, "tap", true)]
+    [InlineData(5, "click", true)]
+    public void From_the_second_launch_on_a_tap_click_or_key_skips_the_logo(int earlierLaunches, string how, bool skips)
+    {
+        var (t, logo) = StartUp(frames: 200, earlierLaunches: earlierLaunches);
+        using var _t = t;
+        t.RunFrames(20);
+        Assert.True(logo.animationStarted);
+        var engine = t.Engine;
+        if (how == "key") engine.Input.Play(new Tintwell.Platform.Input.ScriptedInput([], [new(0, [Tintwell.Platform.Input.Key.Space])]), engine.Clock.FrameCount);
+        else if (how == "tap") engine.Input.Play(new Tintwell.Platform.Input.ScriptedInput([new(1, 0, [new System.Numerics.Vector2(600, 300)], 2, false)]), engine.Clock.FrameCount);
+        else
+        {
+            t.Backend.Mouse.SetButton(Tintwell.Platform.Input.MouseButton.Left, true);
+            t.RunFrames(3);
+            t.Backend.Mouse.SetButton(Tintwell.Platform.Input.MouseButton.Left, false);
+        }
+        t.RunFrames(10);
+
+        Assert.Equal(skips, engine.Scenes.ActiveScene.Name == "MainMenu");
+        Assert.Equal(skips, engine.Scenes.GetSceneByName("StartLogo") == null);
+        Assert.Equal(skips, logo.skipped);
     }
 
     [Fact]

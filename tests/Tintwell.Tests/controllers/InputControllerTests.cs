@@ -16,8 +16,9 @@ public sealed class InputControllerTests
     {
         using var p = new PaintingInput();
         p.Controller.AutomakeSnapshotOnLineEnd = automake;
-        p.Play((1, 0, Path(new(400, 300), new(5, 0), 10)), (2, 3, Path(new(500, 400), new(0, 5), 12)));
-        p.Run(30);
+        // The second finger comes down well after the first, so both paint rather than pinch.
+        p.Play((1, 0, Path(new(400, 300), new(5, 0), 20)), (2, 12, Path(new(500, 400), new(0, 5), 12)));
+        p.Run(40);
         Assert.Equal(steps, p.Canvas.UndoManager!.Count);
         Assert.Equal(saves, p.Saves);
         Assert.Empty(p.Controller.ContextByLineId);
@@ -27,18 +28,35 @@ public sealed class InputControllerTests
     public void The_finger_lifted_first_loses_its_final_point_and_is_silent_while_the_last_one_gets_both()
     {
         using var p = new PaintingInput();
-        p.Play((1, 0, Path(new(400, 300), new(5, 0), 5)), (2, 0, Path(new(500, 400), new(0, 5), 10)));
-        p.Run(20);
+        p.Play((1, 0, Path(new(400, 300), new(5, 0), 20)), (2, 12, Path(new(500, 400), new(0, 5), 20)));
+        p.Run(40);
         var first = p.Recorder.Passes[0].Line;
         var firstPasses = p.Recorder.Passes.Where(x => x.Line == first).ToList();
         var secondPasses = p.Recorder.Passes.Where(x => x.Line != first).ToList();
-        // Began plus four moves; the lift adds nothing.
-        Assert.Equal(5, firstPasses.Count);
+        // Began plus nineteen moves; the lift adds nothing.
+        Assert.Equal(20, firstPasses.Count);
         Assert.DoesNotContain(firstPasses, x => x.Last);
-        Assert.Equal(11, secondPasses.Count);
+        Assert.Equal(21, secondPasses.Count);
         Assert.True(secondPasses[^1].Last);
         Assert.Equal(["line_end"], p.Sounds);
         Assert.Equal(1, p.Canvas.UndoManager!.Count);
+    }
+
+    [Theory]
+    [InlineData(0, true)]
+    [InlineData(8, true)]
+    [InlineData(12, false)]
+    public void A_second_finger_within_150_ms_makes_a_gesture_that_leaves_no_line_no_step_and_no_save(int joinsAfterFrames, bool gesture)
+    {
+        using var p = new PaintingInput();
+        p.Play((1, 0, Path(new(400, 300), new(5, 0), 40)), (2, joinsAfterFrames, Path(new(500, 400), new(0, 5), 40)));
+        p.Run(joinsAfterFrames + 5);
+        Assert.Equal(gesture ? 0 : 2, p.Controller.ContextByLineId.Count);
+        Assert.Equal(!gesture, GameData.lineActive);
+        p.Run(60);
+        Assert.Equal(gesture ? 0 : 1, p.Canvas.UndoManager!.Count);
+        Assert.Equal(gesture ? 0 : 1, p.Saves);
+        Assert.Empty(p.Controller.ContextByLineId);
     }
 
     [Fact]

@@ -106,7 +106,7 @@ public sealed class ViewCameraTests
     }
 
     [Fact]
-    public void A_touch_sliding_onto_the_user_interface_ends_its_line_and_leaves_the_line_flag_set()
+    public void A_touch_sliding_onto_the_user_interface_ends_its_line_and_clears_the_line_flag()
     {
         using var p = new PaintingInput();
         var ui = new Tintwell.Platform.SceneObject("Ui");
@@ -124,9 +124,9 @@ public sealed class ViewCameraTests
         p.Play((1, 0, [new(600, 400), new(700, 300), new(1100, 100), new(1110, 90)]));
         p.Run(3);
         Assert.Empty(p.Controller.ContextByLineId);
-        Assert.True(GameData.lineActive);
+        Assert.False(GameData.lineActive);
         p.Run(3);
-        Assert.True(GameData.lineActive);
+        Assert.False(GameData.lineActive);
         Assert.Equal(1, p.Canvas.UndoManager!.Count);
     }
 }

@@ -17,7 +17,7 @@ namespace Tintwell.Tests.PaintingUi;
 internal sealed class PaintingScreen : IDisposable
 {
     /// <param name="settings">The settings file of an earlier run, as text: this run starts as a restart of it.</param>
-    public PaintingScreen(string sceneName = PaintingControlsDemoScene.Name, Tintwell.Platform.Device.DeviceInfo? device = null, string? settings = null)
+    public PaintingScreen(string sceneName = PaintingControlsDemoScene.Name, Tintwell.Platform.Device.DeviceInfo? device = null, Action<Scene>? build = null, string? settings = null)
     {
         GameData.Reset();
         ClearCheck.pressed = false;
@@ -28,13 +28,16 @@ internal sealed class PaintingScreen : IDisposable
             Directory.CreateDirectory(Path.GetDirectoryName(Test.Paths.SettingsFile)!);
             File.WriteAllText(Test.Paths.SettingsFile, settings);
         }
-        Engine.Scenes.Register(sceneName, PaintingControlsDemoScene.Build);
+        Engine.Scenes.Register(sceneName, build ?? PaintingControlsDemoScene.Build);
         Engine.Scenes.LoadScene(sceneName);
         Test.RunFrames(2);
         Engine.FindComponent<SoundManager>()!.click = AudioClip.FromSamples("click", 1, 1000, new float[500]);
         // The scene's cover fades out over half a second and catches touches until then.
         Test.RunFrames(40);
     }
+
+    /// <summary>The game's own painting scene, whose view camera turns the mouse into lines.</summary>
+    public static PaintingScreen Real() => new("PaintingScene", build: PaintingScene.Build);
 
     public TestEngine Test { get; }
     public Engine Engine => Test.Engine;

@@ -33,6 +33,28 @@ public class ToolSwitchingTests
         Assert.InRange(s.SwatchAt(540).Transform.Position.Y, 539, 541);
     }
 
+    [Theory]
+    [InlineData("Spray")]
+    [InlineData("Undo")]
+    [InlineData("Swatch")]
+    public void A_stroke_released_over_a_control_leaves_every_button_working(string releasedOver)
+    {
+        using var s = PaintingScreen.Real();
+        var over = releasedOver == "Swatch" ? s.SwatchAt(540 + 116).GetComponent<RectTransform>()!.ScreenRect.Center : s.Centre(releasedOver);
+        s.Press(new Vector2(900, 540));
+        s.MoveTo(new Vector2(950, 560));
+        Assert.True(GameData.lineActive);
+        for (int i = 1; i <= 10; i++) s.MoveTo(Vector2.Lerp(new Vector2(950, 560), over, i / 10f));
+        s.Release();
+        s.Test.RunFrames(5);
+        Assert.False(GameData.lineActive);
+
+        s.Tap("Fill");
+        s.Test.RunFrames(5);
+        Assert.Equal("Fill", s.LineConfig.Brush!.Name);
+        Assert.All(s.Carousel.allButtons, b => Assert.True(b.Enabled));
+    }
+
     [Fact]
     public void Each_tools_colour_and_size_come_back_after_a_restart()
     {
@@ -92,9 +114,28 @@ public class ToolSwitchingTests
         Assert.True(s.Object("ClearCheck").GetComponent<Graphic>()!.Enabled);
 
         s.Tap("ClearCheck");
+        s.Test.RunFrames(24);
         s.Tap("ClearConfirm");
         Assert.False(confirm.ActiveSelf);
         Assert.True(s.Object("ClearCheck").GetComponent<Button>()!.Enabled);
+    }
+
+    [Theory]
+    [InlineData(2, false)]
+    [InlineData(20, false)]
+    [InlineData(24, true)]
+    public void The_confirm_button_takes_only_a_press_that_begins_four_tenths_of_a_second_after_it_appeared(int framesBetween, bool clears)
+    {
+        using var s = new PaintingScreen();
+        s.PaintLine();
+        int steps = s.Canvas.UndoManager!.Count;
+        s.Tap("ClearCheck");
+        // The tap takes three frames; the confirm button appeared at the release.
+        s.Test.RunFrames(framesBetween - 1);
+        s.Tap("ClearConfirm");
+        s.Test.RunFrames(3);
+        Assert.Equal(clears, !s.Object("ClearConfirm").ActiveSelf);
+        Assert.Equal(clears ? steps + 1 : steps, s.Canvas.UndoManager!.Count);
     }
 
     [Fact]

@@ -22,14 +22,15 @@ public class ParentsAreaTests
     /// <summary>The main menu with the given links in place of the shipped ones, and an opener that only records.</summary>
     sealed class Menu : IDisposable
     {
-        public readonly TestEngine T = new(1920, 1080);
+        public readonly TestEngine T;
         public ForParentsNavigation Nav = null!;
         public BirthYearCheck Gate = null!;
         public readonly List<string> Opened = [];
         public bool OpenerSucceeds = true;
 
-        public Menu(ParentsLinks? links = null)
+        public Menu(ParentsLinks? links = null, int year = 2026)
         {
+            T = new(1920, 1080, new Tintwell.Platform.Device.DeviceInfo(Tintwell.Platform.Device.RuntimePlatformKind.Headless, _ => null, () => new DateTime(year, 6, 1)));
             GameData.Reset();
             Tintwell.Scenes.SceneTable.RegisterAll(T.Engine.Scenes);
             var configured = links ?? AllLinks();
@@ -77,13 +78,15 @@ public class ParentsAreaTests
     }
 
     [Theory]
-    [InlineData("1925", true)]
-    [InlineData("2006", true)]
-    [InlineData("1924", false)]
-    [InlineData("2007", false)]
-    public void Only_years_from_1925_to_2006_open_the_parents_menu(string year, bool opens)
+    [InlineData(2026, "2008", true)]
+    [InlineData(2026, "1926", true)]
+    [InlineData(2040, "2022", true)]
+    [InlineData(2026, "2009", false)]
+    [InlineData(2026, "1925", false)]
+    [InlineData(2040, "1939", false)]
+    public void Only_grown_ups_from_18_to_100_years_old_this_year_open_the_parents_menu(int thisYear, string year, bool opens)
     {
-        using var m = new Menu();
+        using var m = new Menu(year: thisYear);
         using var log = Log.Capture();
         m.Nav.Open();
         m.T.RunFrames(60);
@@ -92,12 +95,43 @@ public class ParentsAreaTests
 
         Assert.Equal(opens, m.Nav.SceneObject.ActiveSelf);
         Assert.Equal(!opens, log.Contains("No permission"));
-        Assert.False(m.Gate.SceneObject.ActiveSelf);
-        Assert.Null(GameData.birthYearRedirect);
+        // A wrong year leaves the gate open for another try, with the digits cleared.
+        Assert.Equal(!opens, m.Gate.SceneObject.ActiveSelf);
         Assert.All(m.Shown(), Assert.Empty);
         // Passing for the parents' menu never follows the banner.
         Assert.False(GameData.successfulCrossPromo);
         Assert.Empty(m.Opened);
+    }
+
+    [Fact]
+    public void A_wrong_year_turns_the_digits_red_and_shakes_them_then_clears_them_and_the_next_try_can_pass()
+    {
+        using var m = new Menu();
+        m.Nav.Open();
+        m.T.RunFrames(60);
+        var digit = m.Gate.writtenNumbers[0];
+        var color = digit.Color;
+        var position = digit.Transform.LocalPosition;
+        m.Type("2020");
+        m.T.RunFrames(10);
+        Assert.Equal(["2", "0", "2", "0"], m.Shown());
+        Assert.Equal(BirthYearCheck.RejectedColor, digit.Color);
+        Assert.NotEqual(position.X, digit.Transform.LocalPosition.X, 1);
+        // Keys pressed while it shakes do not count.
+        m.Type("1");
+        Assert.Equal(["2", "0", "2", "0"], m.Shown());
+
+        m.T.RunFrames(60);
+        Assert.All(m.Shown(), Assert.Empty);
+        Assert.Equal(color, digit.Color);
+        Assert.Equal(position, digit.Transform.LocalPosition);
+        Assert.True(m.Gate.SceneObject.ActiveSelf);
+
+        m.Type("1980");
+        m.T.RunFrames(120);
+        Assert.True(m.Nav.SceneObject.ActiveSelf);
+        Assert.False(m.Gate.SceneObject.ActiveSelf);
+        Assert.Null(GameData.birthYearRedirect);
     }
 
     [Fact]
@@ -200,6 +234,39 @@ public class ParentsAreaTests
         Assert.Equal(start, banner.Position.Y);
         m.T.RunFrames(400);
         Assert.InRange(banner.Position.Y - start, 249.9f, 250.01f);
+    }
+
+    [Fact]
+    public void Reset_asks_first_a_cross_keeps_the_settings_and_a_tick_resets_them_and_says_so()
+    {
+        using var m = new Menu();
+        var store = m.T.Engine.Settings;
+        store.SetInt("number_of_launches", 7);
+        store.Save();
+        m.Nav.SceneObject.SetActive(true);
+        m.T.RunFrames(60);
+        void Tap(string name)
+        {
+            var at = m.T.Engine.Find(name)!.GetComponent<Tintwell.Platform.Ui.RectTransform>()!.ScreenRect.Center;
+            m.T.Engine.Input.Play(new Tintwell.Platform.Input.ScriptedInput([new(1, 0, [at], 2, false)]), m.T.Engine.Clock.FrameCount);
+            m.T.RunFrames(6);
+        }
+
+        Tap("Reset");
+        Assert.True(m.T.Engine.Find("ResetQuestion")!.ActiveSelf);
+        Assert.Equal(7, store.GetInt("number_of_launches"));
+        Tap("ResetNo");
+        Assert.Null(m.T.Engine.Find("ResetQuestion"));
+        Assert.Equal(7, store.GetInt("number_of_launches"));
+
+        Tap("Reset");
+        Tap("ResetYes");
+        Assert.Empty(store.Keys);
+        var notice = m.T.Engine.Find("ResetNotice");
+        Assert.NotNull(notice);
+        Assert.Equal(LanguageTableText.Of(m.T.Engine, "The settings are reset"), notice!.GetComponentInChildren<Tintwell.Platform.Ui.Label>()!.Text);
+        m.T.RunFrames(200);
+        Assert.Null(m.T.Engine.Find("ResetNotice"));
     }
 
     [Fact]

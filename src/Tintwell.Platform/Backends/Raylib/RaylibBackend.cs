@@ -42,7 +42,8 @@ public sealed class RaylibBackend : IBackend, IWindow
     public string Name => "raylib";
     public IWindow Window => this;
     public IGraphicsDevice Graphics => graphics;
-    public Input.IInputDevice Input { get; } = new RaylibInput();
+    public Input.IInputDevice Input => input;
+    readonly RaylibInput input = new();
 
     /// <summary>Draw calls sent by the batch since the window opened.</summary>
     public long DrawCalls => graphics.DrawCalls;
@@ -79,6 +80,7 @@ public sealed class RaylibBackend : IBackend, IWindow
 
     public void BeginFrame()
     {
+        input.BeginFrame();
         if (Raylib_cs.Raylib.IsKeyPressed(KeyboardKey.F11)) SetFullScreen(!IsFullScreen);
         audio?.Update();
     }

@@ -28,7 +28,16 @@ internal sealed class RaylibInput : IInputDevice
     });
 
     public bool IsKeyDown(Key key) => Raylib_cs.Raylib.IsKeyDown(ToRaylib(key));
-    public bool IsKeyPressed(Key key) => Raylib_cs.Raylib.IsKeyPressed(ToRaylib(key));
+    public bool IsKeyPressed(Key key) => key == Key.Any ? anyKey : Raylib_cs.Raylib.IsKeyPressed(ToRaylib(key));
+
+    bool anyKey;
+
+    /// <summary>Raylib hands out each queued key press once: the queue is read once per frame, here.</summary>
+    internal void BeginFrame()
+    {
+        anyKey = false;
+        while (Raylib_cs.Raylib.GetKeyPressed() != 0) anyKey = true;
+    }
 
     static KeyboardKey ToRaylib(Key key) => key switch
     {
@@ -40,6 +49,7 @@ internal sealed class RaylibInput : IInputDevice
         Key.LeftShift => KeyboardKey.LeftShift,
         Key.RightShift => KeyboardKey.RightShift,
         Key.F11 => KeyboardKey.F11,
+        Key.Space => KeyboardKey.Space,
         _ => KeyboardKey.Null,
     };
 }

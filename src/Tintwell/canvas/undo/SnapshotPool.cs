@@ -122,6 +122,9 @@ public sealed class SnapshotPool : Component
         CopyToPainting(snapshotHistory[snapshotOrderId]);
     }
 
+    /// <summary>Puts a snapshot back into the painting without moving through the history (a cancelled group).</summary>
+    public void Restore(SnapshotData snapshot) => CopyToPainting(snapshot);
+
     public void IncrementLoopId() => snapshotOrderId = Increment(snapshotOrderId);
     public void DecrementLoopId() => snapshotOrderId = Decrement(snapshotOrderId);
 

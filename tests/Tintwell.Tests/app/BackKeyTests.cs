@@ -1,0 +1,82 @@
+using System.Numerics;
+using Tintwell.Platform;
+using Tintwell.Platform.Input;
+using Tintwell.Platform.Ui;
+using Tintwell.Tests.PaintingUi;
+using Tintwell.Tests.Platform;
+
+namespace Tintwell.Tests.App;
+
+/// <summary>Escape and the window's close button go back one screen; the game closes only after a question.</summary>
+[Collection("Game statics")]
+public class BackKeyTests
+{
+    static void PressEscape(Engine engine) =>
+        engine.Input.Play(new ScriptedInput([], [new ScriptedInput.ScriptedKey(0, [Key.Escape])]), engine.Clock.FrameCount);
+
+    [Fact]
+    public void Escape_on_the_painting_screen_opens_the_page_list()
+    {
+        using var s = PaintingScreen.Real();
+        Tintwell.Scenes.SceneTable.RegisterAll(s.Engine.Scenes);
+        PressEscape(s.Engine);
+        s.Test.RunFrames(90);
+        Assert.False(s.Engine.QuitRequested);
+        Assert.Equal("SelectPage", s.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void The_window_close_button_on_the_painting_screen_goes_back_to_the_page_list()
+    {
+        using var s = PaintingScreen.Real();
+        Tintwell.Scenes.SceneTable.RegisterAll(s.Engine.Scenes);
+        Assert.True(s.Engine.CloseRequestHandler?.Invoke());
+        s.Test.RunFrames(90);
+        Assert.Equal("SelectPage", s.Engine.Scenes.ActiveScene.Name);
+        // Elsewhere the close button closes the game.
+        Assert.Null(s.Engine.CloseRequestHandler);
+    }
+
+    [Fact]
+    public void Escape_on_the_page_list_goes_back_to_the_menu()
+    {
+        GameData.Reset();
+        using var t = new TestEngine(1920, 1080);
+        Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
+        t.Engine.Scenes.LoadScene("SelectPage");
+        t.RunFrames(40);
+        PressEscape(t.Engine);
+        t.RunFrames(90);
+        Assert.Equal("MainMenu", t.Engine.Scenes.ActiveScene.Name);
+        GameData.Reset();
+    }
+
+    [Theory]
+    [InlineData("QuitYes", true)]
+    [InlineData("QuitNo", false)]
+    [InlineData("escape", false)]
+    public void Escape_in_the_main_menu_asks_before_the_game_closes(string answer, bool quits)
+    {
+        GameData.Reset();
+        using var t = new TestEngine(1920, 1080);
+        Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
+        t.Engine.Scenes.LoadScene("MainMenu");
+        t.RunFrames(40);
+        PressEscape(t.Engine);
+        t.RunFrames(3);
+        Assert.False(t.Engine.QuitRequested);
+        var panel = t.Engine.Find("QuitQuestion", includeInactive: true)!;
+        Assert.True(panel.ActiveSelf);
+
+        if (answer == "escape") PressEscape(t.Engine);
+        else
+        {
+            var at = t.Engine.Find(answer)!.GetComponent<RectTransform>()!.ScreenRect.Center;
+            t.Engine.Input.Play(new ScriptedInput([new ScriptedInput.ScriptedTouch(1, 0, [at], 2, false)]), t.Engine.Clock.FrameCount);
+        }
+        t.RunFrames(6);
+        Assert.Equal(quits, t.Engine.QuitRequested);
+        Assert.Equal(quits, panel.ActiveSelf);
+        GameData.Reset();
+    }
+}
