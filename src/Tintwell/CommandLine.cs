@@ -16,7 +16,8 @@ public sealed record CommandLine
           --screenshot FILE   write a PNG of the last frame
           --script FILE       replay timed touches, keys and wheel clicks from a JSON file
           --scene NAME        start in this scene instead of the start-up logo
-          --print-layout      after each scene change, log where the tappable controls are (for tests)
+          --print-layout      after each scene change, log where the tappable controls are, and on the
+                              painting screen the page as a control named Page (for tests)
           --bench [NAME]      run a benchmark in a hidden window and print its table
                               (game, the default: a scripted painting run; swatches, canvas, paint, idle,
                               gallery)

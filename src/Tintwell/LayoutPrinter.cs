@@ -1,4 +1,5 @@
 using System.Globalization;
+using Tintwell.Controllers;
 using Tintwell.Platform;
 using Tintwell.Platform.Ui;
 
@@ -42,8 +43,22 @@ public static class LayoutPrinter
             if (r.Width < 1 || r.Height < 1) continue;
             string name = obj.GetComponent<PickSceneButton>()?.PageConfig?.UniqueId is { } id ? "Page:" + id
                 : obj.GetComponent<ColorButton>() != null ? "Swatch" : obj.Name;
-            Log.Info(string.Create(CultureInfo.InvariantCulture,
-                $"layout {scene} {name} {r.X + r.Width / 2:0} {height - (r.Y + r.Height / 2):0} {r.Width:0} {r.Height:0}"));
+            Line(scene, name, r, height);
         }
+        if (PageOnScreen(engine) is { } page) Line(scene, "Page", page, height);
+    }
+
+    static void Line(string scene, string name, Rect r, int height) =>
+        Log.Info(string.Create(CultureInfo.InvariantCulture,
+            $"layout {scene} {name} {r.X + r.Width / 2:0} {height - (r.Y + r.Height / 2):0} {r.Width:0} {r.Height:0}"));
+
+    /// <summary>Where the view camera shows the page, in window pixels from the bottom-left; null off the painting screen.</summary>
+    public static Rect? PageOnScreen(Engine engine)
+    {
+        if (engine.FindComponent<ScreenCameraController>() is not { Camera: { } camera, Canvas: { } canvas }) return null;
+        var centre = canvas.Transform.Position;
+        var a = camera.WorldToScreenPoint(centre - new System.Numerics.Vector3(canvas.Width / 2, canvas.Height / 2, 0));
+        var b = camera.WorldToScreenPoint(centre + new System.Numerics.Vector3(canvas.Width / 2, canvas.Height / 2, 0));
+        return new Rect(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Abs(b.X - a.X), MathF.Abs(b.Y - a.Y));
     }
 }

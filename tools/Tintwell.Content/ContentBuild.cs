@@ -58,11 +58,11 @@ static class ContentBuild
         timer.Time("stickers", () => Stickers.StickerStep.Write(options.OutFolder, openMoji), n => $"{n} stickers");
         timer.Time("credits", () => { Credits.Write(options.OutFolder, packages, openMoji != null); return 0; });
 
-        bool complete = openMoji != null && fonts && pages.Leaks.Count == 0;
-        if (pages.Leaks.Count > 0)
+        bool complete = openMoji != null && fonts && pages.LeftOut.Count == 0;
+        if (pages.LeftOut.Count > 0)
         {
-            Log.Error($"{pages.Leaks.Count} pages leak and were left out:");
-            foreach (var leak in pages.Leaks) Log.Error("  " + leak);
+            Log.Error($"{pages.LeftOut.Count} pages failed their checks and were left out:");
+            foreach (var page in pages.LeftOut) Log.Error("  " + page);
         }
         if (openMoji == null) Log.Warning("Built without the art package: only the Drawing pages exist.");
         // A build that lacks packages is not stamped, so the next run tries npm again.

@@ -2,9 +2,17 @@ using System.Numerics;
 using Tintwell.Platform;
 using Tintwell.Platform.Ui;
 
-/// <summary>Slides a side panel out of view and back on its toggle, turning its arrow to match.</summary>
+/// <summary>
+/// Slides a side panel out of view and back on its toggle, turning its arrow to match. A hidden
+/// panel stops with its inner edge on the window's edge, so its toggle tab stays fully on screen.
+/// </summary>
 public sealed class HidePanel : Component
 {
+    /// <summary>How far the panels slide, in reference units: each panel's inner edge from the window's edge.</summary>
+    public const float RightSlide = 335;
+    public const float LeftSlide = 198;
+    public const float SlideTime = 0.5f;
+
     public Vector3 startPos;
     public Vector3 hidePos;
     public Vector3 destination;
@@ -12,25 +20,39 @@ public sealed class HidePanel : Component
     public SceneObject? arrow;
     public bool arrowControl;
     public SoundManager? soundManager;
+    RectTransform? rect;
 
     protected override void OnFirstFrame()
     {
         soundManager = Engine.FindComponent<SoundManager>();
-        if (GetComponent<RectTransform>() is { } rect) rect.SizeDelta = new Vector2(100, RootHeight());
-        startPos = Transform.LocalPosition;
+        rect = GetComponent<RectTransform>();
+        if (rect != null) rect.SizeDelta = new Vector2(100, RootHeight());
+        startPos = Position;
         // Both named panels slide out in half a second.
         if (Name.Contains("Right", StringComparison.Ordinal))
         {
-            hidePos = startPos + new Vector3(415, 0, 0);
-            speed = 830;
+            hidePos = startPos + new Vector3(RightSlide, 0, 0);
+            speed = RightSlide / SlideTime;
         }
         else if (Name.Contains("Left", StringComparison.Ordinal))
         {
-            hidePos = startPos + new Vector3(-320, 0, 0);
-            speed = 640;
+            hidePos = startPos + new Vector3(-LeftSlide, 0, 0);
+            speed = LeftSlide / SlideTime;
         }
         destination = startPos;
         arrowControl = arrow != null;
+    }
+
+    // The position relative to the panel's anchor on the window's edge, so a window that changes
+    // shape keeps the panel on its edge instead of sliding it back to where that edge was.
+    Vector3 Position
+    {
+        get => rect != null ? new Vector3(rect.AnchoredPosition, Transform.LocalPosition.Z) : Transform.LocalPosition;
+        set
+        {
+            if (rect != null) rect.AnchoredPosition = new Vector2(value.X, value.Y);
+            else Transform.LocalPosition = value;
+        }
     }
 
     // The root element is the user-interface canvas, 1080 reference units high.
@@ -43,12 +65,12 @@ public sealed class HidePanel : Component
 
     protected override void OnUpdate()
     {
-        var local = Transform.LocalPosition;
+        var local = Position;
         if (local != destination)
         {
             var step = destination - local;
             float max = speed * Time.DeltaTime;
-            Transform.LocalPosition = step.Length() <= max ? destination : local + Vector3.Normalize(step) * max;
+            Position = step.Length() <= max ? destination : local + Vector3.Normalize(step) * max;
         }
         if (!arrowControl || arrow == null) return;
         // Read as 0..360, so a half turn reads 180 whichever sign the conversion gives.
@@ -59,9 +81,13 @@ public sealed class HidePanel : Component
         arrow.Transform.LocalRotationZ = angle + turn;
     }
 
+    /// <summary>Whether the panel is hidden or on its way out.</summary>
+    public bool Hidden { get; private set; }
+
     public void Hide()
     {
         soundManager?.PlayClick();
         destination = destination == hidePos ? startPos : hidePos;
+        Hidden = destination == hidePos;
     }
 }

@@ -36,6 +36,17 @@ public static class ToolIcons
         c.DrawCircle(64, 64, 58, ink);
     });
     public static Sprite Panel => Get("panel", 128, 128, c => c.DrawRoundRect(new SKRect(2, 2, 126, 126), 48, 48, Fill(SKColors.White)));
+    /// <summary>A panel toggle's tab: square on the side that meets the panel, rounded on the side that sticks out.</summary>
+    public static Sprite Tab(bool roundOnRight) => Get(roundOnRight ? "tab right" : "tab left", 72, 104, c =>
+    {
+        using var shape = new SKRoundRect();
+        var r = new SKRect(roundOnRight ? 0 : 2, 2, roundOnRight ? 70 : 72, 102);
+        var round = new SKPoint(30, 30);
+        var square = new SKPoint(0, 0);
+        // Corners in the order upper-left, upper-right, lower-right, lower-left.
+        shape.SetRectRadii(r, roundOnRight ? [square, round, round, square] : [round, square, square, round]);
+        c.DrawRoundRect(shape, Fill(SKColors.White));
+    });
     /// <summary>The side panels' backdrop: tall, with small rounded corners when stretched.</summary>
     public static Sprite Column => Get("column", 128, 512, c => c.DrawRoundRect(new SKRect(2, 2, 126, 510), 36, 36, Fill(SKColors.White)));
     public static Sprite Undo => Get("undo", 128, 128, c => DrawTurn(c, mirrored: false));

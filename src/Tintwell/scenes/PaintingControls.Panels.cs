@@ -12,22 +12,28 @@ public static partial class PaintingControls
     public const float ColourPanelX = 292;
     public const float ToolPanelX = -200;
     const float SwatchSize = 195;
+    // The tabs sit in the bottom row, on the panels' inner edges.
+    const float TabY = PaintingLayout.TabY - PaintingLayout.Height / 2;
+    const float LeftTabX = PaintingLayout.LeftPanelEdge + PaintingLayout.TabWidth / 2 - ColourPanelX;
+    const float RightTabX = -PaintingLayout.RightPanelEdge - PaintingLayout.TabWidth / 2 - ToolPanelX;
 
-    /// <summary>The right panel: the tool column named "Brushes", one button per tool, and the panel's toggle.</summary>
-    static List<SceneObject> ToolPanel(Scene scene, SceneObject root)
+    /// <summary>The right panel: the tool column named "Brushes", one button per tool (scaled to fit however many there are), and the panel's toggle.</summary>
+    static (List<SceneObject>, HidePanel) ToolPanel(Scene scene, SceneObject root)
     {
         var panel = Element(scene, root, "RightPanel", new Vector2(1, 0.5f), new Vector2(ToolPanelX, 0), new Vector2(100, 1080));
-        var backdrop = Element(scene, panel, "Backdrop", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(330, 1300));
+        // From the panel's inner edge to past the window's edge.
+        var backdrop = Element(scene, panel, "Backdrop", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(350, 1300));
         Picture(backdrop, ToolIcons.Column, PanelColor, keepAspect: false);
         var column = Element(scene, panel, "Brushes", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(260, 1000));
         column.AddComponent<BrushesSpread>();
         var buttons = new List<SceneObject>();
-        for (int i = 0; i < ToolBrushes.Tools.Length; i++)
+        int count = ToolBrushes.Tools.Length;
+        float scale = PaintingLayout.ToolScale(count);
+        for (int i = 0; i < count; i++)
         {
             string tool = ToolBrushes.Tools[i];
-            // Spread evenly about the column's middle, closer together when there are many tools.
-            float spacing = MathF.Min(ToolSpacing, 1040f / ToolBrushes.Tools.Length);
-            var button = Element(scene, column, tool, new Vector2(0.5f, 0.5f), new Vector2(0, ((ToolBrushes.Tools.Length - 1) / 2f - i) * spacing), ToolSize);
+            var button = Element(scene, column, tool, new Vector2(0.5f, 0.5f), new Vector2(0, PaintingLayout.ToolY(i, count)), PaintingLayout.ToolSize);
+            button.Transform.LocalScale = new Vector3(scale, scale, 1);
             Picture(button, ToolIcons.Paint(tool), Color.White);
             if (tool is "Glow" or "Texture" or "Stickers")
             {
@@ -41,20 +47,36 @@ public static partial class PaintingControls
                 var window = Element(scene, button, "Swatch", new Vector2(0.5f, 0.5f), at, size);
                 window.AddComponent<RawImage>(r => r.RaycastTarget = false);
             }
-            var detail = Element(scene, button, "Detail", new Vector2(0.5f, 0.5f), Vector2.Zero, ToolSize);
+            var detail = Element(scene, button, "Detail", new Vector2(0.5f, 0.5f), Vector2.Zero, PaintingLayout.ToolSize);
             Picture(detail, ToolIcons.Detail(tool), Color.White, catchesPointers: false);
             var change = button.AddComponent<ChangeBrush>(c => c.brush = ToolBrushes.Of(tool));
             button.AddComponent<Button>().OnClick.AddListener(change.ChangeBrushButton);
             buttons.Add(button);
         }
         var hide = panel.AddComponent<HidePanel>();
-        var toggle = IconButton(scene, panel, "RightToggle", new Vector2(0.5f, 0.5f), new Vector2(-262, -450), 96, UiIcons.Left, Blue, hide.Hide);
-        hide.arrow = toggle.SceneObject.Transform.GetChild(0).SceneObject;
-        return buttons;
+        Tab(scene, panel, "RightToggle", RightTabX, UiIcons.Left, hide);
+        return (buttons, hide);
+    }
+
+    /// <summary>
+    /// A panel's toggle: a tab on its inner edge whose chevron points out of the window while the
+    /// panel shows ("push it away") and back in while it is hidden. The chevron is drawn pointing
+    /// inwards and turned half round for the shown panel.
+    /// </summary>
+    static void Tab(Scene scene, SceneObject panel, string name, float x, Sprite inwards, HidePanel hide)
+    {
+        bool onLeftPanel = name.StartsWith("Left", StringComparison.Ordinal);
+        var tab = Element(scene, panel, name, new Vector2(0.5f, 0.5f), new Vector2(x, TabY), new Vector2(PaintingLayout.TabWidth, PaintingLayout.TabHeight));
+        Picture(tab, ToolIcons.Tab(roundOnRight: onLeftPanel), Blue, keepAspect: false);
+        var chevron = Element(scene, tab, "Chevron", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(60, 60));
+        Picture(chevron, inwards, Color.White, catchesPointers: false);
+        chevron.Transform.LocalRotationZ = 180;
+        tab.AddComponent<Button>().OnClick.AddListener(hide.Hide);
+        hide.arrow = chevron;
     }
 
     /// <summary>The left panel: the carousel strip with its swatch templates, the ring at its rest point, and the panel's toggle.</summary>
-    static ColorCarousel ColourPanel(Scene scene, SceneObject root, SceneObject templates, SceneObject garbage, List<SceneObject> tools)
+    static (ColorCarousel, HidePanel) ColourPanel(Scene scene, SceneObject root, SceneObject templates, SceneObject garbage, List<SceneObject> tools)
     {
         var engine = scene.Engine;
         var panel = Element(scene, root, "LeftPanel", new Vector2(0, 0.5f), new Vector2(ColourPanelX, 0), new Vector2(100, 1080));
@@ -109,9 +131,8 @@ public static partial class PaintingControls
         carousel.shadeFan = shades;
 
         var hide = panel.AddComponent<HidePanel>();
-        var toggle = IconButton(scene, panel, "LeftToggle", new Vector2(0.5f, 0.5f), new Vector2(62, -450), 96, UiIcons.Right, Blue, hide.Hide);
-        hide.arrow = toggle.SceneObject.Transform.GetChild(0).SceneObject;
-        return carousel;
+        Tab(scene, panel, "LeftToggle", LeftTabX, UiIcons.Right, hide);
+        return (carousel, hide);
     }
 
     /// <summary>The pictures of a content folder, in file-name order.</summary>

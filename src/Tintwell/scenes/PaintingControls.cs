@@ -9,16 +9,17 @@ using static Tintwell.Scenes.ScenePieces;
 namespace Tintwell.Scenes;
 
 /// <summary>
-/// Every control of the painting screen, laid out on the 1920×1080 reference: the colour
+/// Every control of the painting screen, placed by <see cref="PaintingLayout"/>: the colour
 /// carousel and its fan of shades on the left panel, the tool buttons on the right panel, back,
-/// undo and redo at the top left, clear (with its confirmation) and export at the top right, the
-/// size slider at the bottom, and the notices.
+/// undo and redo at the top left and clear (with its confirmation) and export at the top right,
+/// both groups beside the panels, the size slider between the panels' tabs at the bottom, and
+/// the notices.
 /// </summary>
 public static partial class PaintingControls
 {
-    public const float ToolSpacing = 130;
-    public static readonly Vector2 ToolSize = new(250, 125);
-    public const float ButtonSize = 124;
+    const float ButtonSize = PaintingLayout.ButtonSize;
+    // The top row, from the window's top edge.
+    const float TopY = PaintingLayout.TopRowY - PaintingLayout.Height;
     static readonly Color Blue = new(0.35f, 0.6f, 0.95f);
     static readonly Color Orange = new(1f, 0.62f, 0.2f);
     static readonly Color Red = new(0.93f, 0.33f, 0.33f);
@@ -42,16 +43,19 @@ public static partial class PaintingControls
         var templates = scene.CreateObject("Templates", root);
         templates.SetActive(false);
 
-        var tools = ToolPanel(scene, root);
-        var carousel = ColourPanel(scene, root, templates, garbage, tools);
+        var (tools, rightPanel) = ToolPanel(scene, root);
+        var (carousel, leftPanel) = ColourPanel(scene, root, templates, garbage, tools);
         StartingTool(engine, parts, carousel, tools);
+        // The page's first view fits what the panels and the two rows leave free.
+        var fitArea = root.AddComponent<PageFitArea>(f => { f.leftPanel = leftPanel; f.rightPanel = rightPanel; });
+        if (parts.ViewCamera.GetComponent<Tintwell.Controllers.ScreenCameraController>() is { } view) view.CameraSize.FitArea = fitArea;
 
         var back = scene.CreateObject("ReturnToCategories").AddComponent<ReturnToCategories>();
         scene.CreateObject("BackKey").AddComponent<BackKey>(k => { k.back = back.Return; k.catchWindowClose = true; });
-        IconButton(scene, root, "Back", new Vector2(0, 1), new Vector2(480, -80), ButtonSize, UiIcons.Back, Blue, back.Return);
-        IconButton(scene, root, "Undo", new Vector2(0, 1), new Vector2(630, -80), ButtonSize, ToolIcons.Undo, Orange, null)
+        IconButton(scene, root, "Back", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(0), TopY), ButtonSize, UiIcons.Back, Blue, back.Return);
+        IconButton(scene, root, "Undo", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(1), TopY), ButtonSize, ToolIcons.Undo, Orange, null)
             .SceneObject.AddComponent<UndoActiveButtonController>(u => u.Canvas = canvas);
-        IconButton(scene, root, "Redo", new Vector2(0, 1), new Vector2(780, -80), ButtonSize, ToolIcons.Redo, Orange, null)
+        IconButton(scene, root, "Redo", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(2), TopY), ButtonSize, ToolIcons.Redo, Orange, null)
             .SceneObject.AddComponent<RedoActiveButtonController>(r => r.Canvas = canvas);
         var clearQuestion = ClearButton(scene, root, canvas);
         var savedNotice = ExportButton(scene, root, canvas);
@@ -95,7 +99,7 @@ public static partial class PaintingControls
     static Label ClearButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
     {
         // The bin is the clear button's own picture, so hiding its image hides it all; its first child is the confirm button.
-        var clear = Element(scene, root, "ClearCheck", new Vector2(1, 1), new Vector2(-610, -80), new Vector2(ButtonSize, ButtonSize));
+        var clear = Element(scene, root, "ClearCheck", new Vector2(1, 1), new Vector2(PaintingLayout.TopRightX(1), TopY), new Vector2(ButtonSize, ButtonSize));
         Picture(clear, ToolIcons.BinButton, Color.White);
         var check = clear.AddComponent<ClearCheck>();
         clear.AddComponent<Button>().OnClick.AddListener(check.ClearChecked);
@@ -106,7 +110,8 @@ public static partial class PaintingControls
         var confirmButton = confirm.AddComponent<Button>();
         confirmButton.OnPress.AddListener(used.ConfirmPressed);
         confirmButton.OnClick.AddListener(used.ClearUsed);
-        var bubble = Element(scene, confirm, "Question", new Vector2(0.5f, 0.5f), new Vector2(-40, -130), new Vector2(520, 90));
+        // The question hangs below the confirm button, ending with it on the right, clear of the tool column.
+        var bubble = Element(scene, confirm, "Question", new Vector2(0.5f, 0.5f), new Vector2((ButtonSize + 16) / 2 - 260, -130), new Vector2(520, 90));
         Picture(bubble, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
         var questionText = Element(scene, bubble, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490, 80));
         var question = Text(questionText, "Clear the whole page?", 40, InkColor, bestFit: true);
@@ -117,7 +122,7 @@ public static partial class PaintingControls
 
     static Label ExportButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
     {
-        var notice = Element(scene, root, "SavedNotice", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(760, 110));
+        var notice = Element(scene, root, "SavedNotice", new Vector2(0.5f, 0), new Vector2(PaintingLayout.FreeMiddleX, 190), new Vector2(760, 110));
         Picture(notice, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
         var noticeText = Element(scene, notice, "Text", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(640, 90));
         var saved = Text(noticeText, "Saved in your Pictures folder", 44, InkColor, bestFit: true);
@@ -127,13 +132,14 @@ public static partial class PaintingControls
         notice.SetActive(false);
 
         var exporter = scene.CreateObject("Export", root).AddComponent<ExportButton>(e => { e.canvas = canvas; e.notice = notice; });
-        IconButton(scene, root, "ExportButton", new Vector2(1, 1), new Vector2(-460, -80), ButtonSize, ToolIcons.Camera, Green, exporter.Export);
+        IconButton(scene, root, "ExportButton", new Vector2(1, 1), new Vector2(PaintingLayout.TopRightX(0), TopY), ButtonSize, ToolIcons.Camera, Green, exporter.Export);
         return saved;
     }
 
     static void SizeSlider(Scene scene, SceneObject root, PaintingSceneParts parts)
     {
-        var slider = Element(scene, root, "SizeSlider", new Vector2(0.5f, 0), new Vector2(0, 70), new Vector2(560, 70));
+        var slider = Element(scene, root, "SizeSlider", new Vector2(0.5f, 0), new Vector2(0, PaintingLayout.SliderY), new Vector2(PaintingLayout.LongestTrack, PaintingLayout.SliderHeight));
+        slider.AddComponent<SliderBetweenTabs>();
         Picture(slider, ToolIcons.Panel, PanelColor, keepAspect: false);
         var small = Element(scene, slider, "Small", new Vector2(0, 0.5f), new Vector2(-62, 0), new Vector2(24, 24));
         Picture(small, ToolIcons.Dot, InkColor, catchesPointers: false);
@@ -142,9 +148,10 @@ public static partial class PaintingControls
         var fill = scene.CreateObject("Fill", slider);
         var fillRect = fill.AddComponent<RectTransform>(r => { r.AnchorMin = new Vector2(0, 0.3f); r.AnchorMax = new Vector2(0, 0.7f); r.Pivot = new Vector2(0, 0.5f); r.SizeDelta = Vector2.Zero; });
         Picture(fill, ToolIcons.Panel, Blue, catchesPointers: false, keepAspect: false);
-        var handle = Element(scene, slider, "Handle", new Vector2(0, 0.5f), Vector2.Zero, new Vector2(84, 84));
+        var handleSize = new Vector2(PaintingLayout.HandleSize, PaintingLayout.HandleSize);
+        var handle = Element(scene, slider, "Handle", new Vector2(0, 0.5f), Vector2.Zero, handleSize);
         Picture(handle, ToolIcons.Dot, Color.White, catchesPointers: false);
-        var handleEdge = Element(scene, handle, "Edge", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(84, 84));
+        var handleEdge = Element(scene, handle, "Edge", new Vector2(0.5f, 0.5f), Vector2.Zero, handleSize);
         Picture(handleEdge, ToolIcons.DotEdge, Color.White, catchesPointers: false);
         slider.AddComponent<Slider>(s =>
         {

@@ -55,12 +55,14 @@ public sealed class ContentBuildTests(ITestOutputHelper output) : IDisposable
         Assert.Equal(ids.Count, ids.Distinct().Count());
         foreach (var category in catalogue.Categories)
         {
-            Assert.True(category.Missing != null || category.Pages.Count >= 12, $"{category.Name}: {category.Pages.Count} pages");
+            Assert.True(category.Missing != null || category.Pages.Count >= 20, $"{category.Name}: {category.Pages.Count} pages");
+            if (category.Name == "Drawing") Assert.Contains(category.Pages, p => p.UniqueId == Tintwell.Content.Pages.DrawnPages.BlankId);
             foreach (var page in category.Pages)
             {
                 Assert.True(File.Exists(Path.Combine(content, page.Outline + ".png")), page.Outline);
                 Assert.True(File.Exists(Path.Combine(content, page.Region + ".png")), page.Region);
-                Assert.True(page.Regions >= 2, $"{page.UniqueId} has {page.Regions} regions");
+                if (page.UniqueId == Tintwell.Content.Pages.DrawnPages.BlankId) Assert.Equal(1, page.Regions);
+                else Assert.True(page.Regions is >= 4 and <= 40, $"{page.UniqueId} has {page.Regions} regions");
             }
         }
     }

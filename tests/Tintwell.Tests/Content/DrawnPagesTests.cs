@@ -9,11 +9,13 @@ public class DrawnPagesTests
 
     [Theory]
     [MemberData(nameof(PageIds))]
-    public void A_drawn_page_has_exactly_the_regions_it_was_built_with(string uniqueId)
+    public void A_drawn_page_has_exactly_the_regions_it_was_built_with_and_passes_the_page_checks(string uniqueId)
     {
         var page = DrawnPages.All.Single(p => p.UniqueId == uniqueId);
-        var map = RegionMapBuilder.Build(DrawnPages.Render(page), PageArt.PageWidth, PageArt.PageHeight);
+        var coverage = DrawnPages.Render(page);
+        var map = RegionMapBuilder.Build(coverage, PageArt.PageWidth, PageArt.PageHeight);
         Assert.Equal(page.ExpectedRegions, map.RegionCount);
+        Assert.Null(PageChecks.Fault(coverage, map, null, blank: uniqueId == DrawnPages.BlankId));
     }
 
     [Fact]

@@ -29,7 +29,7 @@ public class SourceCatalogueTests
         { Page("animals_dog", hex: "../../etc"), "unknown hexcode" },
         { Page("animals_dog", mode: "crayon"), "needs a \"mode\"" },
         { Page("Animals Dog"), "the id must be" },
-        { """{ "id": "animals_many", "pictures": [ {"hex":"1F436","mode":"fills"}, {"hex":"1F436","mode":"fills"}, {"hex":"1F436","mode":"fills"}, {"hex":"1F436","mode":"fills"} ] }""", "one to three pictures" },
+        { """{ "id": "animals_many", "pictures": [ {"hex":"1F436","mode":"fills"}, {"hex":"1F436","mode":"fills"}, {"hex":"1F436","mode":"fills"} ] }""", "one or two pictures" },
         { """{ "id": "animals_scaled", "pictures": [ {"hex":"1F436","mode":"fills","scale":9} ] }""", "line scale" },
     };
 
@@ -75,6 +75,12 @@ public class SourceCatalogueTests
 
         Assert.DoesNotContain(log.Entries, e => e.Level == LogLevel.Error);
         foreach (var category in SourceCatalogue.Categories.Where(c => c != "Drawing"))
-            Assert.True(pages.Count(p => p.Category == category) >= 12, $"{category} has fewer than 12 pages");
+        {
+            var own = pages.Where(p => p.Category == category).ToList();
+            // A few more than the 20 each category shows, so a page failing its checks leaves enough.
+            Assert.True(own.Count >= 21, $"{category} has {own.Count} pages");
+            int subjects = own.Select(p => p.Pictures[0].Hexcode).Distinct().Count();
+            Assert.True(subjects >= 12, $"{category} has {subjects} different main pictures");
+        }
     }
 }

@@ -42,7 +42,7 @@ public sealed class FullDiskTests(ITestOutputHelper output) : IDisposable
         else mount.Remount("ro");
 
         string script = Path.Combine(folder, "stroke.json"), shot = Path.Combine(folder, "painted.png");
-        var path = Enumerable.Range(0, 20).Select(k => new[] { 700f + k * 30, 540f }).ToArray();
+        var path = Enumerable.Range(0, 20).Select(k => new[] { 300f + k * 15, 540f }).ToArray();
         File.WriteAllText(script, JsonSerializer.Serialize(new { units = "reference", touches = new[] { new { finger = 1, frame = 60, path } } }));
         var (exit, log) = GameProcess.Run(
             ["--scene", "PaintingScene", "--fixed-step", "--window", "1280x720", "--data-dir", data, "--script", script, "--frames", "200", "--screenshot", shot],
@@ -51,10 +51,11 @@ public sealed class FullDiskTests(ITestOutputHelper output) : IDisposable
         Assert.True(exit == 0, log);
         Assert.DoesNotContain("Unhandled exception", log);
         Assert.Contains(Path.Combine(data, "Saves"), log);
-        // The stroke is on screen at (700..1270, 540) reference, 2/3 of that in pixels.
+        // The stroke is on screen at (300..585, 540) reference, in the page's open space left of the
+        // first Drawing page's mandala; 2/3 of that in pixels.
         Assert.True(File.Exists(Path.Combine(folder, "painted.png")), log);
         var picture = Tintwell.Platform.Storage.ImageCodec.Decode(File.ReadAllBytes(shot))!;
-        int painted = Enumerable.Range(0, 30).Count(k => Distance(At(picture, 480 + k * 10, 360), (255, 255, 255)) > 100);
+        int painted = Enumerable.Range(0, 30).Count(k => Distance(At(picture, 205 + k * 6, 360), (255, 255, 255)) > 100);
         Assert.True(painted >= 15, $"the stroke is not on screen ({painted} of 30 points painted)\n{log}");
     }
 

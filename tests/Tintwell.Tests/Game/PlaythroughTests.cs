@@ -46,6 +46,10 @@ public sealed class PlaythroughTests : IDisposable
             screen.Tap(first.X, first.Y);
 
             var controls = game.WaitForLayout("PaintingScene");
+            // The page's first view, logged as "Page", lies clear of every control.
+            var shown = controls.Single(c => c.Name == "Page");
+            foreach (var c in controls.Where(c => c.Name != "Page"))
+                Assert.False(Math.Abs(c.X - shown.X) * 2 < c.Width + shown.Width && Math.Abs(c.Y - shown.Y) * 2 < c.Height + shown.Height, $"{c.Name} is on the page {shown}");
             var fill = controls.Single(c => c.Name == "Fill");
             screen.Tap(fill.X, fill.Y);
             Thread.Sleep(2000);

@@ -9,8 +9,8 @@ public static class ArtPageComposer
 {
     public const int Width = PageArt.PageWidth, Height = PageArt.PageHeight;
 
-    /// <summary>Line coverage of the page and its region map.</summary>
-    public static (byte[] Coverage, RegionMap Map, int ClosingPixels) Compose(PageSource page, string colourSvgFolder)
+    /// <summary>Line coverage of the page, its region map, and how bumpy the closing lines left it.</summary>
+    public static (byte[] Coverage, RegionMap Map, OutlineSmoothness.Report Bumps) Compose(PageSource page, string colourSvgFolder)
     {
         var pictures = page.Pictures.Select(p =>
         {
@@ -25,8 +25,9 @@ public static class ArtPageComposer
             foreach (var (place, art, fit) in pictures) Draw(canvas, fit, art.LineSvg(LineWidthFactor(place, fit)));
         }
         var coverage = PageArt.AlphaOf(lines);
+        var drawn = (byte[])coverage.Clone();
 
-        int closing = 0;
+        float widest = 0;
         for (int i = 0; i < pictures.Count; i++)
         {
             var (place, art, fit) = pictures[i];
@@ -38,12 +39,13 @@ public static class ArtPageComposer
                 Draw(canvas, fit, art.ShapesSvg(place.Mode, (i + 1) * 1000));
             }
             var ids = ShapeIds(shapes);
-            // Closing lines a little thinner than the drawn ones, so the added borders do not shout.
-            float radius = MathF.Max(2f, 2f * LineWidthFactor(place, fit) * MathF.Abs(fit.ScaleX) * 0.4f);
-            closing += GapCloser.Close(coverage, ids, Width, Height, radius);
+            // Closing lines as wide as the drawn ones (2 units at line scale 1), so a line keeps its width where they join.
+            float radius = MathF.Max(2f, LineWidthFactor(place, fit) * MathF.Abs(fit.ScaleX));
+            GapCloser.Close(coverage, ids, Width, Height, radius);
+            widest = MathF.Max(widest, 2f * radius);
         }
         var map = RegionMapBuilder.Build(coverage, Width, Height);
-        return (coverage, map, closing);
+        return (coverage, map, OutlineSmoothness.Measure(drawn, coverage, Width, Height, widest));
     }
 
     /// <summary>

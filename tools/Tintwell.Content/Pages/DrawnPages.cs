@@ -17,6 +17,8 @@ public static class DrawnPages
     [
         // 1 centre disc + 3 rings × 12 spokes + paper
         new("drawing_mandala_rings", "ring mandala", 1 + 36 + 1, MandalaRings),
+        // plain paper near the start of the list: one region, no lines, so every tool paints anywhere on it
+        new(BlankId, "blank page", 1, DrawnScenes.Blank),
         // big flower inside its ring (centre + 8 petals + the ring's inside), two small flowers of 7, paper
         new("drawing_flowers", "flowers", 10 + 7 + 7 + 1, Flowers),
         // three pentagrams of 5 tips and a centre each + paper
@@ -41,7 +43,26 @@ public static class DrawnPages
         new("drawing_sun_star", "sun star", 1 + 12 + 1, SunStar),
         // frame cut by 4 waves into 5 bands + paper
         new("drawing_waves", "waves", 5 + 1, Waves),
+        // walls (less door and windows) + door + 2 windows + 2 towers of wall and roof + paper
+        new("drawing_castle", "castle", 1 + 1 + 2 + 4 + 1, DrawnScenes.Castle),
+        // 4 houses of wall, roof and window + sun + paper
+        new("drawing_town", "town", 4 * 3 + 1 + 1, DrawnScenes.Town),
+        // 5 flowers of 5 petals and a centre (the stems are open lines) + paper
+        new("drawing_garden", "garden of flowers", 5 * 6 + 1, DrawnScenes.Garden),
+        // frame cut by 2 waves into 3 bands + 3 fish of body, eye and tail + paper
+        new("drawing_fish_waves", "fish in waves", 3 + 3 * 3 + 1, DrawnScenes.FishInWaves),
+        // body, nose, window, 2 fins + 6 stars + paper
+        new("drawing_rocket_stars", "rocket and stars", 5 + 6 + 1, DrawnScenes.RocketAndStars),
+        // body + 4 wings with a spot each (the antennae are open lines) + paper
+        new("drawing_butterfly", "butterfly", 1 + 4 * 2 + 1, DrawnScenes.Butterfly),
+        // letter + its hole + 6 dots + paper
+        new("drawing_big_letter", "big letter A", 2 + 6 + 1, DrawnScenes.BigLetter),
+        // body + 5 plates + tail + head + eye + 4 legs + paper
+        new("dinosaurs_drawn_stegosaurus", "stegosaurus", 1 + 5 + 1 + 1 + 1 + 4 + 1, DrawnDinosaurs.Stegosaurus, "Dinosaurs"),
     ];
+
+    /// <summary>The page of plain paper; it alone may have a single region.</summary>
+    public const string BlankId = "drawing_blank";
 
     public static SKPaint Pen() => new()
     {
@@ -251,7 +272,7 @@ public static class DrawnPages
                 float y = 200 + row * 312;
                 float r = 70 + (index * 37 % 5) * 9;
                 c.DrawCircle(x, y, r, pen);
-                if (index % 2 == 0) c.DrawCircle(x, y, r * 0.5f, pen);
+                if (index % 2 == 0) c.DrawCircle(x, y, r * 0.4f, pen);
             }
     }
 

@@ -9,7 +9,8 @@ namespace Tintwell.Content.Pages;
 /// <summary>Builds every page (drawn and from the art package) in parallel, the catalogue and the contact sheets.</summary>
 public static class PageStep
 {
-    public sealed record Result(BuiltCatalogue Catalogue, IReadOnlyList<string> Leaks);
+    /// <summary>The catalogue, and every page left out with the reason.</summary>
+    public sealed record Result(BuiltCatalogue Catalogue, IReadOnlyList<string> LeftOut);
 
     sealed record Done(string Category, int Order, BuiltPage Page, Image Thumb);
 
@@ -24,7 +25,8 @@ public static class PageStep
             artPages = SourceCatalogue.Parse(File.ReadAllText(pagesJson), KnownHexcodes(openMojiFolder), taken);
 
         var done = new ConcurrentBag<Done>();
-        var leaks = new ConcurrentBag<string>();
+        var leftOut = new ConcurrentBag<string>();
+        var measures = new ConcurrentBag<string>();
         var jobs = new List<Action>();
         for (int i = 0; i < DrawnPages.All.Count; i++)
         {
@@ -35,8 +37,15 @@ public static class PageStep
                 var map = RegionMapBuilder.Build(coverage, PageArt.PageWidth, PageArt.PageHeight);
                 if (map.RegionCount != page.ExpectedRegions)
                     Log.Warning($"Drawn page {page.UniqueId} has {map.RegionCount} regions, built to have {page.ExpectedRegions}.");
-                var built = PageWriter.Write(outFolder, "Drawing", page.UniqueId, page.Name, coverage, map);
-                done.Add(new Done("Drawing", order, built, ContactSheet.Thumbnail(coverage, map, order)));
+                var depths = PageChecks.RegionDepths(coverage, map);
+                measures.Add(Measure(page.Category, page.UniqueId, depths, map, null));
+                if (PageChecks.Fault(coverage, map, null, page.UniqueId == DrawnPages.BlankId, depths) is { } fault)
+                {
+                    leftOut.Add($"{page.Category}/{page.UniqueId}: {fault}");
+                    return;
+                }
+                var built = PageWriter.Write(outFolder, page.Category, page.UniqueId, page.Name, coverage, map);
+                done.Add(new Done(page.Category, order, built, ContactSheet.Thumbnail(coverage, map, order)));
             });
         }
         string colourSvgs = openMojiFolder == null ? "" : Path.Combine(openMojiFolder, "color", "svg");
@@ -47,10 +56,17 @@ public static class PageStep
             {
                 try
                 {
-                    var (coverage, map, _) = ArtPageComposer.Compose(page, colourSvgs);
+                    var (coverage, map, bumps) = ArtPageComposer.Compose(page, colourSvgs);
+                    var depths = PageChecks.RegionDepths(coverage, map);
+                    measures.Add(Measure(page.Category, page.UniqueId, depths, map, bumps));
                     if (map.RegionCount < page.MinRegions)
                     {
-                        leaks.Add($"{page.Category}/{page.UniqueId}: {map.RegionCount} regions, its pictures need at least {page.MinRegions}");
+                        leftOut.Add($"{page.Category}/{page.UniqueId}: leaks: {map.RegionCount} regions, its pictures need at least {page.MinRegions}");
+                        return;
+                    }
+                    if (PageChecks.Fault(coverage, map, bumps, depths: depths) is { } fault)
+                    {
+                        leftOut.Add($"{page.Category}/{page.UniqueId}: {fault}");
                         return;
                     }
                     var built = PageWriter.Write(outFolder, page.Category, page.UniqueId, page.Name, coverage, map);
@@ -58,7 +74,7 @@ public static class PageStep
                 }
                 catch (Exception e) when (e is IOException or System.Xml.XmlException or ArgumentException)
                 {
-                    leaks.Add($"{page.Category}/{page.UniqueId}: could not be drawn: {e.Message}");
+                    leftOut.Add($"{page.Category}/{page.UniqueId}: could not be drawn: {e.Message}");
                 }
             });
         }
@@ -83,7 +99,18 @@ public static class PageStep
             File.WriteAllBytes(Path.Combine(sheets, category.Name.ToLowerInvariant() + ".png"),
                 ContactSheet.Sheet($"{category.Name}: {thumbs.Count} pages", thumbs, labelFont));
         }
-        return new Result(catalogue, leaks.Order(StringComparer.Ordinal).ToList());
+        File.WriteAllLines(Path.Combine(sheets, "measures.tsv"),
+            ["page\tregions\tnarrowest region px\tbeads\tbead ppm\tthickening ppm", .. measures.Order(StringComparer.Ordinal)]);
+        return new Result(catalogue, leftOut.Order(StringComparer.Ordinal).ToList());
+    }
+
+    /// <summary>One line of the measures table beside the contact sheets, from which the limits were chosen.</summary>
+    static string Measure(string category, string id, float[] depths, RegionMap map, OutlineSmoothness.Report? bumps)
+    {
+        float narrowest = float.MaxValue;
+        for (int l = 1; l < depths.Length; l++) narrowest = MathF.Min(narrowest, depths[l]);
+        string beads = bumps is { } b ? $"{b.Bumps}\t{b.PartsPerMillion(map.Width, map.Height):0}\t{b.ThickPartsPerMillion(map.Width, map.Height):0}" : "0\t0\t0";
+        return $"{category}/{id}\t{map.RegionCount}\t{(narrowest == float.MaxValue ? "-" : (2 * narrowest).ToString("0"))}\t{beads}";
     }
 
     /// <summary>Hexcodes that have a picture in the package.</summary>

@@ -71,9 +71,9 @@ public static partial class SourceCatalogue
             Log.Error($"{where}: the id must be lower-case letters, digits and '_' (it names saved files).");
             return null;
         }
-        if (!page.TryGetProperty("pictures", out var list) || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() is < 1 or > 3)
+        if (!page.TryGetProperty("pictures", out var list) || list.ValueKind != JsonValueKind.Array || list.GetArrayLength() is < 1 or > 2)
         {
-            Log.Error($"{where}: a page needs one to three pictures.");
+            Log.Error($"{where}: a page needs one or two pictures (one big picture colours best).");
             return null;
         }
         var pictures = new List<PicturePlacement>();
@@ -116,17 +116,14 @@ public static partial class SourceCatalogue
     }
 
     /// <summary>
-    /// Where pictures go unless the table says otherwise: one big subject, or a subject with
-    /// companions either side (centre and size of the slot, in page pixels).
+    /// Where pictures go unless the table says otherwise: one big subject, or a subject with a
+    /// companion beside it (centre and size of the slot, in page pixels).
     /// </summary>
     public static (float X, float Y, float Width, float Height) DefaultSlot(int index, int count) => (count, index) switch
     {
         (1, _) => (1024, 512, 1500, 880),
-        (2, 0) => (680, 512, 1060, 860),
-        (2, _) => (1590, 580, 700, 640),
-        (_, 0) => (1024, 500, 800, 840),
-        (_, 1) => (330, 620, 520, 560),
-        _ => (1718, 620, 520, 560),
+        (_, 0) => (680, 512, 1060, 860),
+        _ => (1590, 580, 700, 640),
     };
 
     static float Number(JsonElement item, string name, float fallback) =>

@@ -1,0 +1,270 @@
+using System.Numerics;
+using Tintwell.Canvas;
+using Tintwell.Controllers;
+using Tintwell.Pages;
+using Tintwell.Platform;
+using Tintwell.Platform.Input;
+using Tintwell.Platform.Ui;
+using Tintwell.Scenes;
+using Tintwell.Tests.Canvas;
+using Tintwell.Tests.Platform;
+using Xunit.Abstractions;
+
+namespace Tintwell.Tests.Layout;
+
+/// <summary>The real painting screen, headless, at window shapes from 5:4 to 21:9 and from 800×600 to 4K.</summary>
+[Collection("Game statics")]
+public sealed class PaintingLayoutTests(ITestOutputHelper output)
+{
+    public static TheoryData<int, int> Windows => new()
+    {
+        { 1280, 720 }, { 1920, 1080 }, { 1024, 768 }, { 800, 600 }, { 1280, 800 }, { 2560, 1080 }, { 1280, 1024 }, { 3840, 2160 },
+    };
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_control_is_inside_the_window_and_apart_from_every_other(int width, int height)
+    {
+        using var s = new Screen(width, height);
+        var controls = s.Controls();
+        Assert.Contains(controls, c => c.Name == "Back");
+        Assert.Contains(controls, c => c.Name == "SizeSlider");
+        foreach (var c in controls.Where(c => c.Name != "Swatch"))
+            Assert.True(Inside(c.Rect, new Rect(0, 0, width, height)), $"{c.Name} {c.Rect} is cut by the {width}×{height} window");
+        AssertApart(controls);
+
+        // The clear confirmation and its question take the bin's place and stay clear of the rest.
+        s.Tap("ClearCheck");
+        var asking = s.Controls();
+        Assert.Contains(asking, c => c.Name == "ClearConfirm");
+        var question = s.Test.Engine.Find("Question")!.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(Inside(question, new Rect(0, 0, width, height)), $"the question {question} is cut by the window");
+        foreach (var c in asking.Where(c => c.Name != "ClearConfirm"))
+            Assert.False(Overlap(question, c.Rect), $"the question {question} covers {c.Name} {c.Rect}");
+        AssertApart(asking);
+    }
+
+    [Theory]
+    [MemberData(nameof(Windows))]
+    public void Every_page_first_shows_whole_in_the_free_area_centred_and_clear_of_every_control(int width, int height)
+    {
+        using var s = new Screen(width, height);
+        var free = s.FreeArea;
+        var page = s.Page;
+        AssertFitted(page, free);
+        foreach (var c in s.Controls())
+            Assert.False(Overlap(page, c.Rect), $"the page {page} runs under {c.Name} {c.Rect}");
+
+        // Every page of the catalogue is drawn over the canvas rectangle, so it shows exactly there when it has the canvas's shape.
+        var catalogue = BuiltCatalogueAtRoot();
+        if (catalogue == null)
+        {
+            output.WriteLine("The content folder has not been built: only the canvas itself was checked.");
+            return;
+        }
+        foreach (var built in catalogue.Categories.SelectMany(c => c.Pages))
+            Assert.True(built.Width * CanvasController.CanvasHeight == built.Height * CanvasController.CanvasWidth,
+                $"{built.UniqueId} is {built.Width}×{built.Height}, not of the canvas's shape, and would be stretched over it");
+    }
+
+    [Theory]
+    [InlineData(1280, 720, "LeftToggle")]
+    [InlineData(1024, 768, "RightToggle")]
+    [InlineData(2560, 1080, "LeftToggle")]
+    [InlineData(800, 600, "RightToggle")]
+    public void A_hidden_panel_keeps_its_tab_on_screen_and_the_page_eases_into_the_larger_free_area(int width, int height, string toggle)
+    {
+        using var s = new Screen(width, height);
+        var before = s.Page;
+        var freeBefore = s.FreeArea;
+        s.Tap(toggle);
+        Assert.True(s.FreeArea.Width > freeBefore.Width);
+        s.Test.RunFrames(6);
+        var midway = s.Page;
+        s.Test.RunFrames(40);
+        var after = s.Page;
+
+        // Eased, not jumped: a few frames in, the page is on its way.
+        Assert.InRange(midway.Center.X, Math.Min(before.Center.X, after.Center.X) + 1, Math.Max(before.Center.X, after.Center.X) - 1);
+        AssertFitted(after, s.FreeArea);
+        var controls = s.Controls();
+        var tab = controls.Single(c => c.Name == toggle);
+        Assert.True(Inside(tab.Rect, new Rect(0, 0, width, height)), $"the hidden panel's tab {tab.Rect} is cut by the window");
+        foreach (var c in controls.Where(c => Inside(c.Rect, new Rect(0, 0, width, height))))
+            Assert.False(Overlap(after, c.Rect), $"the page {after} runs under {c.Name} {c.Rect}");
+
+        // And back: the tab brings the panel back and the page returns to its first view, also
+        // when the tab is tapped twice more while the page is still on its way.
+        s.Tap(toggle);
+        s.Test.RunFrames(40);
+        Assert.Equal(before, s.Page);
+        s.Tap(toggle);
+        s.Test.RunFrames(3);
+        s.Tap(toggle);
+        s.Test.RunFrames(40);
+        Assert.Equal(before, s.Page);
+    }
+
+    [Theory]
+    [InlineData(1024, 768, 2560, 1080)]
+    [InlineData(1920, 1080, 800, 600)]
+    public void When_the_window_changes_shape_the_controls_and_the_page_follow(int width, int height, int newWidth, int newHeight)
+    {
+        using var s = new Screen(width, height);
+        s.Test.Backend.SetSize(newWidth, newHeight);
+        s.Test.RunFrames(40);
+        AssertFitted(s.Page, s.FreeArea);
+        var controls = s.Controls();
+        foreach (var c in controls.Where(c => c.Name != "Swatch"))
+            Assert.True(Inside(c.Rect, new Rect(0, 0, newWidth, newHeight)), $"{c.Name} {c.Rect} is cut by the {newWidth}×{newHeight} window");
+        AssertApart(controls);
+    }
+
+    [Fact]
+    public void Zooming_out_stops_at_the_first_view_and_a_pan_past_the_page_eases_back_to_the_free_areas_edge()
+    {
+        using var s = new Screen(1280, 720);
+        var first = s.Page;
+        s.Wheel(-5);
+        Assert.Equal(first, s.Page);
+
+        s.Wheel(3);
+        var zoomed = s.Page;
+        Assert.True(zoomed.Width > first.Width * 1.5f);
+        // Panned far to the left: the page's right edge comes back to the free area's right edge plus the margin.
+        s.View.Move(new Vector3(3000, 0, 0));
+        s.Test.RunFrames(30);
+        var settled = s.Page;
+        float margin = s.View.CameraSize.CanvasMargin.X * zoomed.Width / CanvasController.CanvasWidth;
+        Assert.Equal(s.FreeArea.X + s.FreeArea.Width - margin, settled.X + settled.Width, 1f);
+    }
+
+    [Theory]
+    [InlineData(7)]
+    [InlineData(9)]
+    [InlineData(12)]
+    public void A_tool_column_of_any_length_fits_the_height_with_its_buttons_apart(int count)
+    {
+        float scale = PaintingLayout.ToolScale(count);
+        float half = PaintingLayout.ToolSize.Y * scale / 2;
+        float top = PaintingLayout.Height / 2 + PaintingLayout.ToolY(0, count) + half;
+        float bottom = PaintingLayout.Height / 2 + PaintingLayout.ToolY(count - 1, count) - half;
+        Assert.InRange(top, 0, PaintingLayout.Height - PaintingLayout.Margin + 0.01f);
+        Assert.InRange(bottom, PaintingLayout.Margin - 0.01f, PaintingLayout.Height);
+        Assert.True(PaintingLayout.ToolY(0, count) - PaintingLayout.ToolY(1, count) >= 2 * half, "neighbouring tools overlap");
+    }
+
+    // Fitted: inside, filling the free area one way and centred in it both ways.
+    static void AssertFitted(Rect page, Rect free)
+    {
+        Assert.True(Inside(page, free), $"the page {page} leaves the free area {free}");
+        Assert.True(MathF.Abs(page.Width - free.Width) < 1 || MathF.Abs(page.Height - free.Height) < 1, $"the page {page} does not fill the free area {free}");
+        Assert.Equal(free.Center.X, page.Center.X, 0.5f);
+        Assert.Equal(free.Center.Y, page.Center.Y, 0.5f);
+    }
+
+    static bool Inside(Rect inner, Rect outer, float slack = 0.5f) =>
+        inner.X >= outer.X - slack && inner.Y >= outer.Y - slack
+        && inner.X + inner.Width <= outer.X + outer.Width + slack && inner.Y + inner.Height <= outer.Y + outer.Height + slack;
+
+    static bool Overlap(Rect a, Rect b, float slack = 0.5f) =>
+        a.X + slack < b.X + b.Width && b.X + slack < a.X + a.Width && a.Y + slack < b.Y + b.Height && b.Y + slack < a.Y + a.Height;
+
+    static void AssertApart(List<(string Name, Rect Rect)> controls)
+    {
+        for (int i = 0; i < controls.Count; i++)
+            for (int j = i + 1; j < controls.Count; j++)
+                Assert.False(Overlap(controls[i].Rect, controls[j].Rect),
+                    $"{controls[i].Name} {controls[i].Rect} overlaps {controls[j].Name} {controls[j].Rect}");
+    }
+
+    static BuiltCatalogue? BuiltCatalogueAtRoot()
+    {
+        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
+        {
+            var file = Path.Combine(dir.FullName, "content", "pages", "catalogue.json");
+            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) return File.Exists(file) ? BuiltCatalogue.FromJson(File.ReadAllText(file)) : null;
+        }
+        return null;
+    }
+
+    /// <summary>The painting screen on a striped page, settled (the cover faded, the first glide done).</summary>
+    sealed class Screen : IDisposable
+    {
+        public Screen(int width, int height)
+        {
+            GameData.Reset();
+            ClearCheck.pressed = false;
+            AppData.SelectedPageConfig = CanvasScene.StripedPage("layout");
+            Test = new TestEngine(width, height);
+            Test.Engine.Scenes.Register("PaintingScene", PaintingScene.Build);
+            Test.Engine.Scenes.LoadScene("PaintingScene");
+            Test.RunFrames(60);
+        }
+
+        public TestEngine Test { get; }
+        public ScreenCameraController View => Test.Engine.FindComponent<ScreenCameraController>()!;
+        public Rect FreeArea => Test.Engine.FindComponent<PageFitArea>()!.FitArea;
+        public Rect Page => Tintwell.LayoutPrinter.PageOnScreen(Test.Engine)!.Value;
+
+        /// <summary>Every tappable control on screen: buttons, swatches and the slider with its handle and dots.</summary>
+        public List<(string Name, Rect Rect)> Controls()
+        {
+            var found = new List<(string, Rect)>();
+            var window = new Rect(0, 0, Test.Engine.Window.Width, Test.Engine.Window.Height);
+            foreach (var b in Test.Engine.FindComponents<Button>())
+                if (b.Enabled) Add(b.SceneObject.Name, b.SceneObject);
+            foreach (var c in Test.Engine.FindComponents<ColorButton>())
+                if (Overlap(c.GetComponent<RectTransform>()!.ScreenRect, window)) Add("Swatch", c.SceneObject);
+            foreach (var slider in Test.Engine.FindComponents<Slider>())
+            {
+                var r = slider.GetComponent<RectTransform>()!.ScreenRect;
+                foreach (var part in slider.Transform.Children)
+                    if (part.SceneObject.GetComponent<RectTransform>() is { } p) r = Union(r, p.ScreenRect);
+                found.Add(("SizeSlider", r));
+            }
+            return found;
+
+            void Add(string name, SceneObject obj)
+            {
+                if (obj.GetComponent<RectTransform>() is { } rect && rect.ScreenRect.Width >= 1) found.Add((name, rect.ScreenRect));
+            }
+        }
+
+        static Rect Union(Rect a, Rect b)
+        {
+            var min = Vector2.Min(a.Min, b.Min);
+            var max = Vector2.Max(a.Max, b.Max);
+            return new Rect(min.X, min.Y, max.X - min.X, max.Y - min.Y);
+        }
+
+        public void Tap(string name)
+        {
+            var at = Test.Engine.Find(name)!.GetComponent<RectTransform>()!.ScreenRect.Center;
+            var mouse = Test.Backend.Mouse;
+            mouse.MousePosition = at;
+            mouse.SetButton(MouseButton.Left, true);
+            Test.RunFrames(1);
+            mouse.SetButton(MouseButton.Left, false);
+            Test.RunFrames(1);
+        }
+
+        /// <summary>Wheel clicks over the middle of the free area, one per frame.</summary>
+        public void Wheel(int clicks)
+        {
+            var engine = Test.Engine;
+            var at = FreeArea.Center;
+            var wheel = new List<ScriptedInput.ScriptedWheel>();
+            for (int i = 0; i < Math.Abs(clicks); i++) wheel.Add(new(i, Math.Sign(clicks), at));
+            engine.Input.Play(new ScriptedInput([], wheel: wheel), engine.Clock.FrameCount);
+            Test.RunFrames(Math.Abs(clicks) + 30);
+        }
+
+        public void Dispose()
+        {
+            GameData.Reset();
+            AppData.SelectedPageConfig = null;
+            Test.Dispose();
+        }
+    }
+}
