@@ -49,6 +49,7 @@ public static class GalleryScene
         }
 
         IconButton(scene, canvas, "Back", new Vector2(0, 1), new Vector2(110, -90), 130, UiIcons.Back, Blue, gallery.BackToMenu);
+        scene.CreateObject("BackKey").AddComponent<BackKey>(k => k.back = gallery.BackToMenu);
         gallery.previousButton = IconButton(scene, canvas, "Previous", new Vector2(0, 0.5f), new Vector2(90, -30), 120, UiIcons.Left, Blue, gallery.PreviousPage).SceneObject;
         gallery.nextButton = IconButton(scene, canvas, "Next", new Vector2(1, 0.5f), new Vector2(-90, -30), 120, UiIcons.Right, Blue, gallery.NextPage).SceneObject;
 

@@ -37,13 +37,15 @@ public class BackKeyTests
         Assert.Null(s.Engine.CloseRequestHandler);
     }
 
-    [Fact]
-    public void Escape_on_the_page_list_goes_back_to_the_menu()
+    [Theory]
+    [InlineData("SelectPage")]
+    [InlineData("Gallery")]
+    public void Escape_on_the_page_list_or_the_gallery_goes_back_to_the_menu(string scene)
     {
         GameData.Reset();
         using var t = new TestEngine(1920, 1080);
         Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
-        t.Engine.Scenes.LoadScene("SelectPage");
+        t.Engine.Scenes.LoadScene(scene);
         t.RunFrames(40);
         PressEscape(t.Engine);
         t.RunFrames(90);
