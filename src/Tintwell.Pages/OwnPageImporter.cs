@@ -22,11 +22,24 @@ public static class OwnPageImporter
     public static IReadOnlyList<OwnPage> Import(string myPagesFolder, string streamingFolder)
     {
         var pages = new List<OwnPage>();
-        if (!Directory.Exists(myPagesFolder)) return pages;
-        string source = Path.GetFullPath(myPagesFolder);
-        string target = Path.Combine(Path.GetFullPath(streamingFolder), FolderName);
-        if (!FileStore.CreateDirectory(target)) return pages;
+        string target = TargetFolder(streamingFolder);
+        foreach (var file in Sources(myPagesFolder))
+        {
+            var page = Converted(file, target) ?? Convert(file, target);
+            if (page != null) pages.Add(page);
+        }
+        return pages;
+    }
 
+    /// <summary>Where the converted pages of a streaming folder go.</summary>
+    public static string TargetFolder(string streamingFolder) => Path.Combine(Path.GetFullPath(streamingFolder), FolderName);
+
+    /// <summary>The drawings of the folder that may become pages, in name order: known kinds, really inside it.</summary>
+    public static IReadOnlyList<string> Sources(string myPagesFolder)
+    {
+        var sources = new List<string>();
+        if (!Directory.Exists(myPagesFolder)) return sources;
+        string source = Path.GetFullPath(myPagesFolder);
         string[] files;
         try
         {
@@ -35,7 +48,7 @@ public static class OwnPageImporter
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Warning($"Could not list {source}: {e.Message}");
-            return pages;
+            return sources;
         }
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
@@ -46,10 +59,35 @@ public static class OwnPageImporter
                 Log.Warning($"Skipped {Path.GetFileName(file)}: it points outside {source}.");
                 continue;
             }
-            var page = ImportOne(file, target);
-            if (page != null) pages.Add(page);
+            sources.Add(file);
         }
-        return pages;
+        return sources;
+    }
+
+    /// <summary>The page of a drawing converted before and not changed since, or null; cheap, for the frame thread.</summary>
+    public static OwnPage? Converted(string file, string target)
+    {
+        var (id, name, outline, region, icon, count) = Outputs(file, target);
+        try
+        {
+            if (UpToDate(file, outline, region, icon, count) && int.TryParse(FileStore.ReadAllText(count, maxBytes: 64), out int known))
+                return new OwnPage(id, name, Relative(outline), Relative(region), Relative(icon), known);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not check own page {Path.GetFileName(file)}: {e.Message}");
+        }
+        return null;
+    }
+
+    /// <summary>
+    /// Converts one drawing into a page (seconds for a large one: call it off the frame thread, see
+    /// <see cref="OwnPageConversion"/>); null (logged) when it cannot become one.
+    /// </summary>
+    public static OwnPage? Convert(string file, string target)
+    {
+        if (!FileStore.CreateDirectory(target)) return null;
+        return ImportOne(file, target);
     }
 
     /// <summary>A link in the folder may lead anywhere; only files that really live there are read.</summary>
@@ -67,18 +105,19 @@ public static class OwnPageImporter
         }
     }
 
+    static (string Id, string Name, string Outline, string Region, string Icon, string Count) Outputs(string file, string target)
+    {
+        string id = UniqueIdFor(Path.GetFileName(file));
+        return (id, Path.GetFileNameWithoutExtension(file), Path.Combine(target, id + "_outline.png"), Path.Combine(target, id + "_region.png"),
+            Path.Combine(target, id + "_icon.png"), Path.Combine(target, id + "_regions.txt"));
+    }
+
+    static string Relative(string file) => FolderName + "/" + Path.GetFileName(file);
+
     static OwnPage? ImportOne(string file, string target)
     {
-        string name = Path.GetFileNameWithoutExtension(file);
-        string id = UniqueIdFor(Path.GetFileName(file));
-        string outline = Path.Combine(target, id + "_outline.png");
-        string region = Path.Combine(target, id + "_region.png");
-        string icon = Path.Combine(target, id + "_icon.png");
-        string count = Path.Combine(target, id + "_regions.txt");
-        var relative = (string f) => FolderName + "/" + Path.GetFileName(f);
-
-        if (UpToDate(file, outline, region, icon, count) && int.TryParse(File.ReadAllText(count), out int known))
-            return new OwnPage(id, name, relative(outline), relative(region), relative(icon), known);
+        var (id, name, outline, region, icon, count) = Outputs(file, target);
+        var relative = Relative;
 
         var coverage = LineArtReader.ReadFile(file, PageArt.PageWidth, PageArt.PageHeight);
         if (coverage == null)
@@ -124,7 +163,7 @@ public static class OwnPageImporter
         foreach (char c in Path.GetFileNameWithoutExtension(fileName).ToLowerInvariant())
             if (c is >= 'a' and <= 'z' or >= '0' and <= '9') stem.Append(c);
             else if (stem.Length > 0 && stem[^1] != '_') stem.Append('_');
-        string hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(fileName)))[..8];
+        string hash = System.Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(fileName)))[..8];
         string head = stem.ToString().Trim('_');
         if (head.Length > 40) head = head[..40];
         return $"mypage_{(head.Length == 0 ? "page" : head)}_{hash}";

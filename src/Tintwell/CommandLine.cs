@@ -7,6 +7,7 @@ public sealed record CommandLine
         Usage: tintwell [options]
 
           --help              show this help and exit
+          --version           show the version and the commit it was built from, and exit
           --frames N          run N frames, then exit
           --fixed-step        every frame advances the clock by exactly 1/60 s (repeatable runs)
           --window WxH        window size in pixels (default 1280x720)
@@ -25,11 +26,13 @@ public sealed record CommandLine
                               faster than real time) and report memory and frame times per slice
           --pictures-dir DIR  where exported pictures go (also: TINTWELL_PICTURES_DIR; default ~/Pictures)
 
-        Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell).
+        Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell);
+        each run's log is in its logs folder as well as on standard error.
         Without a desktop, run it through a virtual display: xvfb-run -a tintwell
         """;
 
     public bool Help { get; init; }
+    public bool Version { get; init; }
     public int Frames { get; init; }
     public bool FixedStep { get; init; }
     public int WindowWidth { get; init; } = 1280;
@@ -64,6 +67,9 @@ public sealed record CommandLine
             {
                 case "--help" or "-h":
                     options = options with { Help = true };
+                    break;
+                case "--version":
+                    options = options with { Version = true };
                     break;
                 case "--fixed-step":
                     options = options with { FixedStep = true };

@@ -26,6 +26,11 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Version)
+        {
+            Console.WriteLine(BuildInfo.Describe());
+            return 0;
+        }
 
         if (options.Bench != null)
         {
@@ -78,9 +83,12 @@ public static class Program
             dataDir,
             DataPaths.ResolveContentPath(options.ContentDir),
             DataPaths.ResolvePicturesPath(options.PicturesDir));
+        FileStore.CreateDirectory(paths.PersistentDataPath);
+        using var logFile = LogFile.Open(paths.PersistentDataPath, DateTime.Now);
+        Log.File = logFile;
+        Log.Info($"{BuildInfo.Describe()}; this run's log: {logFile?.Path ?? "standard error only"}");
         using var engine = new Engine(backend, paths);
         engine.Clock.FixedStep = options.FixedStep;
-        FileStore.CreateDirectory(paths.PersistentDataPath);
         SceneTable.RegisterAll(engine.Scenes);
         string firstScene = options.Scene ?? SceneTable.FirstScene;
         if (!engine.Scenes.IsRegistered(firstScene))

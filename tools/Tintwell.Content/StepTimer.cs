@@ -10,6 +10,8 @@ sealed class StepTimer
 
     public T Time<T>(string step, Func<T> work, Func<T, string>? note = null)
     {
+        // On a terminal each step says what it starts on, so a slow one is not mistaken for a hang.
+        if (!Console.IsErrorRedirected) Console.Error.WriteLine($"{step} …");
         var clock = Stopwatch.StartNew();
         var result = work();
         steps.Add((step, clock.Elapsed.TotalSeconds, note?.Invoke(result) ?? ""));

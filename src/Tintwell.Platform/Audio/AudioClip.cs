@@ -61,6 +61,11 @@ public sealed class AudioClip
     public static AudioClip? Load(string path)
     {
         string name = Path.GetFileNameWithoutExtension(path);
+        if (File.Exists(path) && !Storage.FileKind.IsRegularFile(path))
+        {
+            Log.Warning($"Could not read the sound {path}: not a regular file.");
+            return null;
+        }
         try
         {
             return WavReader.Read(File.ReadAllBytes(path), name);

@@ -28,6 +28,7 @@ public sealed class Engine : IDisposable
     int deferCreation;
     double lastFrameStart;
     bool disposed;
+    readonly string? temporaryRoot;
     SettingsStore? settings;
     PrintCommand? printer;
     bool printerLookedUp;
@@ -37,7 +38,8 @@ public sealed class Engine : IDisposable
     public Engine(IBackend backend, DataPaths? paths = null, DeviceInfo? device = null)
     {
         Backend = backend;
-        Paths = paths ?? TemporaryPaths();
+        if (paths == null) temporaryRoot = Path.Combine(Path.GetTempPath(), "tintwell-" + Guid.NewGuid().ToString("N"));
+        Paths = paths ?? TemporaryPaths(temporaryRoot!);
         Device = device ?? new DeviceInfo(backend is Backends.Headless.HeadlessBackend ? RuntimePlatformKind.Headless : DeviceInfo.DesktopPlatform());
         Addresses = new AddressOpener(Device.Platform == RuntimePlatformKind.Headless ? DeviceInfo.DesktopPlatform() : Device.Platform);
         FileChooser = new FolderFileChooser(() => Addresses);
@@ -176,6 +178,21 @@ public sealed class Engine : IDisposable
         Scenes.UnloadAll();
         settings?.SaveIfChanged();
         Backend.Dispose();
+        RemoveTemporaryRoot();
+    }
+
+    // The folders made up for an engine without paths (tests, tools) go with it.
+    void RemoveTemporaryRoot()
+    {
+        if (temporaryRoot == null) return;
+        try
+        {
+            if (Directory.Exists(temporaryRoot)) Directory.Delete(temporaryRoot, recursive: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not remove the temporary folder {temporaryRoot}: {e.Message}");
+        }
     }
 
     public void Dispose() => Shutdown();
@@ -413,9 +430,8 @@ public sealed class Engine : IDisposable
         while (wallClock.Elapsed.TotalSeconds < lastFrameStart + frameLength) Thread.SpinWait(64);
     }
 
-    static DataPaths TemporaryPaths()
+    static DataPaths TemporaryPaths(string root)
     {
-        string root = Path.Combine(Path.GetTempPath(), "tintwell-" + Guid.NewGuid().ToString("N"));
         return new DataPaths(Path.Combine(root, "data"), Path.Combine(root, "content"), Path.Combine(root, "pictures"));
     }
 

@@ -15,8 +15,34 @@ public readonly record struct LogEntry(LogLevel Level, string Message, object? C
             Component c => $" ({c.SceneObject?.Name}/{c.GetType().Name})",
             _ => $" ({Context})",
         };
-        return prefix + Message + where;
+        return Escaped(prefix + Message + where);
     }
+
+    /// <summary>
+    /// Control characters written as \n, \r, \t or \xNN: a name that holds a line break or a
+    /// terminal escape cannot start a line of its own or recolour the terminal, so every line of
+    /// the log is one entry.
+    /// </summary>
+    public static string Escaped(string text)
+    {
+        int i = 0;
+        while (i < text.Length && !NeedsEscape(text[i])) i++;
+        if (i == text.Length) return text;
+        var escaped = new System.Text.StringBuilder(text.Length + 16).Append(text, 0, i);
+        for (; i < text.Length; i++)
+        {
+            char c = text[i];
+            if (!NeedsEscape(c)) escaped.Append(c);
+            else if (c == '\n') escaped.Append("\\n");
+            else if (c == '\r') escaped.Append("\\r");
+            else if (c == '\t') escaped.Append("\\t");
+            else escaped.Append(c <= 0xFF ? $"\\x{(int)c:X2}" : $"\\u{(int)c:X4}");
+        }
+        return escaped.ToString();
+    }
+
+    // C0 and C1 controls, delete, and the Unicode line and paragraph separators.
+    static bool NeedsEscape(char c) => c < 0x20 || (c >= 0x7F && c <= 0x9F) || c is '\u2028' or '\u2029';
 }
 
 /// <summary>
@@ -31,6 +57,18 @@ public static class Log
 
     /// <summary>Whether lines are also written to standard error (on by default).</summary>
     public static bool WriteToConsole { get; set; } = true;
+
+    static LogFile? file;
+
+    /// <summary>The file every console line also goes to, or null; set once at start-up.</summary>
+    public static LogFile? File
+    {
+        get => file;
+        set
+        {
+            lock (writeLock) file = value;
+        }
+    }
 
     /// <summary>Called for every line, on the thread that wrote it.</summary>
     public static event Action<LogEntry>? Written;
@@ -47,8 +85,12 @@ public static class Log
         Written?.Invoke(entry);
         if (WriteToConsole && capture.Value is not { Silent: true })
         {
+            string line = entry.ToString();
             lock (writeLock)
-                Console.Error.WriteLine(entry.ToString());
+            {
+                Console.Error.WriteLine(line);
+                file?.WriteLine(line);
+            }
         }
     }
 

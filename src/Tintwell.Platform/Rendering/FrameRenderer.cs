@@ -16,6 +16,7 @@ public sealed class FrameRenderer
     readonly List<Action<Image>> captures = [];
     readonly List<SortedDraw> sorted = [];
     readonly List<IImageEffect> effects = [];
+    readonly DrawFailures failures = new();
 
     internal FrameRenderer(Engine engine) => this.engine = engine;
 
@@ -105,11 +106,28 @@ public sealed class FrameRenderer
         for (int i = 0; i < sorted.Count; i++)
         {
             var d = sorted[i];
-            graphics.DrawMesh(d.Mesh, d.World, d.Material);
+            try
+            {
+                graphics.DrawMesh(d.Mesh, d.World, d.Material);
+            }
+            catch (Exception e)
+            {
+                failures.Report(d.Mesh, d.Owner, e);
+            }
         }
         sorted.Clear();
         var lists = camera.CommandLists;
-        for (int i = 0; i < lists.Count; i++) lists[i].Execute(graphics);
+        for (int i = 0; i < lists.Count; i++)
+        {
+            try
+            {
+                lists[i].Execute(graphics);
+            }
+            catch (Exception e)
+            {
+                failures.Report(lists[i], camera.SceneObject, e);
+            }
+        }
         graphics.EndPass();
 
         if (effectSource != null) RunImageEffects(effectSource, camera.TargetTexture);
@@ -139,12 +157,12 @@ public sealed class FrameRenderer
         {
             if (!r.IsActiveAndEnabled || r.Mesh == null || r.Material == null || !camera.Shows(r.SceneObject.Layer)) continue;
             var world = r.Transform.LocalToWorld;
-            Insert(new SortedDraw(ViewDepth(world, view), sequence++, r.Mesh, world, r.Material));
+            Insert(new SortedDraw(ViewDepth(world, view), sequence++, r.Mesh, world, r.Material, r.SceneObject));
         }
         foreach (var d in onceDraws)
         {
             if ((d.Camera != null && d.Camera != camera) || !camera.Shows(d.Layer)) continue;
-            Insert(new SortedDraw(ViewDepth(d.World, view), sequence++, d.Mesh, d.World, d.Material));
+            Insert(new SortedDraw(ViewDepth(d.World, view), sequence++, d.Mesh, d.World, d.Material, null));
         }
     }
 
@@ -195,5 +213,5 @@ public sealed class FrameRenderer
 
     readonly record struct OnceDraw(Mesh Mesh, Matrix4x4 World, Material Material, int Layer, Camera? Camera);
 
-    readonly record struct SortedDraw(float Depth, int Sequence, Mesh Mesh, Matrix4x4 World, Material Material);
+    readonly record struct SortedDraw(float Depth, int Sequence, Mesh Mesh, Matrix4x4 World, Material Material, SceneObject? Owner);
 }

@@ -75,10 +75,15 @@ public sealed class DataPaths
     /// <summary>Data written by us that ships with the program (brush graphs, the language table).</summary>
     public static string AuthoredDataPath => Path.Combine(AppContext.BaseDirectory, "content");
 
-    static string DefaultPicturesPath()
+    /// <summary>The desktop's Pictures folder: user-dirs.dirs in XDG_CONFIG_HOME (default ~/.config), else ~/Pictures.</summary>
+    internal static string DefaultPicturesPath(Func<string, string?>? environment = null)
     {
-        var home = HomeDirectory(Environment.GetEnvironmentVariable);
-        var fromConfig = ReadXdgUserDir(Path.Combine(home, ".config", "user-dirs.dirs"), "XDG_PICTURES_DIR", home);
+        environment ??= Environment.GetEnvironmentVariable;
+        var home = HomeDirectory(environment);
+        // The XDG rules ignore a relative XDG_CONFIG_HOME.
+        var config = environment("XDG_CONFIG_HOME");
+        if (string.IsNullOrWhiteSpace(config) || !Path.IsPathRooted(config)) config = Path.Combine(home, ".config");
+        var fromConfig = ReadXdgUserDir(Path.Combine(config, "user-dirs.dirs"), "XDG_PICTURES_DIR", home);
         return fromConfig ?? Path.Combine(home, "Pictures");
     }
 
@@ -88,7 +93,9 @@ public sealed class DataPaths
         try
         {
             if (!File.Exists(file)) return null;
-            foreach (var raw in File.ReadLines(file))
+            var text = FileStore.ReadAllText(file, maxBytes: 64 << 10);
+            if (text == null) return null;
+            foreach (var raw in text.Split('\n'))
             {
                 var line = raw.Trim();
                 if (!line.StartsWith(key + "=", StringComparison.Ordinal)) continue;

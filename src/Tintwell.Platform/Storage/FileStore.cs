@@ -21,12 +21,32 @@ public static class FileStore
         }
     }
 
-    /// <summary>The file's bytes, or null (logged) when it cannot be read.</summary>
-    public static byte[]? ReadAllBytes(string path)
+    /// <summary>What a file the game reads may weigh unless its reader knows better.</summary>
+    public const long DefaultMaxBytes = 64L << 20;
+
+    /// <summary>
+    /// The file's bytes, or null (logged) when it cannot be read, is not a regular file (a FIFO
+    /// would block the reader for ever) or holds more than <paramref name="maxBytes"/>.
+    /// </summary>
+    public static byte[]? ReadAllBytes(string path, long maxBytes = DefaultMaxBytes)
     {
         try
         {
-            return File.ReadAllBytes(path);
+            if (File.Exists(path) && !FileKind.IsRegularFile(path))
+            {
+                Log.Warning($"Skipped {path}: not a regular file.");
+                return null;
+            }
+            using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete, 1, FileOptions.SequentialScan);
+            long length = stream.Length;
+            if (length > maxBytes)
+            {
+                Log.Warning($"Skipped {path}: {length} bytes is more than the {maxBytes} such a file may have.");
+                return null;
+            }
+            var bytes = new byte[length];
+            stream.ReadExactly(bytes);
+            return bytes;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
         {
@@ -35,9 +55,9 @@ public static class FileStore
         }
     }
 
-    public static string? ReadAllText(string path)
+    public static string? ReadAllText(string path, long maxBytes = DefaultMaxBytes)
     {
-        var bytes = ReadAllBytes(path);
+        var bytes = ReadAllBytes(path, maxBytes);
         return bytes == null ? null : System.Text.Encoding.UTF8.GetString(bytes);
     }
 

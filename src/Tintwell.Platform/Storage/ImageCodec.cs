@@ -6,7 +6,14 @@ namespace Tintwell.Platform.Storage;
 /// <summary>PNG and JPEG coding of in-memory images.</summary>
 public static class ImageCodec
 {
-    /// <summary>Decodes PNG or JPEG bytes; null (logged) when they are not a picture.</summary>
+    /// <summary>No picture the game reads is wider or taller than this; a header claiming more is lying or hostile.</summary>
+    public const int MaxSide = 8192;
+
+    /// <summary>
+    /// Decodes PNG or JPEG bytes; null (logged) when they are not a picture, when the header
+    /// claims a size beyond <see cref="MaxSide"/> (checked before any pixel memory is taken) or
+    /// when decoding fails in any way.
+    /// </summary>
     public static Image? Decode(ReadOnlySpan<byte> bytes, string? what = null)
     {
         try
@@ -16,6 +23,11 @@ public static class ImageCodec
             if (codec == null)
             {
                 Log.Warning($"Not a picture: {what ?? "image bytes"}.");
+                return null;
+            }
+            if (codec.Info.Width is < 1 or > MaxSide || codec.Info.Height is < 1 or > MaxSide)
+            {
+                Log.Warning($"Skipped {what ?? "image bytes"}: its header claims {codec.Info.Width}×{codec.Info.Height} pixels, more than {MaxSide} a side.");
                 return null;
             }
             var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
@@ -34,9 +46,10 @@ public static class ImageCodec
             }
             return image;
         }
-        catch (Exception e) when (e is ArgumentException or InvalidOperationException)
+        catch (Exception e)
         {
-            Log.Warning($"Could not decode {what ?? "image bytes"}: {e.Message}");
+            // A decoder failing on damaged bytes must cost one file, never the caller's list or page.
+            Log.Warning($"Could not decode {what ?? "image bytes"}: {e.GetType().Name}: {e.Message}");
             return null;
         }
     }

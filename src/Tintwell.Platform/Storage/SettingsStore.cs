@@ -77,10 +77,18 @@ public sealed class SettingsStore
         if (dirty) Save();
     }
 
+    /// <summary>A settings file is a few hundred bytes; one far larger is not ours to read and write back.</summary>
+    public const long MaxBytes = 1 << 20;
+
     void Load()
     {
         if (!System.IO.File.Exists(File)) return;
-        var text = FileStore.ReadAllText(File);
+        if (!FileKind.IsRegularFile(File) || new FileInfo(File).Length > MaxBytes)
+        {
+            KeepAside("it is not a regular file of at most 1 MB");
+            return;
+        }
+        var text = FileStore.ReadAllText(File, MaxBytes);
         if (text == null) return;
         try
         {
@@ -98,16 +106,21 @@ public sealed class SettingsStore
         {
             ints.Clear();
             strings.Clear();
-            string aside = File + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss");
-            Log.Warning($"The settings file {File} is damaged ({e.Message}); starting with defaults. The old file is kept as {aside}.");
-            try
-            {
-                System.IO.File.Move(File, aside, overwrite: true);
-            }
-            catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
-            {
-                Log.Warning($"Could not keep the damaged settings file aside: {moveError.Message}");
-            }
+            KeepAside(e.Message);
+        }
+    }
+
+    void KeepAside(string reason)
+    {
+        string aside = File + ".corrupt-" + DateTime.Now.ToString("yyyyMMdd-HHmmss");
+        Log.Warning($"The settings file {File} is damaged ({reason}); starting with defaults. The old file is kept as {aside}.");
+        try
+        {
+            System.IO.File.Move(File, aside, overwrite: true);
+        }
+        catch (Exception moveError) when (moveError is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"Could not keep the damaged settings file aside: {moveError.Message}");
         }
     }
 }

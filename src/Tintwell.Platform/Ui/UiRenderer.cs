@@ -13,6 +13,7 @@ internal sealed class UiRenderer
     // Weak, so the material of a label's or icon's texture goes when the texture does.
     readonly System.Runtime.CompilerServices.ConditionalWeakTable<Texture, Material> materials = new();
     readonly Dictionary<Graphic, Mesh> meshes = [];
+    readonly DrawFailures failures = new();
     readonly Vector3[] corners = new Vector3[4];
     readonly Vector2[] uvs = new Vector2[4];
     readonly Color[] colors = new Color[4];
@@ -72,6 +73,18 @@ internal sealed class UiRenderer
     }
 
     void Draw(Graphic graphic)
+    {
+        try
+        {
+            DrawQuad(graphic);
+        }
+        catch (Exception e)
+        {
+            failures.Report(graphic, graphic.SceneObject, e);
+        }
+    }
+
+    void DrawQuad(Graphic graphic)
     {
         if (graphic is not IQuadGraphic quad || graphic.Rect is not { } rect || quad.Skip) return;
         var color = graphic.EffectiveColor;

@@ -33,6 +33,15 @@ public sealed class CategoryController : Component
     /// <summary>Key of the table row said in place of an empty category's pages.</summary>
     public const string MissingPagesKey = "These pictures are not installed yet. A grown-up can add them by running the set-up once with an internet connection.";
 
+    /// <summary>Says that own pages are still being prepared, and how many; hidden otherwise.</summary>
+    public Label? preparingLabel;
+
+    /// <summary>The language table's key of the preparing notice.</summary>
+    public const string PreparingText = "Getting your own pages ready";
+
+    int shownPages;
+    int shownPreparing = -1;
+
     protected override void OnFirstFrame()
     {
         soundManager = Engine.FindComponent<SoundManager>();
@@ -51,9 +60,41 @@ public sealed class CategoryController : Component
         // The grid is rebuilt now; the old icons leave at the end of the frame.
         foreach (var child in Transform.Children.ToArray()) child.SetParent(null, keepWorldPlacement: false);
         ShowTitle();
-        if (iconPrefab == null || textureMask == null) return;
-        foreach (var page in list)
+        shownPages = 0;
+        AddIcons();
+    }
+
+    // Own pages prepared on a worker join the Drawing list while it is shown.
+    protected override void OnUpdate()
+    {
+        if (PageCatalogue.TakeFinishedOwnPages(Engine) && pages == pagesDrawing)
         {
+            AddIcons();
+            ShowTitle();
+        }
+        if (preparingLabel != null)
+        {
+            int preparing = pages == pagesDrawing ? PageCatalogue.OwnPagesPreparing : 0;
+            if (preparing != shownPreparing)
+            {
+                shownPreparing = preparing;
+                preparingLabel.Enabled = preparing > 0;
+                if (preparing > 0)
+                {
+                    int column = LocalizationManager.ColumnFor(Engine.Device.SystemLanguage);
+                    preparingLabel.Text = $"{LanguageRows.Find(languageTable, PreparingText, column) ?? PreparingText} ({preparing})";
+                    preparingLabel.Style = preparingLabel.Style with { Language = LocalizationManager.LanguageTag(column) };
+                }
+            }
+        }
+    }
+
+    void AddIcons()
+    {
+        if (iconPrefab == null || textureMask == null) return;
+        for (; shownPages < pages.Count; shownPages++)
+        {
+            var page = pages[shownPages];
             var icon = Engine.Instantiate(iconPrefab, SceneObject);
             icon.SetActive(true);
             var painting = icon.Transform.GetChild(0).SceneObject;

@@ -130,6 +130,22 @@ public sealed class LocalizationManager : Component
         return result;
     }
 
+    static string? table;
+
+    /// <summary>
+    /// A row of the language table found by its English text (the first column), in the system's
+    /// language; the English itself when there is no such row. For texts outside the label slots.
+    /// </summary>
+    public static string Translate(Engine engine, string english) =>
+        LanguageRows.Find(table ??= Tintwell.Scenes.ScenePieces.LanguageTable(), english, ColumnFor(engine.Device.SystemLanguage)) ?? english;
+
+    /// <summary>Writes a translated text on a label, with the language its glyphs should be shaped for.</summary>
+    public static void Write(Engine engine, Label label, string english, string suffix = "")
+    {
+        label.Text = Translate(engine, english) + suffix;
+        label.Style = label.Style with { Language = LanguageTag(ColumnFor(engine.Device.SystemLanguage)) };
+    }
+
     void WritePlainLabels(int firstRow)
     {
         int c = 0;

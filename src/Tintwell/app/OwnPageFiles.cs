@@ -26,13 +26,21 @@ public static class OwnPageFiles
             Log.Warning($"Not added as a page: {chosenFile} is not a PNG, JPEG or SVG file.");
             return null;
         }
+        // Copying a FIFO or a device would wait or run for ever; a picture larger than any page source is refused too.
+        if (!FileKind.IsRegularFile(chosenFile) || new FileInfo(chosenFile).Length > FileStore.DefaultMaxBytes)
+        {
+            Log.Warning($"Not added as a page: {chosenFile} is not a regular file of at most {FileStore.DefaultMaxBytes >> 20} MB.");
+            return null;
+        }
         string folder = Folder(engine);
         if (!FileStore.CreateDirectory(folder)) return null;
         string target = Path.Combine(folder, name);
         bool copied = Path.GetFullPath(chosenFile) != Path.GetFullPath(target);
+        if (copied) target = FreeName(folder, name);
+        // The page is made here, on this worker; the background conversion leaves this picture alone.
+        using var hold = PageCatalogue.HoldOwnPage(engine, target);
         if (copied)
         {
-            target = FreeName(folder, name);
             try
             {
                 File.Copy(chosenFile, target);
@@ -43,8 +51,7 @@ public static class OwnPageFiles
                 return null;
             }
         }
-        string id = OwnPageImporter.UniqueIdFor(Path.GetFileName(target));
-        var page = PageCatalogue.OwnPagesOf(engine).Find(p => p.UniqueId == id);
+        var page = PageCatalogue.AddOwnPageNow(engine, target);
         if (page == null && copied) FileStore.TryDelete(target);
         return page;
     }

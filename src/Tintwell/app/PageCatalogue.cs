@@ -6,7 +6,8 @@ using Tintwell.Platform;
 /// The page configurations of every category, made once per run from the built catalogue
 /// (content/pages/catalogue). Page assets live for the whole run, so a pattern chosen on a page
 /// stays with it when the child comes back to it. Adding or removing a file in the own pages'
-/// folder makes the next read look at the own pages again.
+/// folder makes the next read look at the own pages again; pictures not converted before are
+/// converted on a worker and join Drawing as they finish (<see cref="TakeFinishedOwnPages"/>).
 /// </summary>
 public static class PageCatalogue
 {
@@ -16,12 +17,23 @@ public static class PageCatalogue
     static Dictionary<string, string> missing = [];
     static List<ColoringPageConfig> ownPages = [];
     static DateTime ownPagesFolderWritten;
+    // Pictures handed to the worker and not back yet, by page identity.
+    static readonly Dictionary<string, string> converting = [];
+    // Pictures the parents' area is adding itself right now: a rescan leaves them to it.
+    static readonly HashSet<string> addingNow = [];
+    static OwnPageConversion? conversion;
+    static string? ownPagesFrom;
 
     /// <summary>The pages of a category in display order; empty when it has none.</summary>
     public static List<ColoringPageConfig> PagesOf(Engine engine, string category)
     {
         Load(engine);
-        lock (gate) return pages.TryGetValue(category, out var list) ? list : [];
+        // The list is kept, so own pages finished later join the one a page list already holds.
+        lock (gate)
+        {
+            if (!pages.TryGetValue(category, out var list)) pages[category] = list = [];
+            return list;
+        }
     }
 
     /// <summary>Why a category has no pages (the art package was not installed), or null.</summary>
@@ -73,6 +85,11 @@ public static class PageCatalogue
             ownPages = [];
             pages = [];
             missing = [];
+            // Pictures still converting for another data folder no longer belong to any list.
+            conversion?.Stop();
+            conversion = null;
+            converting.Clear();
+            ownPagesFrom = engine.Paths.StreamingAssetsPath;
             var text = engine.Resources.LoadText(BuiltCatalogue.ResourcePath);
             var catalogue = text == null ? null : BuiltCatalogue.FromJson(text);
             if (text == null) Log.Warning($"There is no page catalogue in {engine.Paths.ContentPath}; run ./play once to build the pages.");
@@ -96,33 +113,127 @@ public static class PageCatalogue
     /// <summary>
     /// Line art that a parent put into the data folder's "MyPages" comes after the Drawing pages.
     /// The importer writes them into the streaming folder, which is inside the content folder, so
-    /// they are read by resource path like every other page.
+    /// they are read by resource path like every other page. Pictures converted before come at
+    /// once; the others are queued for the worker, so a folder of hundreds never stalls a frame.
     /// </summary>
     static void AddOwnPages(Engine engine)
     {
-        var own = OwnPageImporter.Import(engine.Paths);
+        string myPages = Path.Combine(engine.Paths.PersistentDataPath, OwnPageImporter.FolderName);
+        string target = OwnPageImporter.TargetFolder(engine.Paths.StreamingAssetsPath);
         if (!pages.TryGetValue("Drawing", out var drawing)) pages["Drawing"] = drawing = [];
         var before = ownPages;
         foreach (var old in before) drawing.Remove(old);
         ownPages = [];
-        if (own.Count == 0) return;
+        int queued = 0;
+        foreach (var file in OwnPageImporter.Sources(myPages))
+        {
+            string id = OwnPageImporter.UniqueIdFor(Path.GetFileName(file));
+            // A page that stays keeps its configuration, and with it the pictures already loaded.
+            var config = before.Find(p => p.UniqueId == id);
+            if (config == null && OwnPageImporter.Converted(file, target) is { } page) config = ConfigFor(engine, page);
+            if (config != null)
+            {
+                drawing.Add(config);
+                ownPages.Add(config);
+                continue;
+            }
+            if (addingNow.Contains(id) || !converting.TryAdd(id, file)) continue;
+            conversion ??= new OwnPageConversion(target);
+            conversion.Add(file);
+            queued++;
+        }
+        if (ownPages.Count + queued > 0)
+            Log.Info($"{ownPages.Count} own page(s) from {myPages} are in Drawing{(queued > 0 ? $"; {queued} more are being prepared" : "")}.");
+    }
+
+    /// <summary>Own pages still being prepared on the worker.</summary>
+    public static int OwnPagesPreparing
+    {
+        get { lock (gate) return conversion?.Remaining ?? 0; }
+    }
+
+    /// <summary>Moves own pages the worker has finished into Drawing; true when any arrived. For the frame thread.</summary>
+    public static bool TakeFinishedOwnPages(Engine engine)
+    {
+        lock (gate)
+        {
+            if (conversion == null || ownPagesFrom != engine.Paths.StreamingAssetsPath) return false;
+            bool any = false;
+            while (conversion.TryTake(out var page))
+            {
+                converting.Remove(page.UniqueId, out var file);
+                // Added meanwhile by the parents' area, or its picture removed since: nothing to add.
+                if (ownPages.Exists(p => p.UniqueId == page.UniqueId) || file == null || !File.Exists(file)) continue;
+                AddOwnPage(engine, page);
+                any = true;
+            }
+            return any;
+        }
+    }
+
+    /// <summary>
+    /// Keeps a picture about to be put into the MyPages folder (by its file name there) away from
+    /// the background conversion until disposed, so <see cref="AddOwnPageNow"/> alone converts it.
+    /// </summary>
+    public static IDisposable HoldOwnPage(Engine engine, string file)
+    {
+        string id = OwnPageImporter.UniqueIdFor(Path.GetFileName(file));
+        lock (gate)
+        {
+            Load(engine);
+            addingNow.Add(id);
+        }
+        return new Release(() => { lock (gate) addingNow.Remove(id); });
+    }
+
+    sealed class Release(Action release) : IDisposable
+    {
+        public void Dispose() => release();
+    }
+
+    /// <summary>
+    /// Converts one picture of the MyPages folder now, on the caller's thread (not the frame's: it
+    /// takes seconds for a large one), and puts it at the end of Drawing; null (logged) when it
+    /// makes no page. For the parents' area adding a chosen picture, inside <see cref="HoldOwnPage"/>.
+    /// </summary>
+    public static ColoringPageConfig? AddOwnPageNow(Engine engine, string file)
+    {
+        string id = OwnPageImporter.UniqueIdFor(Path.GetFileName(file));
+        lock (gate)
+        {
+            Load(engine);
+            if (ownPages.Find(p => p.UniqueId == id) is { } known) return known;
+        }
+        string target = OwnPageImporter.TargetFolder(engine.Paths.StreamingAssetsPath);
+        var page = OwnPageImporter.Converted(file, target) ?? OwnPageImporter.Convert(file, target);
+        if (page == null) return null;
+        lock (gate)
+        {
+            return ownPages.Find(p => p.UniqueId == id) ?? AddOwnPage(engine, page);
+        }
+    }
+
+    static ColoringPageConfig AddOwnPage(Engine engine, OwnPage page)
+    {
+        if (!pages.TryGetValue("Drawing", out var drawing)) pages["Drawing"] = drawing = [];
+        var config = ConfigFor(engine, page);
+        drawing.Add(config);
+        ownPages.Add(config);
+        return config;
+    }
+
+    static ColoringPageConfig ConfigFor(Engine engine, OwnPage page)
+    {
         string streaming = Path.GetRelativePath(engine.Paths.ResourcesPath, engine.Paths.StreamingAssetsPath).Replace('\\', '/');
         static string WithoutExtension(string path) => Path.ChangeExtension(path, null).Replace('\\', '/');
-        foreach (var page in own)
+        return new ColoringPageConfig
         {
-            // A page that stays keeps its configuration, and with it the pictures already loaded.
-            var config = before.Find(p => p.UniqueId == page.UniqueId) ?? new ColoringPageConfig
-            {
-                Name = page.Name,
-                UniqueId = page.UniqueId,
-                outlinePath = streaming + "/" + WithoutExtension(page.OutlinePngPath),
-                RegionPath = streaming + "/" + WithoutExtension(page.RegionPngPath),
-                IconPath = streaming + "/" + WithoutExtension(page.IconPngPath),
-            };
-            drawing.Add(config);
-            ownPages.Add(config);
-        }
-        Log.Info($"{own.Count} own page(s) from {Path.Combine(engine.Paths.PersistentDataPath, OwnPageImporter.FolderName)} are in Drawing.");
+            Name = page.Name,
+            UniqueId = page.UniqueId,
+            outlinePath = streaming + "/" + WithoutExtension(page.OutlinePngPath),
+            RegionPath = streaming + "/" + WithoutExtension(page.RegionPngPath),
+            IconPath = streaming + "/" + WithoutExtension(page.IconPngPath),
+        };
     }
 
     static DateTime OwnFolderWritten(Engine engine)

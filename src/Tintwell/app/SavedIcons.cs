@@ -11,6 +11,9 @@ public static class SavedIcons
 {
     static readonly Dictionary<string, (DateTime Written, Texture2D Texture)> cache = [];
 
+    /// <summary>An icon is a small JPEG of a shrunk painting.</summary>
+    public const long MaxIconBytes = 4L << 20;
+
     /// <summary>The icon at the path as a sprite, or null when there is none or it cannot be read.</summary>
     public static Sprite? Load(string path)
     {
@@ -25,7 +28,7 @@ public static class SavedIcons
             return null;
         }
         if (cache.TryGetValue(path, out var entry) && entry.Written == written) return Sprite.Whole(entry.Texture);
-        if (FileStore.ReadAllBytes(path) is not { } bytes || ImageCodec.Decode(bytes, path) is not { } picture) return null;
+        if (FileStore.ReadAllBytes(path, MaxIconBytes) is not { } bytes || ImageCodec.Decode(bytes, path) is not { } picture) return null;
         var texture = entry.Texture ?? new Texture2D(picture.Width, picture.Height) { Name = Path.GetFileName(path) };
         if (texture.Width != picture.Width || texture.Height != picture.Height) texture.Resize(picture.Width, picture.Height);
         picture.Pixels.CopyTo(texture.Image.Pixels, 0);

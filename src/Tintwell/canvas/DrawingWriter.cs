@@ -27,6 +27,23 @@ public static class DrawingWriter
     static readonly Stack<Texture2D> freeBuffers = new();
     static Task tail = Task.CompletedTask;
 
+    static readonly HashSet<string> failingFolders = new(StringComparer.Ordinal);
+
+    /// <summary>
+    /// A folder inside <paramref name="dataFolder"/> that the last painting or icon saved there
+    /// could not be written to (full, read-only, gone), or null once saving there works again:
+    /// the screens show it, since paintings would otherwise be lost without a word.
+    /// </summary>
+    public static string? FailingFolderIn(string dataFolder)
+    {
+        lock (failingFolders)
+        {
+            foreach (var folder in failingFolders)
+                if (folder.StartsWith(dataFolder, StringComparison.Ordinal)) return folder;
+        }
+        return null;
+    }
+
     /// <summary>Called on the worker after encoding and before writing; tests use it to interrupt a save.</summary>
     internal static Action<string>? BeforeWrite;
 
@@ -103,6 +120,19 @@ public static class DrawingWriter
         return target;
     }
 
+    // Paintings and icons are JPEG; exports (PNG) go to the Pictures folder and say so themselves.
+    static void Track(Picture picture, bool saved)
+    {
+        if (picture.Format != Format.Jpeg) return;
+        string? folder = System.IO.Path.GetDirectoryName(System.IO.Path.GetFullPath(picture.Path));
+        if (folder == null) return;
+        lock (failingFolders)
+        {
+            if (saved) failingFolders.Remove(folder);
+            else failingFolders.Add(folder);
+        }
+    }
+
     static void Write(Picture[] pictures)
     {
         foreach (var picture in pictures)
@@ -112,15 +142,18 @@ public static class DrawingWriter
                 var pixels = picture.ScaleTo is { } size ? Shrink(picture.Pixels.Image, size.Width, size.Height) : picture.Pixels.Image;
                 var bytes = picture.Format == Format.Jpeg ? ImageCodec.EncodeJpeg(pixels, 100) : ImageCodec.EncodePng(pixels);
                 BeforeWrite?.Invoke(picture.Path);
-                if (!FileStore.WriteAllBytesAtomic(picture.Path, bytes))
+                bool saved = FileStore.WriteAllBytesAtomic(picture.Path, bytes);
+                if (!saved)
                     Log.Error($"Could not save the picture to {picture.Path}");
                 else if (picture.Format == Format.Png)
                     Log.Info($"Picture saved to {picture.Path}");
+                Track(picture, saved);
             }
             catch (Exception e)
             {
                 // A worker fault must not take the game down: the painting on screen stays.
                 Log.Error($"Could not save the picture to {picture.Path}: {e.Message}");
+                Track(picture, saved: false);
             }
             finally
             {

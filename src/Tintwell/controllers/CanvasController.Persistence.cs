@@ -73,17 +73,41 @@ public sealed partial class CanvasController
             string path = SaveFilePath;
             // A save of this page still being written holds the newer picture: wait for it.
             if (DrawingWriter.IsPending(path)) DrawingWriter.Flush(QuitFlushTimeout);
-            if (FileStore.FileExists(path) && FileStore.ReadAllBytes(path) is { } bytes && tmpTexture != null
-                && tmpTexture.LoadImage(bytes, path) && BackLayerController?.RenderTexture is { } painting)
+            if (FileStore.FileExists(path) && tmpTexture != null && BackLayerController?.RenderTexture is { } painting)
             {
-                painting.DiscardContents();
-                Graphics.Blit(tmpTexture, painting);
-                SetupTmpTextureSize();
-                return true;
+                if (FileStore.ReadAllBytes(path, MaxSaveBytes) is { } bytes && tmpTexture.LoadImage(bytes, path))
+                {
+                    painting.DiscardContents();
+                    Graphics.Blit(tmpTexture, painting);
+                    SetupTmpTextureSize();
+                    return true;
+                }
+                KeepDamagedSaveAside(path);
             }
         }
         ClearCanvas();
         return false;
+    }
+
+    /// <summary>A save is a JPEG of the painting; even at full quality one stays far below this.</summary>
+    public const long MaxSaveBytes = 32L << 20;
+
+    /// <summary>
+    /// A save that cannot be read is moved to "&lt;id&gt;.jpg.damaged-&lt;time&gt;" before the blank page
+    /// is saved in its place, so whatever can still be recovered from it is not overwritten.
+    /// </summary>
+    void KeepDamagedSaveAside(string path)
+    {
+        string aside = path + ".damaged-" + Engine.Device.LocalNow.ToString("yyyyMMdd-HHmmss", System.Globalization.CultureInfo.InvariantCulture);
+        try
+        {
+            File.Move(path, aside, overwrite: false);
+            Log.Warning($"The saved painting {path} cannot be read; the page starts blank and the old file is kept as {aside}.", this);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Warning($"The saved painting {path} cannot be read and could not be kept aside ({e.Message}).", this);
+        }
     }
 
     /// <summary>The painting with the outline over it, in <see cref="TmpTexture"/>; the painting alone on a page without an outline.</summary>

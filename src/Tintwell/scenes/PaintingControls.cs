@@ -60,6 +60,7 @@ public static partial class PaintingControls
         var clearQuestion = ClearButton(scene, root, canvas);
         var savedNotice = ExportButton(scene, root, canvas);
         SizeSlider(scene, root, parts);
+        SaveFailure(scene, root);
         scene.CreateObject("HistoryKeys").AddComponent<HistoryKeys>(k => k.canvas = canvas);
 
         var texts = new List<Label?>();
@@ -95,6 +96,22 @@ public static partial class PaintingControls
         if (parts.CanvasController.PageConfig is { } page && tool is "Glow" or "Texture")
             page.BGTexture = tool == "Glow" ? carousel.glowColor : carousel.textureColor;
     }
+
+    /// <summary>
+    /// A small notice just under the top row while paintings cannot be saved: below the buttons,
+    /// so it covers none of them at any window shape, and it lets touches through to the page.
+    /// </summary>
+    static void SaveFailure(Scene scene, SceneObject root)
+    {
+        var holder = Stretched(scene, root, "SaveFailure");
+        var notice = Element(scene, holder, "SaveFailureNotice", new Vector2(0.5f, 1), new Vector2(0, -175), new Vector2(560, 64));
+        Picture(notice, UiIcons.RoundedBox, new Color(1f, 0.9f, 0.75f), catchesPointers: false, keepAspect: false);
+        var label = Text(Element(scene, notice, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(530, 52)), "", 30, new Color(0.55f, 0.3f, 0.1f), bestFit: true);
+        holder.AddComponent<SaveFailureNotice>(n => { n.shown = notice; n.label = label; n.text = SaveFailureText; });
+    }
+
+    /// <summary>The language table's key of the painting screen's notice when saving fails.</summary>
+    public const string SaveFailureText = "Your picture can't be kept right now";
 
     static Label ClearButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
     {

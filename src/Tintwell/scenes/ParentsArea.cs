@@ -23,6 +23,12 @@ public static class ParentsArea
     internal static readonly Color Ink = new(0.2f, 0.3f, 0.5f);
     internal static readonly Color Key = new(0.35f, 0.6f, 0.95f);
 
+    /// <summary>The language table's key of the line naming this run's log file.</summary>
+    public const string LogFileText = "The log of this run is in";
+
+    /// <summary>The language table's key of the parents' line when paintings cannot be saved.</summary>
+    public const string SaveFailureText = "Paintings are not being saved: the folder cannot be written";
+
     public static void Add(Scene scene, SceneObject canvas, SceneObject parentsButton, List<Label?> plainLabels, List<KeyedLabel> keyedLabels)
     {
         while (plainLabels.Count <= SavesSlot) plainLabels.Add(null);
@@ -110,6 +116,19 @@ public static class ParentsArea
         Caption(scene, sheet, "SavesPath", new Vector2(270, 115), new Vector2(900, 50), scene.Engine.Paths.PersistentDataPath, 26);
         labels[PicturesSlot] = Caption(scene, sheet, "PicturesHeading", new Vector2(270, 35), new Vector2(900, 60), "Saved in your Pictures folder", 32);
         Caption(scene, sheet, "PicturesPath", new Vector2(270, -20), new Vector2(900, 50), scene.Engine.Paths.PicturesPath, 26);
+
+        var failing = Stretched(scene, sheet, "SaveFailure");
+        var failingLine = Caption(scene, failing, "SaveFailureLine", new Vector2(270, -85), new Vector2(900, 50), "", 26);
+        failingLine.Color = new Color(0.8f, 0.3f, 0.15f);
+        failing.AddComponent<SaveFailureNotice>(n => { n.shown = failingLine.SceneObject; n.label = failingLine; n.text = SaveFailureText; n.withFolder = true; });
+
+        if (Log.File is { } logFile)
+        {
+            // Along the sheet's bottom edge, under the row of links.
+            var logLine = Caption(scene, sheet, "LogFile", new Vector2(0, -450), new Vector2(1400, 32), "", 22);
+            LocalizationManager.Write(scene.Engine, logLine, LogFileText, ": " + logFile.Path);
+            logLine.Color = new Color(0.4f, 0.45f, 0.55f);
+        }
 
         var credits = Stretched(scene, sheet, "CreditsSheet");
         labels[CreditsSlot] = WideButton(scene, sheet, "Credits", new Vector2(270, -180), new Vector2(420, 110), new Color(0.55f, 0.45f, 0.85f), "Credits", () =>

@@ -24,6 +24,10 @@ public static class SelectPageScene
         var title = Element(scene, canvas, "Title", new Vector2(0.5f, 1), new Vector2(0, -85), new Vector2(1000, 130));
         var titleLabel = Text(title, "", 76, new Color(0.25f, 0.35f, 0.6f), bestFit: true);
         titleLabel.Style = titleLabel.Style with { Bold = true };
+        // Under the title while own pages are still being prepared.
+        var preparing = Element(scene, canvas, "OwnPagesPreparing", new Vector2(0.5f, 1), new Vector2(0, -163), new Vector2(900, 32));
+        var preparingLabel = Text(preparing, "", 26, new Color(0.3f, 0.35f, 0.5f), bestFit: true);
+        preparingLabel.Enabled = false;
 
         var templates = scene.CreateObject("Templates", canvas);
         templates.SetActive(false);
@@ -61,6 +65,7 @@ public static class SelectPageScene
             c.textureMask = mask;
             c.titleLabel = titleLabel;
             c.emptyLabel = emptyLabel;
+            c.preparingLabel = preparingLabel;
             c.languageTable = LanguageTable();
             c.pagesAnimals = PageCatalogue.PagesOf(engine, "Animals");
             c.pagesDinosaurs = PageCatalogue.PagesOf(engine, "Dinosaurs");

@@ -41,6 +41,11 @@ public sealed class BrushLoader
     public Brush? Load(string path)
     {
         string text;
+        if (File.Exists(path) && !Tintwell.Platform.Storage.FileKind.IsRegularFile(path))
+        {
+            Log.Error($"{path}: cannot read brush file: not a regular file");
+            return null;
+        }
         try
         {
             text = File.ReadAllText(path);

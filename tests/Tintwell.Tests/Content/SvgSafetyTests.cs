@@ -52,4 +52,42 @@ public class SvgSafetyTests
         Assert.Null(Clean(svg));
         Assert.True(log.Contains("test.svg", LogLevel.Warning));
     }
+
+    /// <summary>Groups g1…gN, each using the one before <paramref name="fanOut"/> times; g0 is a dot.</summary>
+    internal static string FanOut(int levels, int fanOut)
+    {
+        var svg = new StringBuilder(Head + """<defs><circle id="g0" r="1"/>""");
+        for (int level = 1; level <= levels; level++)
+        {
+            svg.Append($"""<g id="g{level}">""");
+            for (int k = 0; k < fanOut; k++) svg.Append($"""<use xlink:href="#g{level - 1}"/>""");
+            svg.Append("</g>");
+        }
+        return svg.Append($"""</defs><use xlink:href="#g{levels}"/></svg>""").ToString();
+    }
+
+    public static TheoryData<string, string?> References => new()
+    {
+        { FanOut(9, 10), "shapes once its <use> references are expanded" },
+        { FanOut(12, 1), "nested more than 8 deep" },
+        { Head + """<g id="loop"><use xlink:href="#loop"/></g></svg>""", "refers to itself" },
+        { Head + """<g id="a"><use href="#b"/></g><g id="b"><use href="#a"/></g></svg>""", "refers to itself" },
+        { Head + string.Concat(Enumerable.Repeat("<g>", 300)) + string.Concat(Enumerable.Repeat("</g>", 300)) + "</svg>", "nested more than 256 deep" },
+        { FanOut(3, 10), null },
+    };
+
+    [Theory]
+    [MemberData(nameof(References))]
+    public void Use_references_that_fan_out_loop_or_nest_too_deep_are_refused(string svg, string? problem)
+    {
+        using var log = Log.Capture();
+        string? cleaned = Clean(svg);
+
+        if (problem == null) Assert.NotNull(cleaned);
+        else
+        {
+            Assert.Null(cleaned);
+            Assert.True(log.Contains(problem, LogLevel.Warning), string.Join("\n", log.Messages));
+        }
+    }
 }

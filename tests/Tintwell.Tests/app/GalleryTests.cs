@@ -252,6 +252,7 @@ public sealed class GalleryPrintTests : IDisposable
         for (int x = 20; x < 180; x++) for (int y = 20; y < 80; y++)
             if (x < 26 || x >= 174 || y < 26 || y >= 74) art.SetPixel(x, y, Color.Black);
         File.WriteAllBytes(Path.Combine(own, "box.png"), ImageCodec.EncodePng(art));
+        PageCatalogueTests.WaitForOwnPages(t.Engine);
         var page = PageCatalogue.OwnPagesOf(t.Engine).Single();
         Directory.CreateDirectory(Path.Combine(t.Paths.PersistentDataPath, "Saves"));
         var painting = new Image(2048, 1024);

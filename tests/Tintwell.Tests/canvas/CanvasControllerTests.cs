@@ -40,7 +40,8 @@ public sealed class CanvasControllerTests
     public void Only_small_phone_and_tablet_screens_shrink_the_painting_and_the_history(
         RuntimePlatformKind platform, int screenWidth, int screenHeight, int width, int height, int slots)
     {
-        var paths = new DataPaths(Path.Combine(Path.GetTempPath(), "tintwell-" + Guid.NewGuid().ToString("N")), Path.GetTempPath());
+        using var scratch = new ScratchFolder("canvas-size");
+        var paths = new DataPaths(scratch.Path, Path.GetTempPath());
         using var engine = new Engine(new HeadlessBackend(screenWidth, screenHeight), paths, new DeviceInfo(platform));
         engine.Clock.FixedStep = true;
         var canvas = Open(engine, Page("p"));

@@ -157,8 +157,10 @@ public sealed class OwnPagesSheetTests : IDisposable
         Assert.Equal([MyPages], shown);
         Assert.True(sheet.folderShownMessage!.ActiveSelf);
 
-        // The parent drops a picture into the folder the file manager shows.
+        // The parent drops a picture into the folder the file manager shows; it is converted in the background.
         File.Copy(Drawing("tree.png"), Path.Combine(MyPages, "tree.png"));
-        Assert.Equal("tree", PageCatalogue.PagesOf(t.Engine, "Drawing")[^1].Name);
+        var drawing = PageCatalogue.PagesOf(t.Engine, "Drawing");
+        for (int i = 0; i < 1000 && !PageCatalogue.TakeFinishedOwnPages(t.Engine); i++) Thread.Sleep(10);
+        Assert.Equal("tree", drawing[^1].Name);
     }
 }

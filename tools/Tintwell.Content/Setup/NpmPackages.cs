@@ -23,6 +23,14 @@ public sealed class NpmPackages
 
     static readonly TimeSpan RetryAfter = TimeSpan.FromMinutes(60);
 
+    /// <summary>npm is stopped when it prints nothing for this long: a registry that takes the connection and never answers.</summary>
+    public static readonly TimeSpan SilenceLimit = TimeSpan.FromSeconds(30);
+
+    static readonly TimeSpan WholeLimit = TimeSpan.FromMinutes(4);
+
+    /// <summary>What the game still has without the packages, said whenever they cannot be installed.</summary>
+    public const string OfflineNote = "the Drawing pages, sounds and the logo are built anyway, and the other categories say their pictures are missing; ./play --force tries npm again";
+
     NpmPackages(string modules) => Modules = modules;
 
     public string Modules { get; }
@@ -34,7 +42,11 @@ public sealed class NpmPackages
     }
 
     /// <summary>The installed packages, or null (logged) when npm is missing or failed.</summary>
-    public static NpmPackages? Ensure(string cacheFolder, bool offline, bool retryNow)
+    public static NpmPackages? Ensure(string cacheFolder, bool offline, bool retryNow) =>
+        Ensure(cacheFolder, offline, retryNow, Environment.GetEnvironmentVariable("TINTWELL_NPM") is { Length: > 0 } npm ? npm : "npm", SilenceLimit);
+
+    /// <param name="npm">The npm command (TINTWELL_NPM overrides it, for machines where it is elsewhere).</param>
+    internal static NpmPackages? Ensure(string cacheFolder, bool offline, bool retryNow, string npm, TimeSpan silenceLimit)
     {
         string root = Path.Combine(cacheFolder, "npm");
         string modules = Path.Combine(root, "node_modules");
@@ -42,7 +54,7 @@ public sealed class NpmPackages
             return new NpmPackages(modules);
         if (offline)
         {
-            Log.Warning("The art and font packages are not installed and --offline forbids npm.");
+            Log.Warning($"The art and font packages are not installed and --offline forbids npm: {OfflineNote}.");
             return null;
         }
         Directory.CreateDirectory(root);
@@ -51,13 +63,14 @@ public sealed class NpmPackages
         string failure = Path.Combine(root, "last-failure");
         if (!retryNow && File.Exists(failure) && DateTime.UtcNow - File.GetLastWriteTimeUtc(failure) < RetryAfter)
         {
-            Log.Warning($"npm failed less than {RetryAfter.TotalMinutes:0} minutes ago; not trying again yet (--force tries now).");
+            Log.Warning($"npm failed less than {RetryAfter.TotalMinutes:0} minutes ago; not trying again yet: {OfflineNote}.");
             return null;
         }
         var manifest = new { name = "tintwell-content-cache", @private = true, dependencies = Wanted };
         File.WriteAllText(Path.Combine(root, "package.json"), JsonSerializer.Serialize(manifest));
-        Log.Info("Installing the art and font packages with npm …");
-        if (!RunNpm(root))
+        var needed = Wanted.Where(p => InstalledVersion(Path.Combine(modules, p.Key)) != p.Value).Select(p => $"{p.Key}@{p.Value}").ToList();
+        Log.Info($"Installing {string.Join(", ", needed)} with npm …");
+        if (!RunNpm(npm, root, string.Join(", ", needed), silenceLimit))
         {
             File.WriteAllText(failure, DateTime.UtcNow.ToString("O"));
             return null;
@@ -72,41 +85,86 @@ public sealed class NpmPackages
         return new NpmPackages(modules);
     }
 
-    static bool RunNpm(string folder)
+    static bool RunNpm(string command, string folder, string packages, TimeSpan silenceLimit)
     {
         try
         {
-            var start = new ProcessStartInfo("npm")
+            var start = new ProcessStartInfo(command)
             {
                 WorkingDirectory = folder,
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            foreach (var a in new[] { "install", "--no-audit", "--no-fund", "--ignore-scripts", "--no-package-lock", "--fetch-retries=1", "--fetch-timeout=30000" })
+            // "http" logging prints a line per request, so silence means no answer; a refused
+            // connection is retried once, soon, instead of after npm's usual minute.
+            foreach (var a in new[] { "install", "--no-audit", "--no-fund", "--ignore-scripts", "--no-package-lock", "--loglevel=http",
+                         "--fetch-retries=1", "--fetch-retry-mintimeout=2000", "--fetch-retry-maxtimeout=5000", "--fetch-timeout=30000" })
                 start.ArgumentList.Add(a);
             using var npm = Process.Start(start);
-            if (npm == null) { Log.Warning("Could not start npm."); return false; }
-            var output = npm.StandardOutput.ReadToEndAsync();
-            var errors = npm.StandardError.ReadToEndAsync();
-            if (!npm.WaitForExit(TimeSpan.FromMinutes(4)))
+            if (npm == null) { Log.Warning($"Could not start npm: {OfflineNote}."); return false; }
+            long lastHeard = Environment.TickCount64;
+            var errors = new System.Text.StringBuilder();
+            npm.OutputDataReceived += (_, e) => Interlocked.Exchange(ref lastHeard, Environment.TickCount64);
+            npm.ErrorDataReceived += (_, e) =>
             {
+                Interlocked.Exchange(ref lastHeard, Environment.TickCount64);
+                if (e.Data != null) lock (errors) errors.AppendLine(e.Data);
+            };
+            npm.BeginOutputReadLine();
+            npm.BeginErrorReadLine();
+            var clock = Stopwatch.StartNew();
+            long activity = Activity(folder);
+            while (!npm.WaitForExit(250))
+            {
+                // A large download prints nothing until it ends, but it fills npm's cache as it goes.
+                if (Activity(folder) is var now && now != activity)
+                {
+                    activity = now;
+                    Interlocked.Exchange(ref lastHeard, Environment.TickCount64);
+                }
+                string? stop = Environment.TickCount64 - Interlocked.Read(ref lastHeard) > silenceLimit.TotalMilliseconds
+                    ? $"npm got no answer for {silenceLimit.TotalSeconds:0} s while installing {packages}"
+                    : clock.Elapsed > WholeLimit ? $"npm took longer than {WholeLimit.TotalMinutes:0} minutes installing {packages}" : null;
+                if (stop == null) continue;
                 npm.Kill(entireProcessTree: true);
-                Log.Warning("npm took longer than 4 minutes and was stopped.");
+                Log.Warning($"{stop} and was stopped; {OfflineNote}.");
                 return false;
             }
+            npm.WaitForExit();
             if (npm.ExitCode != 0)
             {
-                Log.Warning($"npm install failed (exit {npm.ExitCode}): {Tail(errors.Result)}");
+                string said;
+                lock (errors) said = Tail(errors.ToString());
+                Log.Warning($"npm could not install {packages} (exit {npm.ExitCode}); {OfflineNote}. npm said: {said}");
                 return false;
             }
             return true;
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
-            Log.Warning($"npm is not available: {e.Message}");
+            Log.Warning($"npm is not available ({e.Message}); {OfflineNote}.");
             return false;
         }
+    }
+
+    /// <summary>How much npm has written so far: its download folder and the unpacked packages.</summary>
+    static long Activity(string folder)
+    {
+        long total = 0;
+        string npmCache = Environment.GetEnvironmentVariable("npm_config_cache") is { Length: > 0 } cache ? cache
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".npm");
+        foreach (var watched in new[] { Path.Combine(npmCache, "_cacache", "tmp"), Path.Combine(folder, "node_modules") })
+        {
+            try
+            {
+                if (!Directory.Exists(watched)) continue;
+                foreach (var file in new DirectoryInfo(watched).EnumerateFiles("*", new EnumerationOptions { RecurseSubdirectories = true, MaxRecursionDepth = 3, IgnoreInaccessible = true }))
+                    total += file.Length + 1;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+        return total;
     }
 
     static string Tail(string text) => text.Length <= 600 ? text.Trim() : "…" + text[^600..].Trim();

@@ -46,7 +46,11 @@ public sealed unsafe class RaylibAudio : IAudioDevice
 
     public RaylibAudio()
     {
-        if (openDevices++ == 0) Rl.InitAudioDevice();
+        if (openDevices++ == 0)
+        {
+            AlsaQuiet.Install();
+            Rl.InitAudioDevice();
+        }
         if (Rl.IsAudioDeviceReady()) return;
         silent = new HeadlessAudio();
         Log.Info("No sound device could be opened; the game runs without sound.");

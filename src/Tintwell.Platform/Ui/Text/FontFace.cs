@@ -7,6 +7,7 @@ namespace Tintwell.Platform.Ui.Text;
 internal sealed class FontFace(SKTypeface typeface, string source) : IDisposable
 {
     SKShaper? shaper;
+    volatile bool broken;
 
     public SKTypeface Typeface { get; } = typeface;
     public string Family { get; } = typeface.FamilyName ?? "";
@@ -18,12 +19,43 @@ internal sealed class FontFace(SKTypeface typeface, string source) : IDisposable
     /// <summary>The file it was loaded from, or "system" / "built-in".</summary>
     public string Source { get; } = source;
 
-    public SKShaper Shaper
+    /// <summary>Whether the face turned out unusable for text; it is then passed over for the next fallback.</summary>
+    public bool Broken => broken;
+
+    /// <summary>
+    /// The face's shaper, or null when the face cannot shape. The shaper needs the face's font
+    /// data: a face without any (Skia's empty default where it knows no system fonts, a file
+    /// removed or half-written since it was listed) is marked broken, logged once, and skipped.
+    /// </summary>
+    public SKShaper? TryShaper()
     {
-        get
+        string reason;
+        lock (this)
         {
-            lock (this) return shaper ??= new SKShaper(Typeface);
+            if (broken) return null;
+            if (shaper != null) return shaper;
+            try
+            {
+                return shaper = new SKShaper(Typeface);
+            }
+            catch (Exception e)
+            {
+                reason = e.Message;
+            }
         }
+        MarkBroken(reason);
+        return null;
+    }
+
+    /// <summary>Passes the face over from now on; the first call logs why.</summary>
+    public void MarkBroken(string reason)
+    {
+        lock (this)
+        {
+            if (broken) return;
+            broken = true;
+        }
+        Log.Warning($"The font {Source} cannot be used for text ({reason}); the next font is used instead.");
     }
 
     // Glyph look-ups need a font object; one is kept for them.
@@ -31,6 +63,7 @@ internal sealed class FontFace(SKTypeface typeface, string source) : IDisposable
 
     public bool Has(int codepoint)
     {
+        if (broken) return false;
         lock (lookup) return lookup.GetGlyph(codepoint) != 0;
     }
 

@@ -29,7 +29,7 @@ public sealed class FontLibrary : IDisposable
     readonly FontFace builtIn;
     List<FontFace>? system;
 
-    FontLibrary(IEnumerable<string> files)
+    FontLibrary(IEnumerable<string> files, SKTypeface? builtInTypeface = null)
     {
         foreach (var file in files)
         {
@@ -42,7 +42,7 @@ public sealed class FontLibrary : IDisposable
             content.Add(new FontFace(typeface, file));
         }
         owned.AddRange(content);
-        builtIn = new FontFace(SKTypeface.Default, "built-in");
+        builtIn = new FontFace(builtInTypeface ?? SKTypeface.Default, "built-in");
     }
 
     /// <summary>The fonts of <c>&lt;content&gt;/fonts</c> (TTF and OTF) when present, with the system's behind them.</summary>
@@ -68,6 +68,15 @@ public sealed class FontLibrary : IDisposable
     /// <summary>Only the given font files, then the system's fonts (tests, tools).</summary>
     public static FontLibrary FromFiles(IEnumerable<string> files) => new(files);
 
+    /// <summary>Only the given faces, then the system's fonts, then <paramref name="builtIn"/> as the last resort (tests).</summary>
+    internal static FontLibrary FromFaces(IEnumerable<(SKTypeface Typeface, string Source)> faces, SKTypeface? builtIn = null)
+    {
+        var library = new FontLibrary([], builtIn);
+        foreach (var (typeface, source) in faces) library.content.Add(new FontFace(typeface, source));
+        library.owned.AddRange(library.content);
+        return library;
+    }
+
     /// <summary>Number of font files loaded from the content folder.</summary>
     public int ContentFontCount => content.Count;
 
@@ -85,8 +94,11 @@ public sealed class FontLibrary : IDisposable
         // Renderers serialise their own calls, but several may share one library.
         lock (choices)
         {
-            if (choices.TryGetValue(key, out var face)) return face;
-            face = Choose(codepoint, style, language);
+            if (choices.TryGetValue(key, out var face) && !face.Broken) return face;
+            // A chosen face that cannot shape is marked broken and no longer has any character,
+            // so choosing again finds the next fallback; the built-in face ends the search.
+            do face = Choose(codepoint, style, language);
+            while (face != builtIn && face.TryShaper() == null);
             choices[key] = face;
             return face;
         }

@@ -48,6 +48,20 @@ internal sealed class ShapedLine
 
     public static ShapedLine Shape(string text, float size, TextStyle style, FontLibrary fonts)
     {
+        // A face that fails while shaping is marked broken and the line is shaped again with the
+        // next fallback; every retry has one face fewer to fail, so this ends.
+        while (true)
+        {
+            try
+            {
+                return ShapeOnce(text, size, style, fonts);
+            }
+            catch (FaceFailedException) { }
+        }
+    }
+
+    static ShapedLine ShapeOnce(string text, float size, TextStyle style, FontLibrary fonts)
+    {
         string? language = style.Language ?? Scripts.GuessLanguage(text);
         var primary = fonts.Primary(style);
         float ascent = 0, descent = 0;
@@ -111,7 +125,18 @@ internal sealed class ShapedLine
         if (language != null) buffer.Language = new HarfBuzzSharp.Language(language);
         buffer.GuessSegmentProperties();
         using var font = face.CreateFont(size, bold);
-        var result = face.Shaper.Shape(buffer, font);
+        // No face at all can draw these characters: they are left out.
+        if (face.TryShaper() is not { } shaper) return new GlyphRun(face, [], [], [], 0);
+        SKShaper.Result result;
+        try
+        {
+            result = shaper.Shape(buffer, font);
+        }
+        catch (Exception e) when (e is not OutOfMemoryException)
+        {
+            face.MarkBroken(e.Message);
+            throw new FaceFailedException();
+        }
         var glyphs = new ushort[result.Codepoints.Length];
         for (int g = 0; g < glyphs.Length; g++) glyphs[g] = (ushort)result.Codepoints[g];
         return new GlyphRun(face, glyphs, result.Points, result.Clusters, result.Width);
@@ -174,3 +199,6 @@ internal sealed class ShapedLine
         descent = Math.Max(descent, m.Descent);
     }
 }
+
+/// <summary>A face failed while shaping and has been marked broken; the line is shaped again.</summary>
+internal sealed class FaceFailedException : Exception;

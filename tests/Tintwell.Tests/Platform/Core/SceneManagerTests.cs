@@ -110,4 +110,23 @@ public class SceneManagerTests
         Assert.Contains("\"One\"", error.Message);
         Assert.Throws<ArgumentException>(() => t.Engine.Scenes.LoadSceneAsync("Nope"));
     }
+
+    [Fact]
+    public void A_scene_whose_builder_throws_keeps_what_it_built_and_the_frames_go_on()
+    {
+        using var t = new TestEngine();
+        using var log = Log.Capture();
+        t.Engine.Scenes.Register("Broken", scene =>
+        {
+            scene.CreateObject("Built before the fault").AddComponent<Marker>(m => m.Label = "before");
+            throw new InvalidOperationException("a missing picture");
+        });
+
+        t.Engine.Scenes.LoadScene("Broken");
+        t.RunFrames(3);
+
+        Assert.True(log.Contains("Building scene \"Broken\" failed", LogLevel.Error));
+        Assert.NotNull(t.Engine.Find("Built before the fault"));
+        Assert.Equal(3, t.Engine.Clock.FrameCount);
+    }
 }

@@ -34,6 +34,24 @@ public class DataPathsTests
             File.Delete(file);
         }
     }
+
+    [Theory]
+    [InlineData("config-elsewhere", "config-elsewhere", "/home/kid/Bilder")]
+    [InlineData(null, ".config", "/home/kid/Bilder")]
+    [InlineData("config-elsewhere", ".config", "/home/kid/Pictures")]
+    public void The_user_dirs_file_is_looked_up_in_xdg_config_home(string? configHome, string fileIn, string expected)
+    {
+        using var scratch = new ScratchFolder("xdg");
+        string folder = scratch.Make(fileIn);
+        // A German desktop names the Pictures folder "Bilder"; the file sits where XDG_CONFIG_HOME says.
+        File.WriteAllText(Path.Combine(folder, "user-dirs.dirs"), "XDG_DESKTOP_DIR=\"$HOME/Schreibtisch\"\nXDG_PICTURES_DIR=\"$HOME/Bilder\"\n");
+        var vars = new Dictionary<string, string?> { ["HOME"] = "/home/kid", ["XDG_CONFIG_HOME"] = configHome == null ? null : Path.Combine(scratch.Path, configHome) };
+        if (fileIn == ".config" && configHome == null) vars["HOME"] = scratch.Path;
+
+        string result = DataPaths.DefaultPicturesPath(name => vars.GetValueOrDefault(name));
+
+        Assert.Equal(expected.Replace("/home/kid", vars["HOME"]), result);
+    }
 }
 
 public sealed class StaleTemporaryTests : IDisposable

@@ -63,3 +63,29 @@ public class UiRendererTests
         Assert.Equal(new Color(0, 0, 1), draws[1].Mesh.Colors[0]);
     }
 }
+
+public class FailingElementTests
+{
+    sealed class FailingLabel : Label
+    {
+        protected override Tintwell.Platform.Ui.Text.TextKey Key(float pixelSize, float? wrapWidth) => throw new InvalidOperationException("no glyphs today");
+    }
+
+    [Fact]
+    public void An_element_that_fails_to_draw_is_left_out_and_logged_once_with_its_path_while_the_rest_is_drawn()
+    {
+        using var ui = new UiFixture();
+        using var log = Log.Capture();
+        var panel = ui.Element("Panel", Vector2.Zero, new Vector2(400, 400), box: false);
+        var broken = new SceneObject("Broken", panel);
+        broken.AddComponent<RectTransform>(r => r.SizeDelta = new Vector2(200, 50));
+        broken.AddComponent<FailingLabel>(l => l.Text = "Pencil");
+        ui.Element("After", Vector2.Zero, new Vector2(50, 50), box: false).AddComponent<UiImage>();
+
+        ui.Test.RunFrames(3);
+
+        Assert.Equal(["After"], ui.Test.Backend.GraphicsDevice.Draws.Select(d => d.Mesh.Name));
+        var line = Assert.Single(log.Entries, e => e.Level == LogLevel.Error);
+        Assert.Contains("Drawing Canvas/Panel/Broken (FailingLabel) failed", line.Message);
+    }
+}
