@@ -13,7 +13,7 @@ namespace Tintwell.Content;
 static class ContentBuild
 {
     /// <summary>Subfolders this tool owns; the rest of the content folder (e.g. streaming/) is left alone.</summary>
-    static readonly string[] Owned = ["pages", "fonts", "sounds", "brushes", "logo", "categories", "contact", "credits"];
+    static readonly string[] Owned = ["pages", "fonts", "sounds", "brushes", "logo", "categories", "contact", "credits", "stickers"];
 
     public static int Run(string[] args)
     {
@@ -55,6 +55,7 @@ static class ContentBuild
         var pages = timer.Time("pages", () => PageStep.Run(options.OutFolder, openMoji, pagesJson, labelFont),
             r => string.Join(", ", r.Catalogue.Categories.Select(c => $"{c.Name} {c.Pages.Count}")));
         AssetSteps.Run(timer, options.OutFolder, openMoji, titleFont ?? labelFont);
+        timer.Time("stickers", () => Stickers.StickerStep.Write(options.OutFolder, openMoji), n => $"{n} stickers");
         timer.Time("credits", () => { Credits.Write(options.OutFolder, packages, openMoji != null); return 0; });
 
         bool complete = openMoji != null && fonts && pages.LeftOut.Count == 0;

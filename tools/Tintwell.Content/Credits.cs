@@ -30,6 +30,7 @@ static class Credits
         text.AppendLine("Changes made by Tintwell: each picture was split into its line and colour layers, the lines were");
         text.AppendLine("redrawn thicker, closing lines were added where the colour shapes meet, up to three pictures were");
         text.AppendLine("composed on one page, and region maps, outline icons and menu buttons were made from them.");
+        text.AppendLine("The stickers are the pictures in their own colours, each given a white rim and made into a square image.");
         text.AppendLine("These adapted pictures are shared under the same licence, CC BY-SA 4.0.");
         if (!art) text.AppendLine("(This copy was built without the picture package: only our own pages are included.)");
         text.AppendLine().AppendLine("Fonts — SIL Open Font License 1.1 (https://openfontlicense.org/)");

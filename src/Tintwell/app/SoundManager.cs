@@ -10,6 +10,7 @@ public sealed class SoundManager : Component, Tintwell.Controllers.ICanvasSounds
     public AudioClip? pickCategory;
     public AudioClip? swapCategory;
     public AudioClip? correctBirthYear;
+    public AudioClip? stickerPlaced;
 
     AudioSource? source;
 
@@ -37,5 +38,6 @@ public sealed class SoundManager : Component, Tintwell.Controllers.ICanvasSounds
     public void PlayPickCategory() => PlaySound(pickCategory);
     public void PlayCorrectBirthYear() => PlaySound(correctBirthYear);
     public void PlayLineEnd() => Source?.PlayOneShot(lineEnd, 0.2f);
+    public void PlayStickerPlaced() => Source?.PlayOneShot(stickerPlaced, 0.8f);
     public void PlaySwapCategory() => Source?.PlayOneShot(swapCategory, 4f);
 }

@@ -13,13 +13,15 @@ namespace Tintwell.Bench;
 /// <summary>
 /// tintwell --bench paint: the real painting screen on the default page. First a latency check
 /// (a finger that lands in frame F shows paint in the picture of frame F), then four scripted
-/// fingers of spray circling for 10 s, with the frame times' percentiles.
+/// fingers of spray circling for 10 s, with the frame times' percentiles; then every tool in turn
+/// with the same four fingers for 5 s each.
 /// </summary>
 public static class PaintBenchmark
 {
     const int Fingers = 4;
     const int Frames = 600;
     const int Settle = 60;
+    const int FramesPerTool = 300;
 
     public static int Run(IWindowBackend backend)
     {
@@ -32,7 +34,7 @@ public static class PaintBenchmark
         for (int i = 0; i < Settle; i++) engine.RunFrame();
 
         bool sameFrame = CheckLatency(engine, backend);
-        var times = SprayFrames(engine);
+        var times = FingerFrames(engine, "Spray", Frames);
         Array.Sort(times);
         Console.WriteLine($"Painting screen, window {backend.Width}×{backend.Height}, {Fingers} fingers of spray for {Frames} frames (10 s at 60 Hz).");
         Console.WriteLine($"Paint of a position polled in frame F is in the picture of frame F: {(sameFrame ? "yes" : "NO")}");
@@ -40,6 +42,19 @@ public static class PaintBenchmark
         Console.WriteLine("|---|---|");
         foreach (var q in new[] { 0.5, 0.95, 0.99 }) Console.WriteLine($"| p{q * 100:0} | {Percentile(times, q):0.00} |");
         Console.WriteLine($"| max | {times[^1]:0.00} |");
+        Console.WriteLine();
+        Console.WriteLine($"Every tool, {Fingers} fingers for {FramesPerTool} frames each:");
+        Console.WriteLine("| tool | p50 ms | p99 ms | max ms |");
+        Console.WriteLine("|---|---|---|---|");
+        var line = engine.Find("LineConfig")?.GetComponent<LineConfig>();
+        foreach (var tool in ToolBrushes.Tools)
+        {
+            // The sticker tool needs a picture, as the carousel would give it.
+            if (line != null && tool == "Stickers") line.Texture = engine.FindComponent<ColorCarousel>()?.stickerColor;
+            var toolTimes = FingerFrames(engine, tool, FramesPerTool);
+            Array.Sort(toolTimes);
+            Console.WriteLine($"| {tool} | {Percentile(toolTimes, 0.5):0.00} | {Percentile(toolTimes, 0.99):0.00} | {toolTimes[^1]:0.00} |");
+        }
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         return sameFrame ? 0 : 1;
     }
@@ -97,17 +112,17 @@ public static class PaintBenchmark
         return true;
     }
 
-    static double[] SprayFrames(Engine engine)
+    static double[] FingerFrames(Engine engine, string tool, int frames)
     {
         var line = engine.Find("LineConfig")?.GetComponent<LineConfig>();
-        if (line != null) line.Brush = PaintingScene.LoadBrush("spray");
+        if (line != null) line.Brush = ToolBrushes.Of(tool);
         var touches = new List<ScriptedInput.ScriptedTouch>();
         var size = new Vector2(engine.Window.Width, engine.Window.Height);
         for (int f = 0; f < Fingers; f++)
         {
-            var path = new Vector2[Frames];
+            var path = new Vector2[frames];
             var centre = size * new Vector2(0.2f + 0.2f * f, 0.5f);
-            for (int i = 0; i < Frames; i++)
+            for (int i = 0; i < frames; i++)
             {
                 float a = i * 0.05f + f;
                 path[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * size.Y * 0.2f;
@@ -115,9 +130,9 @@ public static class PaintBenchmark
             touches.Add(new ScriptedInput.ScriptedTouch(f + 1, 0, path, 1, false));
         }
         engine.Input.Play(new ScriptedInput(touches), engine.Clock.FrameCount);
-        var times = new double[Frames];
+        var times = new double[frames];
         var watch = new Stopwatch();
-        for (int i = 0; i < Frames; i++)
+        for (int i = 0; i < frames; i++)
         {
             watch.Restart();
             engine.RunFrame();

@@ -5,4 +5,6 @@ public interface ICanvasSounds
 {
     void PlayClick();
     void PlayPhoto();
+    /// <summary>A sticker has been pressed onto the page.</summary>
+    void PlayStickerPlaced();
 }

@@ -41,6 +41,43 @@ public static class TipTextures
         return Get(fallback);
     }
 
+    /// <summary>
+    /// Paper grain, white with the grain in alpha and repeating: light speckles and short
+    /// fibres between 0.4 and 1, so a pencil line shows the paper's tooth without breaking up.
+    /// </summary>
+    public static Texture2D Grain
+    {
+        get
+        {
+            lock (gate) return grain ??= MakeGrain();
+        }
+    }
+
+    public const int GrainSize = 128;
+    static Texture2D? grain;
+
+    static Texture2D MakeGrain()
+    {
+        var texture = new Texture2D(GrainSize, GrainSize) { Name = "paper grain", WrapMode = TextureWrapMode.Repeat };
+        var pixels = texture.Image.Pixels.AsSpan();
+        var random = new Random(7);
+        var noise = new float[GrainSize * GrainSize];
+        for (int i = 0; i < noise.Length; i++) noise[i] = random.NextSingle();
+        for (int y = 0; y < GrainSize; y++)
+            for (int x = 0; x < GrainSize; x++)
+            {
+                // Fine speckle plus a touch of the neighbour to the side: fibres lie across the sheet.
+                float fine = noise[y * GrainSize + x];
+                float fibre = noise[y * GrainSize + (x + 1) % GrainSize] + noise[y * GrainSize + (x + 2) % GrainSize];
+                float value = 0.4f + 0.6f * Math.Clamp(0.6f * fine + 0.25f * fibre, 0, 1);
+                int i = (y * GrainSize + x) * 4;
+                pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
+                pixels[i + 3] = (byte)MathF.Round(value * 255);
+            }
+        texture.Apply();
+        return texture;
+    }
+
     static Texture2D Make(TipShape shape)
     {
         var texture = new Texture2D(Size, Size) { Name = "tip " + shape, WrapMode = TextureWrapMode.Clamp };

@@ -26,6 +26,8 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
     FrameTask? clearTask;
     EventSystem? eventSystem;
     bool subscribed;
+    bool panning;
+    Vector2 panPointer;
 
     /// <summary>The view camera, found on this object at start.</summary>
     public Camera? Camera { get; set; }
@@ -80,14 +82,46 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
         if (ZoomOnMouseScroll && Camera != null && Contains(Camera.PixelRect, input.MousePosition))
         {
             float d = input.MouseScrollDelta * 100;
-            if (d != 0)
-            {
-                CameraSize.SetCameraNewOrthoSize(Camera.OrthographicSize - d);
-                CameraSize.CheckBounds();
-            }
+            if (d != 0) ZoomAbout(input.MousePosition, Camera.OrthographicSize - d);
         }
+        PanWithMouse(input);
         if (FindEventSystem() != null) RouteTouches(input);
         CameraSize.UpdateMovement(Time.DeltaTime);
+    }
+
+    /// <summary>Sets the zoom (clamped as always) keeping the world point under a screen position where it is.</summary>
+    public void ZoomAbout(Vector2 screenPosition, float newSize)
+    {
+        if (Camera == null) return;
+        var before = GetWorldPosition(screenPosition);
+        CameraSize.SetCameraNewOrthoSize(newSize);
+        var after = GetWorldPosition(screenPosition);
+        Camera.Transform.Position += new Vector3(before.X - after.X, before.Y - after.Y, 0);
+        CameraSize.CheckBounds();
+    }
+
+    // A right- or middle-button drag that began over the page carries the page with the pointer.
+    void PanWithMouse(InputSystem input)
+    {
+        bool down = input.IsMouseButtonDown(MouseButton.Right) || input.IsMouseButtonDown(MouseButton.Middle);
+        var pointer = input.MousePosition;
+        if (!down || Camera == null)
+        {
+            panning = false;
+            return;
+        }
+        if (!panning)
+        {
+            panning = Contains(Camera.PixelRect, pointer) && FindEventSystem()?.IsMouseOverUi() != true;
+            panPointer = pointer;
+            return;
+        }
+        if (pointer == panPointer) return;
+        var from = GetWorldPosition(panPointer);
+        var to = GetWorldPosition(pointer);
+        Camera.Transform.Position += new Vector3(from.X - to.X, from.Y - to.Y, 0);
+        panPointer = pointer;
+        CameraSize.CheckBounds();
     }
 
     void RouteTouches(InputSystem input)

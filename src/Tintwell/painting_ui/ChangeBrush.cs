@@ -43,9 +43,12 @@ public sealed class ChangeBrush : Component
             var page = tintwellCanvas?.GetComponent<CanvasController>()?.PageConfig;
             if (page != null) page.BGTexture = SwatchImages.TextureOf(SwatchImages.FirstChild(SceneObject)) as Texture2D;
         }
+        if (Name.Contains("Stickers", StringComparison.Ordinal))
+            settings.Texture = SwatchImages.TextureOf(SwatchImages.FirstChild(SceneObject));
         bool sameBrush = settings.Brush == brush;
         settings.Brush = brush;
         settings.Color.Color = SwatchImages.ColorOf(SceneObject);
+        if (ToolBrushes.ToolOf(brush) is { } tool) settings.Scale = ToolMemory.Size(Engine, tool);
         colorCarousel?.StopAllTasks();
         Engine.Settings.SetString(lineConfig!.Name, brush?.Name ?? "");
         Engine.Settings.Save();

@@ -22,16 +22,22 @@ public sealed class ColorCarousel : Component
     /// <summary>The strip's scale: one strip unit in its parent's units.</summary>
     public const float StripScale = 0.58f;
     public const float TapTime = 0.2f;
+    /// <summary>Holding a swatch this long, without moving, opens its shades.</summary>
+    public const float LongPressTime = 0.6f;
+    /// <summary>How far, in pixels, a held finger may wander and still count as holding.</summary>
+    public const float HoldSlop = 12;
 
     public List<Color> standardColors = [];
     public List<Texture> glowColors = [];
     public List<Texture> textureColors = [];
+    public List<Texture> stickerColors = [];
     public Color pencilColor, felttipColor, brushColor, fillColor, sprayColor;
-    public Texture? glowColor, textureColor;
+    public Texture? glowColor, textureColor, stickerColor;
     public List<SceneObject> brushButtons = [];
     public SceneObject? colorPrefab;
     public SceneObject? texturePrefab;
     public SceneObject? garbageCollector;
+    public ShadeFan? shadeFan;
     public Button[] allButtons = [];
     public Vector3 startPos;
     bool touchedCarousel;
@@ -42,6 +48,8 @@ public sealed class ColorCarousel : Component
     Vector2 offset;
     SceneObject? clickedColor;
     float clickTimer = TapTime;
+    float heldFor;
+    bool longPressed;
     LineConfig? lineConfig;
     TouchArea? ownArea;
     readonly List<TouchArea> hits = [];
@@ -66,6 +74,7 @@ public sealed class ColorCarousel : Component
                 case "Spray": SwatchImages.SetColor(button, sprayColor); break;
                 case "Glow": SwatchImages.SetTexture(SwatchImages.FirstChild(button), glowColor); break;
                 case "Texture": SwatchImages.SetTexture(SwatchImages.FirstChild(button), textureColor); break;
+                case "Stickers": SwatchImages.SetTexture(SwatchImages.FirstChild(button), stickerColor); break;
             }
         }
         UpdateColors();
@@ -99,6 +108,7 @@ public sealed class ColorCarousel : Component
                 child.SceneObject.Destroy();
             }
         }
+        shadeFan?.Close();
         var tool = SelectedBrush();
         if (tool == null) return;
         int matched = -1;
@@ -115,14 +125,20 @@ public sealed class ColorCarousel : Component
                 }
                 break;
             case "Texture":
-                var rememberedPattern = SwatchImages.TextureOf(SwatchImages.FirstChild(tool));
-                for (int i = 0; i < textureColors.Count; i++)
+            case "Stickers":
+                // Patterns and stickers sit on a card, in the swatch's first child.
+                var pictures = tool.Name == "Texture" ? textureColors : stickerColors;
+                var rememberedPicture = SwatchImages.TextureOf(SwatchImages.FirstChild(tool));
+                for (int i = 0; i < pictures.Count; i++)
                 {
                     var swatch = CreateSwatch(texturePrefab, i);
                     if (swatch == null) break;
-                    SwatchImages.SetTexture(SwatchImages.FirstChild(swatch), textureColors[i]);
-                    if (textureColors[i] == rememberedPattern) matched = i;
+                    SwatchImages.SetTexture(SwatchImages.FirstChild(swatch), pictures[i]);
+                    if (pictures[i] == rememberedPicture) matched = i;
                 }
+                break;
+            case "Eraser":
+                // The eraser paints only paper: it has nothing to choose.
                 break;
             default:
                 var rememberedColor = SwatchImages.ColorOf(tool);
@@ -209,6 +225,9 @@ public sealed class ColorCarousel : Component
             }
             clickedColor = null;
             clickTimer = TapTime;
+            heldFor = 0;
+            longPressed = false;
+            shadeFan?.Close();
             touchedCarousel = true;
             beganPosTouch = touch.Position;
             beganPos = Transform.Position;
@@ -233,9 +252,21 @@ public sealed class ColorCarousel : Component
         carouselTouch = touchID < touches.Count ? touches[touchID] : carouselTouch with { Phase = TouchPhase.Canceled };
         if (carouselTouch.Phase is TouchPhase.Ended or TouchPhase.Canceled)
         {
-            if (clickTimer > 0 && clickedColor != null) clickedColor.GetComponent<ColorButton>()?.PickThisColor();
+            if ((clickTimer > 0 || longPressed) && clickedColor != null)
+            {
+                // The chosen colour tapped again opens its shades.
+                if (!longPressed && clickedColor.Transform == NearestToRest() && HasShades()) shadeFan?.Open(SwatchImages.ColorOf(clickedColor));
+                clickedColor.GetComponent<ColorButton>()?.PickThisColor();
+            }
             touchedCarousel = false;
             return true;
+        }
+        if (Vector2.Distance(carouselTouch.Position, beganPosTouch) <= HoldSlop) heldFor += Time.DeltaTime;
+        else heldFor = float.NegativeInfinity;
+        if (!longPressed && heldFor >= LongPressTime && clickedColor != null && HasShades())
+        {
+            longPressed = true;
+            shadeFan?.Open(SwatchImages.ColorOf(clickedColor));
         }
         if (carouselTouch.Phase == TouchPhase.Moved)
         {
@@ -260,7 +291,7 @@ public sealed class ColorCarousel : Component
                 nearest = child;
             }
         }
-        if (clickedColor != null && clickTimer > 0)
+        if (clickedColor != null && (clickTimer > 0 || longPressed))
         {
             nearest = clickedColor.Transform;
             distance = Vector3.Distance(nearest.Position, startPos);
@@ -270,6 +301,37 @@ public sealed class ColorCarousel : Component
         float newY = nearest.Position.Y > startPos.Y ? Transform.Position.Y - distance : Transform.Position.Y + distance;
         StartTask(Move(newY));
         WriteSelection(nearest.SceneObject);
+    }
+
+    Transform? NearestToRest()
+    {
+        Transform? nearest = null;
+        float distance = float.MaxValue;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var child = Transform.GetChild(i);
+            float d = Vector3.Distance(child.Position, startPos);
+            if (d < distance)
+            {
+                distance = d;
+                nearest = child;
+            }
+        }
+        return nearest;
+    }
+
+    // Only the tools that paint a plain colour have shades.
+    bool HasShades() => SelectedBrush()?.Name is "Pencil" or "Felttip" or "Brush" or "Fill" or "Spray";
+
+    /// <summary>A shade from the fan becomes the current tool's colour, as a swatch would.</summary>
+    public void ChooseShade(Color colour)
+    {
+        var tool = SelectedBrush();
+        if (tool == null || lineConfig == null) return;
+        lineConfig.Color.Color = colour;
+        SwatchImages.SetColor(tool, colour);
+        ToolMemory.RememberColour(Engine, tool.Name, colour);
+        Engine.FindComponent<SoundManager>()?.PlayClick();
     }
 
     void WriteSelection(SceneObject swatch)
@@ -287,10 +349,20 @@ public sealed class ColorCarousel : Component
                 lineConfig.Color.Color = tool.Name == "Texture" ? Color.White : SwatchImages.ColorOf(swatch);
                 if (page != null) page.BGTexture = texture;
                 SwatchImages.SetTexture(SwatchImages.FirstChild(tool), texture);
+                ToolMemory.RememberPicture(Engine, tool.Name, texture);
+                break;
+            case "Stickers":
+                var sticker = SwatchImages.TextureOf(SwatchImages.FirstChild(swatch));
+                lineConfig.Texture = sticker;
+                SwatchImages.SetTexture(SwatchImages.FirstChild(tool), sticker);
+                ToolMemory.RememberPicture(Engine, tool.Name, sticker);
+                break;
+            case "Eraser":
                 break;
             default:
                 lineConfig.Color.Color = SwatchImages.ColorOf(swatch);
                 SwatchImages.SetColor(tool, lineConfig.Color.Color);
+                ToolMemory.RememberColour(Engine, tool.Name, lineConfig.Color.Color);
                 break;
         }
     }

@@ -234,7 +234,54 @@ public static class ToolIcons
                 }
                 break;
             }
+            case "Eraser":
+            {
+                // A two-colour rubber, pink end to the page; it wears its own colours, as it paints only paper.
+                using var rubber = Poly(34, 50, 112, 34, 128, 90, 50, 106);
+                using var sleeve = Poly(112, 34, 232, 34, 232, 90, 128, 90);
+                Part(c, rubber, paint, false, new SKColor(255, 150, 170));
+                Part(c, sleeve, paint, false, new SKColor(90, 150, 230));
+                if (!paint)
+                {
+                    using var crumbs = Fill(new SKColor(255, 150, 170));
+                    c.DrawCircle(22, 112, 5, crumbs); c.DrawCircle(40, 120, 4, crumbs); c.DrawCircle(12, 96, 3, crumbs);
+                }
+                Shine(c, paint, 140, 46, 222, 46);
+                break;
+            }
+            case "Stickers":
+            {
+                // A sticker sheet with its corner peeling; the button shows the chosen sticker on it.
+                using var sheet = new SKPath();
+                sheet.AddRoundRect(new SKRoundRect(new SKRect(96, 14, 236, 114), 14, 14));
+                Part(c, sheet, paint, true, SKColors.White);
+                if (!paint)
+                {
+                    using var s = Stroke(Ink, 4);
+                    using var curl = Poly(200, 114, 236, 78, 216, 106);
+                    using var shade = Fill(new SKColor(215, 220, 230));
+                    c.DrawPath(curl, shade);
+                    c.DrawPath(curl, s);
+                    using var star = Poly(StarPoints(52, 64, 34, 14));
+                    using var gold = Fill(new SKColor(255, 205, 60));
+                    c.DrawPath(star, gold);
+                    c.DrawPath(star, s);
+                }
+                break;
+            }
         }
+    }
+
+    static float[] StarPoints(float x, float y, float outer, float inner)
+    {
+        var points = new float[20];
+        for (int k = 0; k < 10; k++)
+        {
+            float a = (k * 36 - 90) * MathF.PI / 180, r = k % 2 == 0 ? outer : inner;
+            points[2 * k] = x + r * MathF.Cos(a);
+            points[2 * k + 1] = y + r * MathF.Sin(a);
+        }
+        return points;
     }
 
     static void DrawTurn(SKCanvas c, bool mirrored)

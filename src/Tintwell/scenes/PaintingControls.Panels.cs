@@ -35,12 +35,16 @@ public static partial class PaintingControls
             var button = Element(scene, column, tool, new Vector2(0.5f, 0.5f), new Vector2(0, PaintingLayout.ToolY(i, count)), PaintingLayout.ToolSize);
             button.Transform.LocalScale = new Vector3(scale, scale, 1);
             Picture(button, ToolIcons.Paint(tool), Color.White);
-            if (tool is "Glow" or "Texture")
+            if (tool is "Glow" or "Texture" or "Stickers")
             {
-                // The first child shows the tool's texture, in the round glow or the roller's drum.
-                bool glow = tool == "Glow";
-                var window = Element(scene, button, "Swatch", new Vector2(0.5f, 0.5f), glow ? new Vector2(-62, 0) : new Vector2(-43, 0),
-                    glow ? new Vector2(90, 90) : new Vector2(128, 82));
+                // The first child shows the tool's texture, in the round glow, the roller's drum or on the sticker sheet.
+                var (at, size) = tool switch
+                {
+                    "Glow" => (new Vector2(-62, 0), new Vector2(90, 90)),
+                    "Texture" => (new Vector2(-43, 0), new Vector2(128, 82)),
+                    _ => (new Vector2(38, 0), new Vector2(92, 92)),
+                };
+                var window = Element(scene, button, "Swatch", new Vector2(0.5f, 0.5f), at, size);
                 window.AddComponent<RawImage>(r => r.RaycastTarget = false);
             }
             var detail = Element(scene, button, "Detail", new Vector2(0.5f, 0.5f), Vector2.Zero, PaintingLayout.ToolSize);
@@ -95,6 +99,7 @@ public static partial class PaintingControls
 
         var glows = ContentTextures(engine, "brushes/glows");
         var patterns = ContentTextures(engine, "brushes/patterns");
+        var stickers = ContentTextures(engine, "stickers");
         var strip = Element(scene, panel, "ColorCarousel", new Vector2(0.5f, 0.5f), new Vector2(ColorCarousel.StripX, 0), new Vector2(ColorCarousel.Spacing, ColorCarousel.Spacing));
         strip.Transform.LocalScale = new Vector3(ColorCarousel.StripScale, ColorCarousel.StripScale, 1);
         // Covers the whole column wherever the strip has moved (its offset follows the strip).
@@ -104,13 +109,16 @@ public static partial class PaintingControls
             c.standardColors = [.. StandardPalette.Colors];
             c.glowColors = glows;
             c.textureColors = patterns;
-            c.pencilColor = StandardPalette.Colors[9];
-            c.felttipColor = StandardPalette.Colors[0];
-            c.brushColor = StandardPalette.Colors[5];
-            c.fillColor = StandardPalette.Colors[3];
-            c.sprayColor = StandardPalette.Colors[13];
-            c.glowColor = glows.Count > 0 ? glows[0] : null;
-            c.textureColor = patterns.Count > 0 ? patterns[0] : null;
+            c.stickerColors = stickers;
+            // Each tool starts as the child left it (the settings store), else with its own colour.
+            c.pencilColor = ToolMemory.Colour(engine, "Pencil") ?? StandardPalette.Colors[9];
+            c.felttipColor = ToolMemory.Colour(engine, "Felttip") ?? StandardPalette.Colors[0];
+            c.brushColor = ToolMemory.Colour(engine, "Brush") ?? StandardPalette.Colors[5];
+            c.fillColor = ToolMemory.Colour(engine, "Fill") ?? StandardPalette.Colors[3];
+            c.sprayColor = ToolMemory.Colour(engine, "Spray") ?? StandardPalette.Colors[13];
+            c.glowColor = ToolMemory.Picture(engine, "Glow", glows) ?? (glows.Count > 0 ? glows[0] : null);
+            c.textureColor = ToolMemory.Picture(engine, "Texture", patterns) ?? (patterns.Count > 0 ? patterns[0] : null);
+            c.stickerColor = ToolMemory.Picture(engine, "Stickers", stickers) ?? (stickers.Count > 0 ? stickers[0] : null);
             c.brushButtons = tools;
             c.colorPrefab = colourSwatch;
             c.texturePrefab = patternSwatch;
@@ -118,6 +126,9 @@ public static partial class PaintingControls
         });
         var ring = Element(scene, panel, "Selection", new Vector2(0.5f, 0.5f), new Vector2(ColorCarousel.StripX, 0), new Vector2(150, 150));
         Picture(ring, ToolIcons.Ring, Color.White, catchesPointers: false);
+        var shades = ShadePanel(scene, panel);
+        shades.carousel = carousel;
+        carousel.shadeFan = shades;
 
         var hide = panel.AddComponent<HidePanel>();
         Tab(scene, panel, "LeftToggle", LeftTabX, UiIcons.Right, hide);

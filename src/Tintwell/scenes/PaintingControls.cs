@@ -10,9 +10,10 @@ namespace Tintwell.Scenes;
 
 /// <summary>
 /// Every control of the painting screen, placed by <see cref="PaintingLayout"/>: the colour
-/// carousel on the left panel, the tool buttons on the right panel, back, undo and redo at the
-/// top left and clear (with its confirmation) and export at the top right, both groups beside
-/// the panels, the size slider between the panels' tabs at the bottom, and the notices.
+/// carousel and its fan of shades on the left panel, the tool buttons on the right panel, back,
+/// undo and redo at the top left and clear (with its confirmation) and export at the top right,
+/// both groups beside the panels, the size slider between the panels' tabs at the bottom, and
+/// the notices.
 /// </summary>
 public static partial class PaintingControls
 {
@@ -73,7 +74,7 @@ public static partial class PaintingControls
         else Cover(scene, root);
     }
 
-    // The tool of an earlier run (remembered under "LineConfig"), else the pencil, with its starting colour.
+    // The tool of an earlier run (remembered under "LineConfig"), else the pencil, with its remembered colour and size.
     static void StartingTool(Engine engine, PaintingSceneParts parts, ColorCarousel carousel, List<SceneObject> tools)
     {
         string stored = engine.Settings.GetString(parts.LineConfig.Name);
@@ -81,15 +82,17 @@ public static partial class PaintingControls
         foreach (var name in ToolBrushes.Tools)
             if (ToolBrushes.Of(name) is { } brush && brush.Name == stored) tool = name;
         parts.LineConfig.Brush = ToolBrushes.Of(tool);
+        parts.LineConfig.Scale = ToolMemory.Size(engine, tool);
         parts.LineConfig.Color.Color = tool switch
         {
             "Felttip" => carousel.felttipColor,
             "Brush" => carousel.brushColor,
             "Fill" => carousel.fillColor,
             "Spray" => carousel.sprayColor,
-            "Glow" or "Texture" => Color.White,
+            "Glow" or "Texture" or "Stickers" or "Eraser" => Color.White,
             _ => carousel.pencilColor,
         };
+        if (tool == "Stickers") parts.LineConfig.Texture = carousel.stickerColor;
         if (parts.CanvasController.PageConfig is { } page && tool is "Glow" or "Texture")
             page.BGTexture = tool == "Glow" ? carousel.glowColor : carousel.textureColor;
     }

@@ -46,6 +46,7 @@ public static class ScenePieces
         {
             m.click = GameAssets.Clip(engine, "sounds/click");
             m.lineEnd = GameAssets.Clip(engine, "sounds/line_end");
+            m.stickerPlaced = GameAssets.Clip(engine, "sounds/logo_1_pop");
             m.photo = GameAssets.Clip(engine, "sounds/photo");
             m.pickCategory = GameAssets.Clip(engine, "sounds/pick_category");
             m.swapCategory = GameAssets.Clip(engine, "sounds/swap_category");

@@ -149,9 +149,9 @@ internal sealed class NodeFieldReader(BrushBuild build)
             if (TryRead(nodeName, inner, property.Value, out var innerValue)) inner.SetValue(record, innerValue);
             else ok = false;
         }
-        if (record is SpacingProperty { PropertyType: BrushPropertyType.Fixed, Value: <= 0 } spacing)
+        if (record is SpacingProperty { PropertyType: BrushPropertyType.Fixed or BrushPropertyType.TipFraction, Value: <= 0 } spacing)
         {
-            build.Error(nodeName, $"{field.Name} is fixed at {spacing.Value} but must be greater than 0");
+            build.Error(nodeName, $"{field.Name} is {(spacing.PropertyType == BrushPropertyType.Fixed ? "fixed" : "a tip fraction")} at {spacing.Value} but must be greater than 0");
             ok = false;
         }
         result = record;

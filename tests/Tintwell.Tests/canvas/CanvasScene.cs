@@ -54,11 +54,17 @@ internal sealed class CanvasScene
         lock (brushes)
         {
             if (brushes.TryGetValue(name, out var brush)) return brush;
-            var file = Path.Combine(AppContext.BaseDirectory, "content", "brushes", name.ToLowerInvariant() + ".json");
-            brush = new BrushLoader().Load(file) ?? throw new InvalidOperationException($"Brush {name} did not load.");
+            brush = FreshBrush(name);
             brushes[name] = brush;
             return brush;
         }
+    }
+
+    /// <summary>A brush of the game loaded anew: its materials carry nothing from earlier pages.</summary>
+    public static Brush FreshBrush(string name)
+    {
+        var file = Path.Combine(AppContext.BaseDirectory, "content", "brushes", name.ToLowerInvariant() + ".json");
+        return new BrushLoader().Load(file) ?? throw new InvalidOperationException($"Brush {name} did not load.");
     }
 
     /// <summary>A page with four flat regions (vertical stripes) and, optionally, an outline: a black bar across the middle.</summary>
@@ -89,9 +95,12 @@ internal sealed class CanvasScene
     public static Vector2 World(float px, float py) => new(px + 0.5f - 1024, py + 0.5f - 512);
 
     /// <summary>One line with one brush, a frame per position, as the line input feeds it.</summary>
-    public void Line(string brush, Color color, params Vector2[] positions)
+    public void Line(string brush, Color color, params Vector2[] positions) => Line(Brush(brush), color, positions);
+
+    /// <summary>One line with a given brush object, a frame per position.</summary>
+    public void Line(Brush brush, Color color, params Vector2[] positions)
     {
-        LineConfig.Brush = Brush(brush);
+        LineConfig.Brush = brush;
         LineConfig.Color = new PointColor { Color = color };
         var context = new BrushContext(Canvas, LineConfig, null);
         context.ResetBrushContext();

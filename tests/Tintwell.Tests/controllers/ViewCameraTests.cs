@@ -17,6 +17,48 @@ public sealed class ViewCameraTests
         Assert.Equal(size, p.Camera.OrthographicSize, 2);
     }
 
+    [Theory]
+    [InlineData(200, 150, 2)]
+    [InlineData(1100, 600, 2)]
+    [InlineData(640, 360, 1)]
+    public void Wheel_zoom_keeps_the_world_point_under_the_pointer(float x, float y, float clicks)
+    {
+        using var p = new PaintingInput();
+        var pointer = new Vector2(x, y);
+        var before = p.Controller.GetWorldPosition(pointer);
+        p.Engine.Input.Play(new ScriptedInput([], wheel: [new(0, clicks, pointer)]), p.Engine.Clock.FrameCount);
+        p.Run(1);
+        Assert.True(p.Camera.OrthographicSize < 512, "the wheel did not zoom in");
+        var after = p.Controller.GetWorldPosition(pointer);
+        Assert.Equal(before.X, after.X, 2);
+        Assert.Equal(before.Y, after.Y, 2);
+    }
+
+    [Theory]
+    [InlineData(MouseButton.Right)]
+    [InlineData(MouseButton.Middle)]
+    public void A_right_or_middle_drag_carries_the_zoomed_page_with_the_pointer_and_paints_nothing(MouseButton button)
+    {
+        using var p = new PaintingInput();
+        p.Engine.Input.Play(new ScriptedInput([], wheel: [new(0, 3, new Vector2(640, 360))]), p.Engine.Clock.FrameCount);
+        p.Run(20);
+        var mouse = p.Test.Backend.Mouse;
+        mouse.MousePosition = new Vector2(700, 400);
+        var grabbed = p.Controller.GetWorldPosition(mouse.MousePosition);
+        mouse.SetButton(button, true);
+        p.Run(1);
+        mouse.MousePosition = new Vector2(650, 380);
+        p.Run(1);
+        mouse.MousePosition = new Vector2(600, 360);
+        p.Run(1);
+        var under = p.Controller.GetWorldPosition(mouse.MousePosition);
+        Assert.Equal(grabbed.X, under.X, 2);
+        Assert.Equal(grabbed.Y, under.Y, 2);
+        mouse.SetButton(button, false);
+        p.Run(1);
+        Assert.Empty(p.Recorder.Passes);
+    }
+
     [Fact]
     public void The_first_fit_on_a_16_by_9_screen_shows_the_whole_canvas_height()
     {

@@ -16,12 +16,18 @@ namespace Tintwell.Tests.PaintingUi;
 /// <summary>The painting screen's controls on a striped page, headless at 1920×1080 (screen pixels = reference units), driven by the mouse.</summary>
 internal sealed class PaintingScreen : IDisposable
 {
-    public PaintingScreen(string sceneName = PaintingControlsDemoScene.Name, Tintwell.Platform.Device.DeviceInfo? device = null, Action<Scene>? build = null)
+    /// <param name="settings">The settings file of an earlier run, as text: this run starts as a restart of it.</param>
+    public PaintingScreen(string sceneName = PaintingControlsDemoScene.Name, Tintwell.Platform.Device.DeviceInfo? device = null, Action<Scene>? build = null, string? settings = null)
     {
         GameData.Reset();
         ClearCheck.pressed = false;
         AppData.SelectedPageConfig = CanvasScene.StripedPage("controls");
         Test = new TestEngine(1920, 1080, device);
+        if (settings != null)
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(Test.Paths.SettingsFile)!);
+            File.WriteAllText(Test.Paths.SettingsFile, settings);
+        }
         Engine.Scenes.Register(sceneName, build ?? PaintingControlsDemoScene.Build);
         Engine.Scenes.LoadScene(sceneName);
         Test.RunFrames(2);

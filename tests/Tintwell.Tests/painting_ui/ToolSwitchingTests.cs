@@ -56,6 +56,40 @@ public class ToolSwitchingTests
     }
 
     [Fact]
+    public void Each_tools_colour_and_size_come_back_after_a_restart()
+    {
+        string settings;
+        Color felttipColour;
+        float felttipSize;
+        using (var s = new PaintingScreen())
+        {
+            s.Tap("Felttip");
+            s.Test.RunFrames(30);
+            s.Tap(new Vector2(s.Carousel.startPos.X, 540 - 2 * 116));
+            s.Test.RunFrames(90);
+            // A quarter of the way along the size slider.
+            var slider = s.Object("SizeSlider").GetComponent<RectTransform>()!.ScreenRect;
+            s.Tap(new Vector2(slider.X + slider.Width * 0.25f, slider.Center.Y));
+            s.Test.RunFrames(30);
+            felttipColour = s.LineConfig.Color.Color;
+            felttipSize = s.LineConfig.Scale;
+            Assert.InRange(felttipSize, 0.3f, 0.6f);
+            s.Tap("Pencil");
+            s.Test.RunFrames(30);
+            Assert.Equal(1f, s.LineConfig.Scale);
+            settings = File.ReadAllText(s.Test.Paths.SettingsFile);
+        }
+
+        using var again = new PaintingScreen(settings: settings);
+        Assert.Equal("Pencil", again.LineConfig.Brush!.Name);
+        again.Tap("Felttip");
+        again.Test.RunFrames(30);
+        Assert.Equal(felttipColour, again.LineConfig.Color.Color);
+        Assert.Equal(felttipSize, again.LineConfig.Scale, 3);
+        Assert.Equal(felttipColour, again.SwatchAt(540).GetComponent<Graphic>()!.Color);
+    }
+
+    [Fact]
     public void The_selected_tool_button_stands_out_of_the_column()
     {
         using var s = new PaintingScreen();

@@ -8,7 +8,7 @@ static class BrushTips
 {
     public const int Size = 128;
 
-    public static readonly string[] Tools = ["pencil", "felttip", "brush", "fill", "spray", "glow", "texture"];
+    public static readonly string[] Tools = ["pencil", "felttip", "brush", "fill", "spray", "glow", "texture", "eraser"];
 
     public static int Write(string outFolder)
     {
@@ -24,20 +24,23 @@ static class BrushTips
         int x = (int)((u + 1) * Size / 2), y = (int)((v + 1) * Size / 2);
         return tool switch
         {
-            // Hard edge with graphite grain.
-            "pencil" => (1 - Png.Smooth(0.78f, 0.9f, r)) * (0.55f + 0.45f * Png.Noise(x, y, 1)),
+            // Hard edge; the grain comes from the paper, laid over the canvas, so it does not smear along the line.
+            "pencil" => 1 - Png.Smooth(0.8f, 0.95f, r),
             // Even ink with a slightly soft rim.
             "felttip" => 1 - Png.Smooth(0.8f, 0.95f, r),
-            // Bristle streaks across a soft round body.
-            "brush" => (1 - Png.Smooth(0.55f, 0.95f, r)) * (0.6f + 0.4f * Png.Noise(0, (int)(v * 40), 2)),
+            // A soft round body with faint bristle streaks; the brush turns it along the line, so the
+            // streaks run with the stroke and its rim wavers a little where a streak reaches it.
+            "brush" => (1 - Png.Smooth(0.5f, 0.95f + 0.04f * Png.Noise(0, (int)((v + 1) * 20), 2), r)) * (0.8f + 0.2f * Png.Noise(0, (int)((v + 1) * 20), 2)),
             // Solid disc: the fill tool floods a region, the tip only marks where.
             "fill" => 1 - Png.Smooth(0.9f, 0.98f, r),
-            // Scattered droplets, denser in the middle.
-            "spray" => Png.Noise(x, y, 3) > 0.55f + 0.45f * r ? 1 - Png.Smooth(0.85f, 0.98f, r) : 0,
+            // One round droplet; the spray scatters many of them.
+            "spray" => 1 - Png.Smooth(0.7f, 0.95f, r),
             // Soft light falling off from the centre.
             "glow" => MathF.Pow(Math.Max(0, 1 - r), 2f),
             // Opaque with a soft rim, so the pattern underneath shows whole.
             "texture" => 1 - Png.Smooth(0.6f, 0.98f, r),
+            // A firm round rubber with a slightly soft rim.
+            "eraser" => 1 - Png.Smooth(0.8f, 0.95f, r),
             _ => 0,
         };
     }

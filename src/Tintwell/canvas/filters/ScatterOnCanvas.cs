@@ -13,11 +13,14 @@ namespace Tintwell.Tools.Filters;
 public sealed class ScatterOnCanvas : FilterWithNextNode
 {
     [ValueRange(0, float.MaxValue)] public float Radius = 20;
+    /// <summary>The disc grows and shrinks with the line's size setting.</summary>
+    public bool ScaleWithLine;
 
     public override bool FilterBody(BrushContext brushLineContext)
     {
         var random = RandomSource.Current;
         var points = brushLineContext.Points;
+        float radius = ScaleWithLine ? Radius * brushLineContext.LineConfig.Scale : Radius;
         for (var node = points.Last; node != null; node = node.Previous)
         {
             var point = node.Value;
@@ -25,7 +28,7 @@ public sealed class ScatterOnCanvas : FilterWithNextNode
             if (point.IsBasePoint || point.Status != PointStatus.ReadyToApply) continue;
             float angle = random.Value() * 2f * MathF.PI;
             float u = random.Value() + random.Value();
-            float r = (u > 1 ? 2 - u : u) * Radius;
+            float r = (u > 1 ? 2 - u : u) * radius;
             var copy = BrushContext.GetPointNode();
             copy.Value.CopyFrom(point);
             copy.Value.Position += new Vector2(r * MathF.Cos(angle), r * MathF.Sin(angle));

@@ -1,3 +1,4 @@
+using Tintwell.Platform;
 using Tintwell.Tools;
 
 namespace Tintwell.UI.Sliders;
@@ -26,15 +27,40 @@ public sealed class BrushHueSliderController : SliderValueBinder
     }
 }
 
-/// <summary>The line settings' size factor.</summary>
+/// <summary>The line settings' size factor, remembered for the current tool.</summary>
 public sealed class BrushSizeSliderController : SliderValueBinder
 {
+    /// <summary>How long the slider rests before the remembered size is written to disk.</summary>
+    public const float SaveAfter = 0.3f;
+
     public LineConfig? LineConfig;
+    bool unsaved;
+    float changedAt;
 
     public override float Value
     {
         get => LineConfig?.Scale ?? 0;
-        set { if (LineConfig != null) LineConfig.Scale = value; }
+        set
+        {
+            if (LineConfig == null || LineConfig.Scale == value) return;
+            LineConfig.Scale = value;
+            if (ToolBrushes.ToolOf(LineConfig.Brush) is { } tool) ToolMemory.RememberSize(Engine, tool, value);
+            unsaved = true;
+            changedAt = Time.TimeSinceStart;
+        }
+    }
+
+    protected override void OnUpdate()
+    {
+        if (!unsaved || Time.TimeSinceStart - changedAt < SaveAfter) return;
+        unsaved = false;
+        Engine.Settings.Save();
+    }
+
+    protected override void OnDisable()
+    {
+        if (unsaved) Engine.Settings.Save();
+        unsaved = false;
     }
 }
 
