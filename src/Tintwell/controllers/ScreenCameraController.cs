@@ -79,10 +79,11 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
     protected override void OnUpdate()
     {
         var input = Engine.Input;
-        if (ZoomOnMouseScroll && Camera != null && Contains(Camera.PixelRect, input.MousePosition))
+        // The wheel zooms about where the pointer was when it turned, which a fast hand may have left since.
+        if (ZoomOnMouseScroll && Camera != null && Contains(Camera.PixelRect, input.MouseScrollPosition))
         {
             float d = input.MouseScrollDelta * 100;
-            if (d != 0) ZoomAbout(input.MousePosition, Camera.OrthographicSize - d);
+            if (d != 0) ZoomAbout(input.MouseScrollPosition, Camera.OrthographicSize - d);
         }
         PanWithMouse(input);
         if (FindEventSystem() != null) RouteTouches(input);
