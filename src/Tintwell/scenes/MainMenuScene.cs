@@ -101,7 +101,15 @@ public static class MainMenuScene
         });
         scene.CreateObject("Analytics").AddComponent<Analytics>();
         var quit = QuitQuestionPanel.Add(scene, canvas);
-        scene.CreateObject("BackKey").AddComponent<BackKey>(k => k.back = quit.Ask);
+        // The back key closes an open gate or parents' sheet first, one screen at a time, and asks
+        // before quitting only from the menu itself.
+        var engine = scene.Engine;
+        scene.CreateObject("BackKey").AddComponent<BackKey>(k => k.back = () =>
+        {
+            if (engine.FindComponent<BirthYearCheck>() is { } gate && gate.SceneObject.ActiveInHierarchy) gate.Close();
+            else if (engine.FindComponent<ForParentsNavigation>() is { } parents && parents.SceneObject.ActiveInHierarchy) parents.Close();
+            else quit.Ask();
+        });
         Cover(scene, canvas);
     }
 

@@ -53,6 +53,26 @@ public class BackKeyTests
         GameData.Reset();
     }
 
+    [Fact]
+    public void Escape_in_the_main_menu_closes_the_open_gate_before_it_asks_anything()
+    {
+        GameData.Reset();
+        using var t = new TestEngine(1920, 1080);
+        Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
+        t.Engine.Scenes.LoadScene("MainMenu");
+        t.RunFrames(40);
+        t.Engine.FindComponent<ForParentsNavigation>(includeInactive: true)!.Open();
+        t.RunFrames(40);
+        var gate = t.Engine.Find("BirthYearCheck", includeInactive: true)!;
+        Assert.True(gate.ActiveInHierarchy);
+        PressEscape(t.Engine);
+        t.RunFrames(60);
+        Assert.False(gate.ActiveInHierarchy);
+        Assert.False(t.Engine.Find("QuitQuestion", includeInactive: true)!.ActiveSelf);
+        Assert.False(t.Engine.QuitRequested);
+        GameData.Reset();
+    }
+
     [Theory]
     [InlineData("QuitYes", true)]
     [InlineData("QuitNo", false)]
