@@ -279,18 +279,8 @@ public sealed class ColorCarousel : Component
 
     void SnapAndSelect()
     {
-        Transform? nearest = null;
-        float distance = float.MaxValue;
-        for (int i = 0; i < Transform.ChildCount; i++)
-        {
-            var child = Transform.GetChild(i);
-            float d = Vector3.Distance(child.Position, startPos);
-            if (d < distance)
-            {
-                distance = d;
-                nearest = child;
-            }
-        }
+        var nearest = NearestToRest();
+        float distance = nearest == null ? float.MaxValue : Vector3.Distance(nearest.Position, startPos);
         if (clickedColor != null && (clickTimer > 0 || longPressed))
         {
             nearest = clickedColor.Transform;
