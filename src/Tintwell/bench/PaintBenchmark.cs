@@ -79,7 +79,9 @@ public static class PaintBenchmark
         engine.RunFrame();
         for (int i = 0; i < 10; i++) engine.RunFrame();
         Console.WriteLine($"Pixel under the finger at ({x}, {y}): frame before landing {before}, landing frame {during}");
-        return before is { } b && during is { } d && b.G > 0.9f && d.G < 0.6f;
+        // Paper before, and a clear change of colour in the landing frame: the first dab of a grainy or
+        // soft tool need not be at full strength to show.
+        return before is { } b && during is { } d && b.G > 0.9f && MathF.Abs(b.R - d.R) + MathF.Abs(b.G - d.G) + MathF.Abs(b.B - d.B) > 0.3f;
     }
 
     // The unpainted paper nearest the middle of the window that no control covers, in pixels from the
