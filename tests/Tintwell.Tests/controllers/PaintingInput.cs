@@ -36,6 +36,19 @@ internal sealed class PaintingInput : IDisposable
     public PaintingInput()
     {
         Test = new TestEngine();
+        (Canvas, LineConfig, Camera, Controller) = BuildScreen(Recorder, "input");
+        // Settle: first fit, the opening clear and its save, the first bounds correction.
+        Test.RunFrames(30);
+        DrawingWriter.Flush(TimeSpan.FromSeconds(10));
+        DeleteSave();
+    }
+
+    /// <summary>
+    /// Builds the painting screen's input into the current engine; its brush records every pass
+    /// into <paramref name="recorder"/>. The window tests of real input events use it too.
+    /// </summary>
+    internal static (CanvasController Canvas, LineConfig Line, Camera Camera, ScreenCameraController Controller) BuildScreen(PassRecorder recorder, string pageId)
+    {
         AppData.SelectedPageConfig = null;
         GameData.lineActive = false;
         new SceneObject("EventSystem").AddComponent<EventSystem>();
@@ -43,22 +56,19 @@ internal sealed class PaintingInput : IDisposable
         sounds.AddComponent<AudioSource>();
         sounds.AddComponent<SoundManager>(m => m.lineEnd = AudioClip.FromSamples("line_end", 1, 1000, new float[100]));
         var canvasCamera = new SceneObject("CanvasCamera").AddComponent<CanvasCameraController>();
-        Canvas = new SceneObject("TintwellCanvas").AddComponent<CanvasController>(c =>
+        var canvas = new SceneObject("TintwellCanvas").AddComponent<CanvasController>(c =>
         {
             c.CanvasCameraController = canvasCamera;
             c.DefaultBGColor = Color.White;
-            c.PageConfig = new ColoringPageConfig { Name = "input", UniqueId = "input" };
+            c.PageConfig = new ColoringPageConfig { Name = pageId, UniqueId = pageId };
         });
-        LineConfig = new SceneObject("LineConfig").AddComponent<LineConfig>(l => l.Brush = StrokeFixture.Chain(Recorder));
+        var line = new SceneObject("LineConfig").AddComponent<LineConfig>(l => l.Brush = StrokeFixture.Chain(recorder));
         var view = new SceneObject("ViewCamera");
-        Camera = view.AddComponent<Camera>(c => c.CullingMask = 1 | 1 << Canvas.TempRenderLayerId);
-        Controller = view.AddComponent<ScreenCameraController>(s => { s.Canvas = Canvas; s.LineConfig = LineConfig; });
+        var camera = view.AddComponent<Camera>(c => c.CullingMask = 1 | 1 << canvas.TempRenderLayerId);
+        var controller = view.AddComponent<ScreenCameraController>(s => { s.Canvas = canvas; s.LineConfig = line; });
         view.AddComponent<ZoomHandler>();
         new SceneObject("ColorCarousel").AddComponent<ColorCarousel>();
-        // Settle: first fit, the opening clear and its save, the first bounds correction.
-        Test.RunFrames(30);
-        DrawingWriter.Flush(TimeSpan.FromSeconds(10));
-        DeleteSave();
+        return (canvas, line, camera, controller);
     }
 
     public TestEngine Test { get; }

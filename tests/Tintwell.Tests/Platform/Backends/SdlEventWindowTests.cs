@@ -32,25 +32,7 @@ public sealed unsafe class SdlEventWindowTests(WindowFixture window)
         public Painting(Engine engine)
         {
             Engine = engine;
-            AppData.SelectedPageConfig = null;
-            GameData.lineActive = false;
-            new SceneObject("EventSystem").AddComponent<EventSystem>();
-            var sounds = new SceneObject("SoundManager");
-            sounds.AddComponent<AudioSource>();
-            sounds.AddComponent<SoundManager>(m => m.lineEnd = AudioClip.FromSamples("line_end", 1, 1000, new float[100]));
-            var canvasCamera = new SceneObject("CanvasCamera").AddComponent<CanvasCameraController>();
-            Canvas = new SceneObject("TintwellCanvas").AddComponent<CanvasController>(c =>
-            {
-                c.CanvasCameraController = canvasCamera;
-                c.DefaultBGColor = Color.White;
-                c.PageConfig = new ColoringPageConfig { Name = "fingers", UniqueId = "fingers" };
-            });
-            var line = new SceneObject("LineConfig").AddComponent<LineConfig>(l => l.Brush = StrokeFixture.Chain(Recorder));
-            var view = new SceneObject("ViewCamera");
-            Camera = view.AddComponent<Camera>(c => c.CullingMask = 1 | 1 << Canvas.TempRenderLayerId);
-            view.AddComponent<ScreenCameraController>(s => { s.Canvas = Canvas; s.LineConfig = line; });
-            view.AddComponent<ZoomHandler>();
-            new SceneObject("ColorCarousel").AddComponent<ColorCarousel>();
+            (Canvas, _, Camera, _) = PaintingInput.BuildScreen(Recorder, "fingers");
             Frames(30);
         }
 
