@@ -9,7 +9,6 @@ namespace Tintwell.Tests.Tools;
 
 public class BrushLoaderTests
 {
-    static string BrushFile(string name) => Path.Combine(AppContext.BaseDirectory, "content", "brushes", name);
 
     /// <summary>Hangs a drawing sink after the node that ends the chain.</summary>
     static DrawingSink AttachSink(Brush brush)
@@ -21,12 +20,12 @@ public class BrushLoaderTests
     }
 
     [Theory]
-    [InlineData("sample-linear.json", "SampleLinear")]
-    [InlineData("sample-spline.json", "SampleSpline")]
+    [InlineData("sample-linear", "SampleLinear")]
+    [InlineData("sample-spline", "SampleSpline")]
     public void The_sample_brushes_load_and_paint_an_evenly_spaced_stroke(string file, string name)
     {
         using var log = Log.Capture();
-        var brush = new BrushLoader().Load(BrushFile(file));
+        var brush = ShippedBrushes.Load(file);
         Assert.Empty(log.Entries);
         Assert.NotNull(brush);
         Assert.Equal(name, brush.Name);
@@ -43,7 +42,7 @@ public class BrushLoaderTests
     [Fact]
     public void Fields_links_and_records_are_read_from_the_file()
     {
-        var brush = new BrushLoader().Load(BrushFile("sample-spline.json"))!;
+        var brush = ShippedBrushes.Load("sample-spline")!;
         Assert.Equal(new Vector2(60, 60), brush.BaseSize);
         Assert.Equal(new Vector2(1, 1), brush.MinSize);
         var spline = Assert.IsType<SplineInterpolator>(brush.StartFilter);
