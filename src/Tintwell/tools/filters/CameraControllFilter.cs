@@ -14,8 +14,9 @@ public readonly record struct WSPosition(Vector2 worldPosition, Vector2 screenPo
 /// </summary>
 public sealed class CameraControllFilter : FilterWithNextNode
 {
-    public Vector2 startCamSize;
-    public Dictionary<int, WSPosition> startPositions = [];
+    // The gesture's state between passes, not set from brush files.
+    [NonSerialized] public Vector2 startCamSize;
+    [NonSerialized] public Dictionary<int, WSPosition> startPositions = [];
     readonly Dictionary<int, WSPosition> current = [];
     readonly List<int> common = [];
 
