@@ -39,6 +39,24 @@ public class BrushLoaderTests
         Assert.Empty(log.Entries);
     }
 
+    public static TheoryData<string> ShippedFiles
+    {
+        get
+        {
+            var data = new TheoryData<string>();
+            foreach (var file in Directory.GetFiles(ShippedBrushes.Folder, "*.json").Order()) data.Add(Path.GetFileNameWithoutExtension(file));
+            return data;
+        }
+    }
+
+    [Theory, MemberData(nameof(ShippedFiles))]
+    public void Every_shipped_brush_file_loads_without_a_complaint(string name)
+    {
+        using var log = Log.Capture();
+        Assert.NotNull(ShippedBrushes.Load(name));
+        Assert.Empty(log.Entries);
+    }
+
     [Fact]
     public void Fields_links_and_records_are_read_from_the_file()
     {
