@@ -29,11 +29,8 @@ internal sealed class NodeFieldReader(BrushBuild build)
         if (TryRead(node.Name, field.Name, field, node, value, out object? result)) field.SetValue(node, result);
     }
 
-    /// <summary>
-    /// Whether a brush file may set the field: not read-only, and not a node's own state between
-    /// passes (marked <see cref="NonSerializedAttribute"/>).
-    /// </summary>
-    public static bool IsAuthored(FieldInfo field) => !field.IsInitOnly && !field.IsNotSerialized;
+    /// <summary>Whether a brush file may set the field: not read-only, and not the node's own <see cref="NodeStateAttribute">state</see>.</summary>
+    public static bool IsAuthored(FieldInfo field) => !field.IsInitOnly && !field.IsDefined(typeof(NodeStateAttribute));
 
     public void ReadSize(JsonElement value, string key, ref Vector2 size, float minimum, bool inclusive)
     {

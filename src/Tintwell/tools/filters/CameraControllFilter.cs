@@ -14,9 +14,8 @@ public readonly record struct WSPosition(Vector2 worldPosition, Vector2 screenPo
 /// </summary>
 public sealed class CameraControllFilter : FilterWithNextNode
 {
-    // The gesture's state between passes, not set from brush files.
-    [NonSerialized] public Vector2 startCamSize;
-    [NonSerialized] public Dictionary<int, WSPosition> startPositions = [];
+    [NodeState] public Vector2 startCamSize;
+    [NodeState] public Dictionary<int, WSPosition> startPositions = [];
     readonly Dictionary<int, WSPosition> current = [];
     readonly List<int> common = [];
 
