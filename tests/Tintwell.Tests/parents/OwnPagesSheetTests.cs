@@ -143,6 +143,74 @@ public sealed class OwnPagesSheetTests : IDisposable
         Assert.Equal(0, Tiles);
     }
 
+    /// <summary>A dialog whose answer comes later, from a thread of its own, as SDL's may.</summary>
+    sealed class LateChooser : IFileChooser
+    {
+        public readonly TaskCompletionSource<FileChoice> Answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions) => Answer.Task;
+    }
+
+    public enum Outcome { Added, FolderShown, Nothing }
+
+    [Theory]
+    [InlineData(FileChoiceKind.Chosen, Outcome.Added)]
+    [InlineData(FileChoiceKind.Cancelled, Outcome.Nothing)]
+    [InlineData(FileChoiceKind.FolderShown, Outcome.FolderShown)]
+    [InlineData(FileChoiceKind.Failed, Outcome.FolderShown)]
+    public void An_answer_from_another_thread_takes_effect_on_the_frames_after_it(FileChoiceKind kind, Outcome outcome)
+    {
+        var chooser = new LateChooser();
+        t.Engine.FileChooser = chooser;
+        string file = Drawing("late.png");
+        sheet.AddPage();
+        t.RunFrames(3);
+        Assert.True(sheet.Busy);
+
+        var answered = new Thread(() => chooser.Answer.SetResult(new FileChoice(kind, kind == FileChoiceKind.Chosen ? file : null)));
+        answered.Start();
+        answered.Join();
+        // Nothing of the screen changed on the answering thread.
+        Assert.False(sheet.addedMessage!.ActiveSelf || sheet.folderShownMessage!.ActiveSelf);
+
+        for (int i = 0; i < 1000 && sheet.Busy; i++)
+        {
+            Thread.Sleep(5);
+            t.RunFrames(1);
+        }
+        t.RunFrames(1);
+
+        Assert.Equal(outcome == Outcome.Added, sheet.addedMessage.ActiveSelf);
+        Assert.Equal(outcome == Outcome.FolderShown, sheet.folderShownMessage.ActiveSelf);
+        Assert.Equal(outcome == Outcome.Added ? 1 : 0, Tiles);
+        Assert.False(sheet.refusedMessage!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_picture_chosen_while_the_sheet_was_closed_becomes_a_page_when_it_opens_again()
+    {
+        var chooser = new LateChooser();
+        t.Engine.FileChooser = chooser;
+        sheet.AddPage();
+        t.RunFrames(2);
+        sheet.Close();
+        t.RunFrames(2);
+        chooser.Answer.SetResult(new FileChoice(FileChoiceKind.Chosen, Drawing("while closed.png")));
+        t.RunFrames(2);
+
+        sheet.SceneObject.SetActive(true);
+        for (int i = 0; i < 1000 && sheet.Busy; i++)
+        {
+            Thread.Sleep(5);
+            t.RunFrames(1);
+        }
+        t.RunFrames(1);
+
+        Assert.Equal("while closed", PageCatalogue.PagesOf(t.Engine, "Drawing")[^1].Name);
+        Assert.True(sheet.addedMessage!.ActiveSelf);
+        Assert.Equal(1, Tiles);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
