@@ -41,6 +41,12 @@ public sealed class OwnPagesSheet : Component
         if (Busy && following is not { IsDone: false }) following = StartTask(FollowChoice());
     }
 
+    protected override void OnUpdate()
+    {
+        // Pictures found in the folder are converted in the background; they show here as they finish.
+        if (PageCatalogue.TakeFinishedOwnPages(Engine)) ShowPages();
+    }
+
     public void Close()
     {
         soundManager?.PlayClick();
