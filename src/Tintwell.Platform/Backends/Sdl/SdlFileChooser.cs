@@ -73,6 +73,7 @@ internal sealed unsafe class SdlFileChooser(SdlBackend backend) : IFileChooser
     /// <summary>
     /// SDL's answer: no list means the dialog could not be shown (the error says why), an empty
     /// one that the parent closed it, else the chosen files (one, as only one may be chosen).
+    /// Closed through zenity, SDL reports one empty name: that is no choice either.
     /// </summary>
     internal static FileChoice ChoiceOf(byte** files, string? error)
     {
@@ -81,7 +82,7 @@ internal sealed unsafe class SdlFileChooser(SdlBackend backend) : IFileChooser
             Log.Warning($"No file dialog could be shown ({error}); the own pages' folder is shown instead.");
             return new FileChoice(FileChoiceKind.Failed);
         }
-        if (files[0] == null) return new FileChoice(FileChoiceKind.Cancelled);
+        if (files[0] == null || files[0][0] == 0) return new FileChoice(FileChoiceKind.Cancelled);
         return new FileChoice(FileChoiceKind.Chosen, Marshal.PtrToStringUTF8((nint)files[0]));
     }
 

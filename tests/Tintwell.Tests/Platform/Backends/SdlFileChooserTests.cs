@@ -12,7 +12,7 @@ namespace Tintwell.Tests.Platform.Backends;
 public sealed unsafe class SdlFileChooserTests
 {
     [Fact]
-    public void SDL_answers_become_choices_no_list_failed_an_empty_one_cancelled_else_the_first_file()
+    public void SDL_answers_become_choices_no_list_failed_an_empty_one_or_an_empty_name_cancelled_else_the_first_file()
     {
         using var log = Log.Capture();
         Assert.Equal(new FileChoice(FileChoiceKind.Failed), SdlFileChooser.ChoiceOf(null, "no portal"));
@@ -20,6 +20,11 @@ public sealed unsafe class SdlFileChooserTests
 
         byte* none = null;
         Assert.Equal(new FileChoice(FileChoiceKind.Cancelled), SdlFileChooser.ChoiceOf(&none, null));
+
+        byte empty = 0;
+        byte*[] closed = [&empty, null];
+        fixed (byte** list = closed)
+            Assert.Equal(new FileChoice(FileChoiceKind.Cancelled), SdlFileChooser.ChoiceOf(list, null));
 
         byte[] name = [.. Encoding.UTF8.GetBytes("/home/anna/Bilder/Bär.png"), 0];
         fixed (byte* chosen = name)
