@@ -20,7 +20,7 @@ public static class SmallRegions
     }
 
     /// <summary>
-    /// Turns every open pixel of a region shallower than <paramref name="radius"/> into line, in
+    /// Turns a region shallower than <paramref name="radius"/> into line, in
     /// <paramref name="coverage"/>, when their total stays under the share; returns what it inked
     /// (nothing when it did not). The largest region, the paper, is never inked.
     /// </summary>
@@ -44,8 +44,10 @@ public static class SmallRegions
             pixels += open[l];
         }
         if (regions == 0 || pixels > MaxInkedShare * labels.Length) return default;
+        // The whole label, out to the middle of its lines: inking only the open pixels would leave
+        // the lines' soft inner edges showing as a faint seam round the inked spot.
         for (int i = 0; i < labels.Length; i++)
-            if (shallow[labels[i]] && coverage[i] < lineThreshold) coverage[i] = 255;
+            if (shallow[labels[i]]) coverage[i] = 255;
         return new Inked(regions, pixels);
     }
 }
