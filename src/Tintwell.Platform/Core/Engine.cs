@@ -209,12 +209,13 @@ public sealed class Engine : IDisposable
     /// <summary>The first component of this type on an active object of any loaded scene.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.AllScenes())
-            foreach (var root in scene.RootTransforms)
-            {
-                var found = root.SceneObject.GetComponentInChildren<T>(includeInactive);
-                if (found != null) return found;
-            }
+        for (int slot = 0; slot < Scenes.SceneSlots; slot++)
+            if (Scenes.SceneInSlot(slot) is { } scene)
+                foreach (var root in scene.RootTransforms)
+                {
+                    var found = root.SceneObject.GetComponentInChildren<T>(includeInactive);
+                    if (found != null) return found;
+                }
         return null;
     }
 
@@ -282,8 +283,8 @@ public sealed class Engine : IDisposable
         if (should)
         {
             if (!c.Started) firstFrameQueue.Add(c);
-            if (c.Hooks.HasFlag(ComponentHooks.Update)) updateList.Add(c);
-            if (c.Hooks.HasFlag(ComponentHooks.AfterUpdate)) afterUpdateList.Add(c);
+            if ((c.Hooks & ComponentHooks.Update) != 0) updateList.Add(c);
+            if ((c.Hooks & ComponentHooks.AfterUpdate) != 0) afterUpdateList.Add(c);
             Invoke(c, static x => x.RunEnable());
         }
         else
@@ -363,7 +364,7 @@ public sealed class Engine : IDisposable
             var c = firstFrameQueue[i];
             if (c == null || c.Started || !c.IsEnabledAndActive) continue;
             c.Started = true;
-            if (c.Hooks.HasFlag(ComponentHooks.FirstFrame))
+            if ((c.Hooks & ComponentHooks.FirstFrame) != 0)
                 Invoke(c, static x => x.RunFirstFrame());
         }
         firstFrameQueue.EndPass();

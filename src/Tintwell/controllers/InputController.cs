@@ -128,6 +128,8 @@ public abstract class InputController : Component, IInputController
         }
         contextByLineId.Remove(lineId);
         lineStartTimes.Remove(lineId);
+        // Its swatches are drawn by now; the points go back to the pool for the next line.
+        context.Reset();
         if (single) Engine.FindComponent<SoundManager>()?.PlayLineEnd();
         if (contextByLineId.Count == 0 && _automakeSnapshotOnLineEnd) closingTask = StartTask(MakeSnapshot());
     }
@@ -156,6 +158,7 @@ public abstract class InputController : Component, IInputController
     // reached the painting it goes back to the snapshot taken when the group began.
     void CancelGroup()
     {
+        foreach (var (_, context) in contextByLineId) context.Reset();
         contextByLineId.Clear();
         lineStartTimes.Clear();
         lineTerminated = false;
