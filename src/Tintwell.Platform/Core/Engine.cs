@@ -100,12 +100,8 @@ public sealed class Engine : IDisposable
     /// <summary>Called once per frame right after input is polled, before scenes change.</summary>
     public event Action? FrameStarted;
 
-    /// <summary>Makes this engine and its clock the ambient ones of the calling flow.</summary>
-    public void MakeCurrent()
-    {
-        current.Value = this;
-        Clock.Current = Clock;
-    }
+    /// <summary>Makes this engine the ambient one of the calling flow.</summary>
+    public void MakeCurrent() => current.Value = this;
 
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void Quit() => QuitRequested = true;

@@ -83,7 +83,7 @@ public sealed class MeshPool : Component
         var canvas = brushLineContext.Canvas;
         MeshUtil.UpdateMeshUV2(mesh, w, h, point.Position, point.Rotation, canvas.Width, canvas.Height, canvas.CanvasPosition);
         MeshUtil.UpdateMeshUV3(mesh, firstPointUv);
-        int frame = Clock.Current.FrameCount;
+        int frame = Engine.Clock.FrameCount;
         if (!_fetchedMeshesByFrameId.TryGetValue(frame, out var list))
         {
             list = freeLists.Count > 0 ? freeLists.Pop() : new List<Mesh>(150);
@@ -104,7 +104,7 @@ public sealed class MeshPool : Component
 
     protected override void OnUpdate()
     {
-        int frame = Clock.Current.FrameCount;
+        int frame = Engine.Clock.FrameCount;
         foreach (int key in _fetchedMeshesByFrameId.Keys)
             if (frame - key >= MeshFrameLifeTime) _keysToRemove.Add(key);
         for (int i = 0; i < _keysToRemove.Count; i++)

@@ -23,7 +23,7 @@ public sealed class DrawingObjectController : Component
 
     protected override void OnUpdate()
     {
-        if (Time.FrameCount < StartFrames) return;
+        if (Engine.Clock.FrameCount < StartFrames) return;
         var controller = ScreenCameraController;
         var position = new Vector2(Transform.Position.X, Transform.Position.Y);
         if (controller == null || LineConfig == null)

@@ -68,7 +68,7 @@ public abstract class InputController : Component, IInputController
             return;
         }
 
-        var context = new BrushContext(Canvas, lineConfig, this);
+        var context = new BrushContext(Canvas, lineConfig, this, Engine.Clock);
         if (contextByLineId.Count == 0)
         {
             // A group that ended last frame is still waiting to be closed: close it now, or the
@@ -81,7 +81,7 @@ public abstract class InputController : Component, IInputController
             StoreStateBeforeSnapshot();
         }
         contextByLineId[lineId] = context;
-        lineStartTimes[lineId] = Time.TimeSinceStart;
+        lineStartTimes[lineId] = Engine.Clock.Time;
         context.ResetBrushContext();
         context.AddPoint(inputPosition);
         context.ApplyFilters(false);
@@ -148,7 +148,7 @@ public abstract class InputController : Component, IInputController
 
     bool AllLinesBeganWithin(float seconds)
     {
-        float now = Time.TimeSinceStart;
+        float now = Engine.Clock.Time;
         foreach (var (_, began) in lineStartTimes)
             if (now - began > seconds) return false;
         return true;
