@@ -11,11 +11,12 @@ namespace Tintwell.Platform;
 /// <summary>
 /// Owns the frame loop: the clock, the scenes, the components and their frame tasks, and a
 /// backend (a window, or nothing for tests and tools). The frame order is documented on
-/// <see cref="Component"/>.
+/// <see cref="Component"/>; the one clock and the one pattern for ambient state
+/// (<see cref="Ambient{T}"/>) in docs/engine.md.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    static readonly AsyncLocal<Engine?> current = new();
+    static readonly Ambient<Engine> current = new();
     static readonly Dictionary<Type, ComponentHooks> hooksByType = [];
 
     readonly ComponentRunList firstFrameQueue = new();
