@@ -91,6 +91,7 @@ public sealed class FrameRenderer
             frameRequested = false;
             Draw(graphics);
         }
+
         onceDraws.Clear();
         Temporaries.EndFrame();
         if (captures.Count == 0) return draw;
