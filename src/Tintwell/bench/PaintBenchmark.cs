@@ -36,9 +36,9 @@ public static class PaintBenchmark
 
         bool sameFrame = CheckLatency(engine, backend);
         int fillFrames = FillLatency(engine, backend);
-        var times = FingerFrames(engine, "Spray", Frames);
+        var times = FingerFrames(engine, "Spray", Frames, out long sprayDrawn);
         Array.Sort(times);
-        Console.WriteLine($"Painting screen, window {backend.Width}×{backend.Height}, {Fingers} fingers of spray for {Frames} frames (10 s at 60 Hz).");
+        Console.WriteLine($"Painting screen, window {backend.Width}×{backend.Height}, {Fingers} fingers of spray for {Frames} frames (10 s at 60 Hz), {sprayDrawn} of them drawn.");
         Console.WriteLine($"Paint of a position polled in frame F is in the picture of frame F: {(sameFrame ? "yes" : "NO")}");
         Console.WriteLine(fillFrames < 0 ? "A fill tap showed no fill within 30 frames of its release." : $"A fill tap released in frame R shows its fill in the picture of frame R + {fillFrames}");
         Console.WriteLine("| frame time | ms |");
@@ -47,16 +47,16 @@ public static class PaintBenchmark
         Console.WriteLine($"| max | {times[^1]:0.00} |");
         Console.WriteLine();
         Console.WriteLine($"Every tool, {Fingers} fingers for {FramesPerTool} frames each:");
-        Console.WriteLine("| tool | p50 ms | p99 ms | max ms |");
-        Console.WriteLine("|---|---|---|---|");
+        Console.WriteLine("| tool | frames drawn | p50 ms | p99 ms | max ms |");
+        Console.WriteLine("|---|---|---|---|---|");
         var line = engine.Find("LineConfig")?.GetComponent<LineConfig>();
         foreach (var tool in ToolBrushes.Tools)
         {
             // The sticker tool needs a picture, as the carousel would give it.
             if (line != null && tool == "Stickers") line.Texture = engine.FindComponent<ColorCarousel>()?.stickerColor;
-            var toolTimes = FingerFrames(engine, tool, FramesPerTool);
+            var toolTimes = FingerFrames(engine, tool, FramesPerTool, out long toolDrawn);
             Array.Sort(toolTimes);
-            Console.WriteLine($"| {tool} | {Percentile(toolTimes, 0.5):0.00} | {Percentile(toolTimes, 0.99):0.00} | {toolTimes[^1]:0.00} |");
+            Console.WriteLine($"| {tool} | {toolDrawn} | {Percentile(toolTimes, 0.5):0.00} | {Percentile(toolTimes, 0.99):0.00} | {toolTimes[^1]:0.00} |");
         }
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
         return sameFrame && fillFrames is 0 or 1 ? 0 : 1;
@@ -146,7 +146,7 @@ public static class PaintBenchmark
         return true;
     }
 
-    static double[] FingerFrames(Engine engine, string tool, int frames)
+    static double[] FingerFrames(Engine engine, string tool, int frames, out long drawn)
     {
         var line = engine.Find("LineConfig")?.GetComponent<LineConfig>();
         if (line != null) line.Brush = ToolBrushes.Of(tool);
@@ -166,12 +166,14 @@ public static class PaintBenchmark
         engine.Input.Play(new ScriptedInput(touches), engine.Clock.FrameCount);
         var times = new double[frames];
         var watch = new Stopwatch();
+        long drawnBefore = engine.FramesRendered;
         for (int i = 0; i < frames; i++)
         {
             watch.Restart();
             engine.RunFrame();
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
+        drawn = engine.FramesRendered - drawnBefore;
         for (int i = 0; i < 5; i++) engine.RunFrame();
         return times;
     }
