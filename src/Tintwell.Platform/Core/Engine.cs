@@ -140,6 +140,9 @@ public sealed class Engine : IDisposable
     /// <summary>Frames whose picture was rendered and presented.</summary>
     public long FramesRendered { get; private set; }
 
+    /// <summary>Whether the last frame was rendered and presented (false: it showed nothing new).</summary>
+    public bool LastFrameRendered { get; private set; }
+
     /// <summary>Runs one whole frame (see <see cref="Component"/> for the order).</summary>
     public void RunFrame()
     {
@@ -156,11 +159,11 @@ public sealed class Engine : IDisposable
         RunPass(updateList, ComponentHooks.Update);
         Tasks.RunFramePhase();
         RunPass(afterUpdateList, ComponentHooks.AfterUpdate);
-        Renderer.Render();
-        FramesRendered++;
+        LastFrameRendered = Renderer.Render();
+        if (LastFrameRendered) FramesRendered++;
         Tasks.RunEndOfFramePhase();
         ApplyDestroys();
-        Backend.EndFrame();
+        Backend.EndFrame(LastFrameRendered);
     }
 
     /// <summary>Calls every quit hook, destroys all scenes and releases the backend.</summary>
@@ -423,9 +426,35 @@ public sealed class Engine : IDisposable
     {
         if (Clock.FixedStep || Clock.TargetFrameRate <= 0 || !Backend.PacesFrames) return;
         double frameLength = 1.0 / Clock.TargetFrameRate;
+        if (!LastFrameRendered)
+        {
+            WaitIdle(frameLength);
+            return;
+        }
         double remaining = lastFrameStart + frameLength - wallClock.Elapsed.TotalSeconds;
         if (remaining > 0.002) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
         while (wallClock.Elapsed.TotalSeconds < lastFrameStart + frameLength) Thread.SpinWait(64);
+    }
+
+    // Nothing changed on screen: sleep in the backend until an event comes or the next frame is due.
+    // The frames still run at the target rate, so every tween, timer and frame task keeps the
+    // engine's clock exactly; only their drawing is skipped while the picture stays the same. An
+    // event ends the wait at once, so a touch is handled without waiting for the tick, but frames
+    // come at most at four times the target rate however fast the pointer reports.
+    void WaitIdle(double frameLength)
+    {
+        double due = lastFrameStart + frameLength;
+        double earliest = lastFrameStart + frameLength / 4;
+        double remaining = due - wallClock.Elapsed.TotalSeconds;
+        if (remaining <= 0) return;
+        if (Backend.WaitForEvents(remaining))
+        {
+            double early = earliest - wallClock.Elapsed.TotalSeconds;
+            if (early > 0) Thread.Sleep(TimeSpan.FromSeconds(early));
+            return;
+        }
+        remaining = due - wallClock.Elapsed.TotalSeconds;
+        if (remaining > 0) Thread.Sleep(TimeSpan.FromSeconds(remaining));
     }
 
     static DataPaths TemporaryPaths(string root)

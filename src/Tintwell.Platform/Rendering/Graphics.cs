@@ -37,12 +37,21 @@ public static class Graphics
             return;
         }
         GraphicsAccess.Device("Blit")?.Blit(source, destination, material);
+        FrameRenderer.MarkWritten(destination);
     }
 
     /// <summary>Copies every pixel exactly (alpha included); the sizes must match.</summary>
-    public static void CopyTexture(RenderTexture source, RenderTexture destination) =>
+    public static void CopyTexture(RenderTexture source, RenderTexture destination)
+    {
         GraphicsAccess.Device("CopyTexture")?.CopyTexture(source, destination);
+        FrameRenderer.MarkWritten(destination);
+    }
 
     /// <summary>Clears the colour of the current target (no depth).</summary>
-    public static void ClearColor(Color color) => GraphicsAccess.Device("ClearColor")?.Clear(color);
+    public static void ClearColor(Color color)
+    {
+        var device = GraphicsAccess.Device("ClearColor");
+        device?.Clear(color);
+        FrameRenderer.MarkWritten(device?.Target);
+    }
 }

@@ -33,7 +33,8 @@ public sealed class HeadlessAudio : IAudioDevice
     }
 
     public string Name => "headless";
-    public bool IsAudible => false;
+    /// <summary>False: nothing comes out. A test sets it to stand for a device that sounds.</summary>
+    public bool IsAudible { get; set; }
 
     /// <summary>Every play request in order, one-shots included.</summary>
     public IReadOnlyList<PlayedSound> Played => played;
