@@ -23,6 +23,8 @@ public sealed class StartLogoAnimation : Component
     /// <summary>The pictures decoded one ahead; when set, they are the animation instead of <see cref="sprites"/>.</summary>
     public LogoFrames? frames;
     public List<AudioClip?> clips = [];
+    /// <summary>Resource paths of clips added to <see cref="clips"/> once the first frame is on screen.</summary>
+    public string[] clipPaths = [];
     public UiImage? _image;
     public AudioSource? _audioSource;
     /// <summary>The last clip, sounding from an object of its own that outlives this scene.</summary>
@@ -142,6 +144,7 @@ public sealed class StartLogoAnimation : Component
             async = Engine.Scenes.LoadSceneAsync(sceneName);
             async.AllowSceneActivation = false;
         }
+        foreach (var path in clipPaths) clips.Add(GameAssets.Clip(Engine, path));
         while (async.Progress < 0.9f)
         {
             Log.Info("InCoroutine");
