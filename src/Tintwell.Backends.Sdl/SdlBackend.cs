@@ -113,6 +113,13 @@ public sealed unsafe class SdlBackend : IWindowBackend
     public bool IsFullScreen => window != null && (coversByItself || (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0);
     public bool HasFocus => hasFocus;
 
+    /// <summary>The window, as the parent of SDL's dialogs.</summary>
+    internal SDL_Window* WindowHandle => window;
+
+    /// <summary>SDL's file dialog over this window; where the desktop has none, <paramref name="withoutDialog"/>.</summary>
+    public Device.IFileChooser MakeFileChooser(Device.IFileChooser withoutDialog) =>
+        new Device.FallbackFileChooser(new SdlFileChooser(this), withoutDialog);
+
     /// <summary>Registers GPU clean-up that must run while the window (and its GL context) still exists.</summary>
     public void ReleaseBeforeClose(Action release) => releaseBeforeClose.Add(release);
 

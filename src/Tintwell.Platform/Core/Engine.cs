@@ -42,7 +42,7 @@ public sealed class Engine : IDisposable
         Paths = paths ?? TemporaryPaths(temporaryRoot!);
         Device = device ?? new DeviceInfo(backend.DevicePlatform);
         Addresses = new AddressOpener(Device.Platform == RuntimePlatformKind.Headless ? DeviceInfo.DesktopPlatform() : Device.Platform);
-        FileChooser = new FolderFileChooser(() => Addresses);
+        FileChooser = backend.MakeFileChooser(new FolderFileChooser(() => Addresses));
         Clock = new Clock();
         Scenes = new SceneManager(this);
         Tasks = new TaskScheduler(this);

@@ -28,6 +28,9 @@ public interface IBackend : IDisposable
 
     /// <summary>Shows what was drawn this frame.</summary>
     void EndFrame();
+
+    /// <summary>The system's picture chooser through this backend's own dialog, falling back to <paramref name="withoutDialog"/>; just that when it has none.</summary>
+    Device.IFileChooser MakeFileChooser(Device.IFileChooser withoutDialog) => withoutDialog;
 }
 
 /// <summary>The game window (or the headless stand-in for it).</summary>

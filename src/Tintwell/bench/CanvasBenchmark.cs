@@ -36,7 +36,7 @@ public static class CanvasBenchmark
             c.PageConfig = page;
         });
         var line = new SceneObject("LineConfig").AddComponent<LineConfig>();
-        line.Brush = new BrushLoader().Load(Path.Combine(AppContext.BaseDirectory, "content", "brushes", "brush.json"));
+        line.Brush = ShippedBrushes.Load("Brush");
         for (int i = 0; i < 5; i++) engine.RunFrame();
         DrawingWriter.Flush(TimeSpan.FromSeconds(30));
 

@@ -63,8 +63,7 @@ internal sealed class CanvasScene
     /// <summary>A brush of the game loaded anew: its materials carry nothing from earlier pages.</summary>
     public static Brush FreshBrush(string name)
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "content", "brushes", name.ToLowerInvariant() + ".json");
-        return new BrushLoader().Load(file) ?? throw new InvalidOperationException($"Brush {name} did not load.");
+        return ShippedBrushes.Load(name) ?? throw new InvalidOperationException($"Brush {name} did not load.");
     }
 
     /// <summary>A page with four flat regions (vertical stripes) and, optionally, an outline: a black bar across the middle.</summary>

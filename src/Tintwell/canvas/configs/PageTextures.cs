@@ -25,6 +25,18 @@ internal static class PageTextures
         return loaded;
     }
 
+    /// <summary>Drops a shared texture, so a file put anew at its path is read again (see <see cref="GameAssets.Forget"/>).</summary>
+    public static void ForgetShared(string resourcePath)
+    {
+        string key = (Engine.Current?.Paths.ResourcesPath ?? "") + "|" + resourcePath;
+        Texture? texture;
+        lock (shared)
+        {
+            if (!shared.Remove(key, out texture)) return;
+        }
+        (texture as Texture2D)?.ReleaseGpuCopy();
+    }
+
     /// <summary>The texture at a resource path, or null when the path is empty or names nothing.</summary>
     public static Texture? LoadResource(string? resourcePath, FilterMode filter = FilterMode.Bilinear)
     {

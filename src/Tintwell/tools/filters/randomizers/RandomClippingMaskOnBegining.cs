@@ -10,7 +10,7 @@ namespace Tintwell.Tools.Filters.Randomizers;
 /// </summary>
 public sealed class RandomClippingMaskOnBegining : FilterWithNextNode
 {
-    public Vector2 baseVector;
+    [NodeState] public Vector2 baseVector;
 
     public override bool FilterBody(BrushContext brushLineContext)
     {

@@ -3,30 +3,6 @@ using Tintwell.Tools;
 
 namespace Tintwell.UI.Sliders;
 
-/// <summary>The line colour's alpha; red, green, blue and hue stay.</summary>
-public sealed class BrushAlphaSliderController : SliderValueBinder
-{
-    public LineConfig? LineConfig;
-
-    public override float Value
-    {
-        get => LineConfig?.Color.Alpha ?? 0;
-        set { if (LineConfig != null) LineConfig.Color.Alpha = value; }
-    }
-}
-
-/// <summary>The line colour's hue; setting it recomputes red, green and blue.</summary>
-public sealed class BrushHueSliderController : SliderValueBinder
-{
-    public LineConfig? LineConfig;
-
-    public override float Value
-    {
-        get => LineConfig?.Color.H ?? 0;
-        set { if (LineConfig != null) LineConfig.Color.H = value; }
-    }
-}
-
 /// <summary>The line settings' size factor, remembered for the current tool.</summary>
 public sealed class BrushSizeSliderController : SliderValueBinder
 {
@@ -61,17 +37,5 @@ public sealed class BrushSizeSliderController : SliderValueBinder
     {
         if (unsaved) Engine.Settings.Save();
         unsaved = false;
-    }
-}
-
-/// <summary>The line settings' swatch spacing.</summary>
-public sealed class BrushSpacingSliderController : SliderValueBinder
-{
-    public LineConfig? LineConfig;
-
-    public override float Value
-    {
-        get => LineConfig?.Spacing ?? 0;
-        set { if (LineConfig != null) LineConfig.Spacing = value; }
     }
 }
