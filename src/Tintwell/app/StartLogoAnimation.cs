@@ -145,6 +145,8 @@ public sealed class StartLogoAnimation : Component
             async.AllowSceneActivation = false;
         }
         foreach (var path in clipPaths) clips.Add(GameAssets.Clip(Engine, path));
+        // The sound device opens on first use; here it is ready before the first sound.
+        Log.Info($"Sound device: {Engine.Backend.Audio.Name}");
         while (async.Progress < 0.9f)
         {
             Log.Info("InCoroutine");
