@@ -113,9 +113,9 @@ public static class ParentsArea
 
         labels[OfflineSlot] = Caption(scene, sheet, "Offline", new Vector2(270, 270), new Vector2(900, 90), "Tintwell works offline and collects no data.", 40);
         labels[SavesSlot] = Caption(scene, sheet, "SavesHeading", new Vector2(270, 170), new Vector2(900, 60), "Paintings and settings are saved in", 32);
-        Caption(scene, sheet, "SavesPath", new Vector2(270, 115), new Vector2(900, 50), scene.Engine.Paths.PersistentDataPath, 26);
+        Caption(scene, sheet, "SavesPath", new Vector2(270, 115), new Vector2(900, 50), LocalizationManager.LeftToRight(scene.Engine.Paths.PersistentDataPath), 26);
         labels[PicturesSlot] = Caption(scene, sheet, "PicturesHeading", new Vector2(270, 35), new Vector2(900, 60), "Saved in your Pictures folder", 32);
-        Caption(scene, sheet, "PicturesPath", new Vector2(270, -20), new Vector2(900, 50), scene.Engine.Paths.PicturesPath, 26);
+        Caption(scene, sheet, "PicturesPath", new Vector2(270, -20), new Vector2(900, 50), LocalizationManager.LeftToRight(scene.Engine.Paths.PicturesPath), 26);
 
         var failing = Stretched(scene, sheet, "SaveFailure");
         var failingLine = Caption(scene, failing, "SaveFailureLine", new Vector2(270, -85), new Vector2(900, 50), "", 26);
@@ -126,7 +126,7 @@ public static class ParentsArea
         {
             // Along the sheet's bottom edge, under the row of links.
             var logLine = Caption(scene, sheet, "LogFile", new Vector2(0, -450), new Vector2(1400, 32), "", 22);
-            LocalizationManager.Write(scene.Engine, logLine, LogFileText, ": " + logFile.Path);
+            LocalizationManager.Write(scene.Engine, logLine, LogFileText, ": " + LocalizationManager.LeftToRight(logFile.Path));
             logLine.Color = new Color(0.4f, 0.45f, 0.55f);
         }
 
