@@ -20,6 +20,9 @@ public static class ParentsArea
     /// <summary>The column of action buttons on the parents' sheet spans these heights (reference units from its centre).</summary>
     const float ActionsTop = 320, ActionsBottom = -430;
 
+    /// <summary>How far down from the top edge the menu's corner buttons and their captions reach (reference units).</summary>
+    const float CornerButtonsBand = 190;
+
     internal static readonly Color Ink = new(0.2f, 0.3f, 0.5f);
     internal static readonly Color Key = new(0.35f, 0.6f, 0.95f);
 
@@ -69,7 +72,8 @@ public static class ParentsArea
 
         var sheet = Element(scene, panel, "Sheet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1560, 940));
         Picture(sheet, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
-        sheet.AddComponent<FitInCanvas>();
+        // Below the menu's corner buttons, so its close button never lands on the Music switch.
+        sheet.AddComponent<FitInCanvas>(f => f.ClearTop = CornerButtonsBand);
         labels[TitleSlot] = Caption(scene, sheet, "Title", new Vector2(0, 400), new Vector2(1100, 90), "For parents", 64);
         IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-75, -75), 100, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), nav.Close);
         var reset = ResetPieces.Add(scene, canvas, sheet, nav);

@@ -80,6 +80,7 @@ public class MenuLayoutTests
         game.T.RunFrames(120);
         Assert.True(nav.SceneObject.ActiveInHierarchy);
         CheckScreen(game.T, nav.SceneObject);
+        AssertClearOfTheMenu(game, nav.SceneObject);
 
         var credits = game.Find("CreditsSheet");
         credits.SetActive(true);
@@ -160,6 +161,28 @@ public class MenuLayoutTests
         Assert.Equal(0, scroll.Offset, 0.5f);
         var first = icons[0].GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(first.Y + first.Height <= view.Y + view.Height + 1, $"the first page {first} is in view {view}");
+    }
+
+    // The menu's corner buttons stay in sight around an open sheet: none of the sheet's controls may lie on them or their captions.
+    static void AssertClearOfTheMenu(Game game, SceneObject panel)
+    {
+        var strip = game.Find("Strip");
+        var sheetControls = panel.GetComponentsInChildren<Button>()
+            .Where(b => b.IsActiveAndEnabled && b.SceneObject.Name != "Backdrop")
+            .Select(b => (Path(b.SceneObject), b.GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        var menu = game.T.Engine.FindComponent<UiCanvas>()!.SceneObject;
+        var menuControls = menu.GetComponentsInChildren<Button>()
+            .Where(b => b.IsActiveAndEnabled && !IsUnder(b.SceneObject, panel) && !IsUnder(b.SceneObject, strip))
+            .ToList();
+        var around = menuControls.Select(b => (Path(b.SceneObject), b.GetComponent<RectTransform>()!.ScreenRect))
+            .Concat(menuControls.SelectMany(b => b.SceneObject.GetComponentsInChildren<Label>())
+                .Where(l => l.IsActiveAndEnabled && l.Text.Length > 0 && l.TextScreenRect != null)
+                .Select(l => (Path(l.SceneObject), l.TextScreenRect!.Value)))
+            .ToList();
+        Assert.NotEmpty(around);
+        foreach (var (name, r) in sheetControls)
+            foreach (var (other, o) in around)
+                Assert.True(Overlap(r, o) <= 1, $"{name} {r} lies on the menu's {other} {o}");
     }
 
     // Icons sit in the clipping area across its whole width (none cut at the sides), apart from each other and from the arrows.
