@@ -100,6 +100,42 @@ public class MenuLayoutTests
     }
 
     [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_gallery_parents_bar_spreads_its_buttons_evenly_with_or_without_print(int width, int height, string locale)
+    {
+        using var game = new Game(width, height, locale, "Gallery");
+        // The parents' button's text stays on one line, however long the language makes it.
+        var parents = game.Find("ForParents").GetComponentInChildren<Label>()!;
+        Assert.True(parents.PreferredWidth <= parents.GetComponent<RectTransform>()!.Size.X + 1, $"\"{parents.Text}\" does not fit its button");
+
+        string bin = Directory.CreateTempSubdirectory("tintwell-lp-").FullName;
+        try
+        {
+            string lp = System.IO.Path.Combine(bin, "lp");
+            File.WriteAllText(lp, "#!/bin/sh\nexit 0\n");
+            File.SetUnixFileMode(lp, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            var tools = game.T.Engine.FindComponent<GalleryParentTools>(includeInactive: true)!;
+            foreach (var printer in (PrintCommand?[])[null, PrintCommand.Find(bin)])
+            {
+                game.T.Engine.Printer = printer;
+                tools.SceneObject.SetActive(true);
+                game.T.RunFrames(2);
+                CheckScreen(game.T, tools.SceneObject);
+                var shown = tools.row.Where(b => b.ActiveInHierarchy).Select(b => b.GetComponent<RectTransform>()!.ScreenRect).ToList();
+                Assert.Equal(printer == null ? 3 : 4, shown.Count);
+                for (int i = 2; i < shown.Count; i++)
+                    Assert.Equal(shown[1].X - shown[0].X, shown[i].X - shown[i - 1].X, 1f);
+                tools.SceneObject.SetActive(false);
+                game.T.RunFrames(1);
+            }
+        }
+        finally
+        {
+            Directory.Delete(bin, recursive: true);
+        }
+    }
+
+    [Theory]
     [InlineData(1280, 720, 25)]
     [InlineData(800, 600, 25)]
     [InlineData(2560, 1080, 313)]
