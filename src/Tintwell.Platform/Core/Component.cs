@@ -112,7 +112,10 @@ public abstract class Component
     public override string ToString() => $"{SceneObject?.Name}/{GetType().Name}";
 }
 
-/// <summary>Which hooks a component type overrides, found once per type.</summary>
+/// <summary>
+/// Which hooks a component type overrides, found once per type. Tested with &amp;, not HasFlag,
+/// which boxes in code the JIT has not optimised yet (every frame of a short run).
+/// </summary>
 [Flags]
 internal enum ComponentHooks
 {

@@ -11,11 +11,12 @@ namespace Tintwell.Platform;
 /// <summary>
 /// Owns the frame loop: the clock, the scenes, the components and their frame tasks, and a
 /// backend (a window, or nothing for tests and tools). The frame order is documented on
-/// <see cref="Component"/>.
+/// <see cref="Component"/>; the one clock and the one pattern for ambient state
+/// (<see cref="Ambient{T}"/>) in docs/engine.md.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    static readonly AsyncLocal<Engine?> current = new();
+    static readonly Ambient<Engine> current = new();
     static readonly Dictionary<Type, ComponentHooks> hooksByType = [];
 
     readonly ComponentRunList firstFrameQueue = new();
@@ -100,12 +101,8 @@ public sealed class Engine : IDisposable
     /// <summary>Called once per frame right after input is polled, before scenes change.</summary>
     public event Action? FrameStarted;
 
-    /// <summary>Makes this engine and its clock the ambient ones of the calling flow.</summary>
-    public void MakeCurrent()
-    {
-        current.Value = this;
-        Clock.Current = Clock;
-    }
+    /// <summary>Makes this engine the ambient one of the calling flow.</summary>
+    public void MakeCurrent() => current.Value = this;
 
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void Quit() => QuitRequested = true;
@@ -209,12 +206,13 @@ public sealed class Engine : IDisposable
     /// <summary>The first component of this type on an active object of any loaded scene.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.AllScenes())
-            foreach (var root in scene.RootTransforms)
-            {
-                var found = root.SceneObject.GetComponentInChildren<T>(includeInactive);
-                if (found != null) return found;
-            }
+        for (int slot = 0; slot < Scenes.SceneSlots; slot++)
+            if (Scenes.SceneInSlot(slot) is { } scene)
+                foreach (var root in scene.RootTransforms)
+                {
+                    var found = root.SceneObject.GetComponentInChildren<T>(includeInactive);
+                    if (found != null) return found;
+                }
         return null;
     }
 
@@ -282,8 +280,8 @@ public sealed class Engine : IDisposable
         if (should)
         {
             if (!c.Started) firstFrameQueue.Add(c);
-            if (c.Hooks.HasFlag(ComponentHooks.Update)) updateList.Add(c);
-            if (c.Hooks.HasFlag(ComponentHooks.AfterUpdate)) afterUpdateList.Add(c);
+            if ((c.Hooks & ComponentHooks.Update) != 0) updateList.Add(c);
+            if ((c.Hooks & ComponentHooks.AfterUpdate) != 0) afterUpdateList.Add(c);
             Invoke(c, static x => x.RunEnable());
         }
         else
@@ -363,7 +361,7 @@ public sealed class Engine : IDisposable
             var c = firstFrameQueue[i];
             if (c == null || c.Started || !c.IsEnabledAndActive) continue;
             c.Started = true;
-            if (c.Hooks.HasFlag(ComponentHooks.FirstFrame))
+            if ((c.Hooks & ComponentHooks.FirstFrame) != 0)
                 Invoke(c, static x => x.RunFirstFrame());
         }
         firstFrameQueue.EndPass();

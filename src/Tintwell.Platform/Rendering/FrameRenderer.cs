@@ -137,7 +137,7 @@ public sealed class FrameRenderer
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled || !c.Hooks.HasFlag(ComponentHooks.AfterCameraRender)) continue;
+            if (!c.IsActiveAndEnabled || (c.Hooks & ComponentHooks.AfterCameraRender) == 0) continue;
             // Called directly rather than through a closure: this runs for every camera every frame.
             try
             {

@@ -29,7 +29,7 @@ public sealed class StartLogoAnimation : Component
     /// <summary>The animation was skipped.</summary>
     public bool skipped;
 
-    protected override void OnCreate() => Time.TargetFrameRate = 60;
+    protected override void OnCreate() => Engine.Clock.TargetFrameRate = 60;
 
     // The frames are seen once per run; their pixels would otherwise stay in memory until the game quits.
     protected override void OnDestroy()
@@ -140,7 +140,7 @@ public sealed class StartLogoAnimation : Component
         if (_image == null) yield break;
         while (_image.Color.A > 0)
         {
-            _image.Color = _image.Color.WithAlpha(_image.Color.A - Time.DeltaTime);
+            _image.Color = _image.Color.WithAlpha(_image.Color.A - Engine.Clock.DeltaTime);
             yield return Wait.NextFrame;
         }
         if (async is { IsDone: true }) Engine.Scenes.UnloadSceneAsync("StartLogo");

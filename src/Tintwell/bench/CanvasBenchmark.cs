@@ -47,7 +47,7 @@ public static class CanvasBenchmark
             var command = new SnapshotCommand(canvas.UndoManager!);
             command.BeforeCommand();
             line.Color = new PointColor { Color = new Color(random.NextSingle(), random.NextSingle(), random.NextSingle()) };
-            var context = new BrushContext(canvas, line, null);
+            var context = new BrushContext(canvas, line, null, engine.Clock);
             context.ResetBrushContext();
             for (int i = 0; i < 40; i++)
             {

@@ -101,7 +101,7 @@ internal sealed class CanvasScene
     {
         LineConfig.Brush = brush;
         LineConfig.Color = new PointColor { Color = color };
-        var context = new BrushContext(Canvas, LineConfig, null);
+        var context = new BrushContext(Canvas, LineConfig, null, Canvas.Engine.Clock);
         context.ResetBrushContext();
         for (int i = 0; i < positions.Length; i++)
         {

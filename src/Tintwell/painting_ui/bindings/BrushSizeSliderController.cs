@@ -22,13 +22,13 @@ public sealed class BrushSizeSliderController : SliderValueBinder
             LineConfig.Scale = value;
             if (ToolBrushes.ToolOf(LineConfig.Brush) is { } tool) ToolMemory.RememberSize(Engine, tool, value);
             unsaved = true;
-            changedAt = Time.TimeSinceStart;
+            changedAt = Engine.Clock.Time;
         }
     }
 
     protected override void OnUpdate()
     {
-        if (!unsaved || Time.TimeSinceStart - changedAt < SaveAfter) return;
+        if (!unsaved || Engine.Clock.Time - changedAt < SaveAfter) return;
         unsaved = false;
         Engine.Settings.Save();
     }

@@ -23,7 +23,7 @@ public sealed class RandomClippingMaskOnBegining : FilterWithNextNode
         }
         else
         {
-            baseVector.Y += Clock.Current.DeltaTime * 0.01f;
+            baseVector.Y += brushLineContext.Clock.DeltaTime * 0.01f;
         }
         brushLineContext.ClippingMaskOffset = baseVector;
         return true;
