@@ -26,10 +26,10 @@ public static class PaintBenchmark
     // 0.2 s at 60 Hz: more than the time within which a second finger makes the lines a gesture.
     const int FingerStagger = 12;
 
-    public static int Run(IWindowBackend backend)
+    public static int Run(IWindowBackend backend, string contentPath)
     {
         string data = Path.Combine(Path.GetTempPath(), "tintwell-bench-" + Guid.NewGuid().ToString("N"));
-        var paths = new DataPaths(data, DataPaths.ResolveContentPath(null));
+        var paths = new DataPaths(data, contentPath);
         using var engine = new Engine(backend, paths);
         engine.Clock.FixedStep = true;
         SceneTable.RegisterAll(engine.Scenes);
