@@ -29,6 +29,9 @@ public sealed class AudioSource : Component
         set
         {
             volume = float.IsFinite(value) ? Math.Max(0f, value) : 0f;
+            // With nothing sounding there is nothing to tell the device, which is then not opened:
+            // a scene setting up its sources in the first frame does not wait for the sound device.
+            if (voice.IsNone && oneShots.Count == 0) return;
             var device = Device;
             if (device == null) return;
             device.SetVolume(voice, volume);

@@ -6,12 +6,12 @@ using Tintwell.Platform.Ui;
 /// The start-up scene: counts the launch, loads the main menu in the background with its
 /// activation held back, plays the logo frame by frame with its sounds, fades the logo, lets the
 /// menu activate, fades the background and unloads itself. <see cref="framesCounter"/> is the
-/// state: 0 … length − 1 animating, length waiting for the last clip, length + 1 first fade,
+/// state: 0 … length − 1 animating, length the last picture shown, length + 1 first fade,
 /// length + 2 second fade and unload. From the second launch on a tap, click or key skips the
 /// animation: the logo goes at once and the menu shows as soon as it has loaded. The pictures
 /// come from <see cref="frames"/> (decoded while the animation runs) or else from
-/// <see cref="sprites"/>. The last clip is waited for only when it can be heard, and the menu
-/// takes touches while the background fades.
+/// <see cref="sprites"/>. The last clip plays on over the fades and into the menu, which neither
+/// waits for it nor cuts it off, and the menu takes touches while the background fades.
 /// </summary>
 public sealed class StartLogoAnimation : Component
 {
@@ -23,8 +23,12 @@ public sealed class StartLogoAnimation : Component
     /// <summary>The pictures decoded one ahead; when set, they are the animation instead of <see cref="sprites"/>.</summary>
     public LogoFrames? frames;
     public List<AudioClip?> clips = [];
+    /// <summary>Resource paths of clips added to <see cref="clips"/> once the first frame is on screen.</summary>
+    public string[] clipPaths = [];
     public UiImage? _image;
     public AudioSource? _audioSource;
+    /// <summary>The last clip, sounding from an object of its own that outlives this scene.</summary>
+    public LingeringSound? lastClip;
     public int length;
     public int framesCounter;
     public int clipsCounter;
@@ -56,8 +60,6 @@ public sealed class StartLogoAnimation : Component
         if (sprite?.Texture is Tintwell.Platform.Rendering.Texture2D texture && texture.Name.StartsWith("logo/", StringComparison.Ordinal))
             texture.ReleaseGpuCopy();
     }
-
-    bool LastClipAudible => Engine.Backend.Audio.IsAudible && _audioSource is { Volume: > 0, IsPlaying: true };
 
     protected override void OnFirstFrame()
     {
@@ -91,7 +93,7 @@ public sealed class StartLogoAnimation : Component
             StartTask(Animate());
             animationStarted = true;
         }
-        if (framesCounter == length && !LastClipAudible)
+        if (framesCounter == length)
         {
             StartTask(Transition());
             framesCounter++;
@@ -124,6 +126,8 @@ public sealed class StartLogoAnimation : Component
         animationStarted = true;
         StopAllTasks();
         _audioSource?.Stop();
+        lastClip?.Stop();
+        lastClip = null;
         if (_image != null) _image.Color = _image.Color.WithAlpha(0);
         if (background != null) background.Color = background.Color.WithAlpha(0);
         framesCounter = length;
@@ -140,6 +144,9 @@ public sealed class StartLogoAnimation : Component
             async = Engine.Scenes.LoadSceneAsync(sceneName);
             async.AllowSceneActivation = false;
         }
+        foreach (var path in clipPaths) clips.Add(GameAssets.Clip(Engine, path));
+        // The sound device opens on first use; here it is ready before the first sound.
+        Log.Info($"Sound device: {Engine.Backend.Audio.Name}");
         while (async.Progress < 0.9f)
         {
             Log.Info("InCoroutine");
@@ -160,10 +167,7 @@ public sealed class StartLogoAnimation : Component
             else if (_image != null) _image.Sprite = sprites[framesCounter];
             if (framesCounter is 10 or 50 or 75) _audioSource?.PlayOneShot(Clip(), 1f);
             else if (framesCounter == 80 && _audioSource != null)
-            {
-                _audioSource.Clip = Clip();
-                _audioSource.Play();
-            }
+                lastClip = LingeringSound.Play(SceneObject.Scene, "LogoLastSound", Clip(), _audioSource.Volume);
             framesCounter++;
             yield return Wait.Seconds(0.02);
         }

@@ -14,8 +14,8 @@ namespace Tintwell.Bench;
 /// tintwell --bench paint: the real painting screen on the default page. First a latency check
 /// (a finger that lands in frame F shows paint in the picture of frame F) and a fill check (a
 /// fill tap lifted in frame R shows the filled region in the picture of frame R), then four scripted
-/// fingers of spray circling for 10 s, with the frame times' percentiles; then every tool in turn
-/// with the same four fingers for 5 s each.
+/// fingers of spray, landing 0.2 s apart, circling for 10 s, with the frame times' percentiles;
+/// then every tool in turn with the same four fingers for 5 s each.
 /// </summary>
 public static class PaintBenchmark
 {
@@ -23,6 +23,8 @@ public static class PaintBenchmark
     const int Frames = 600;
     const int Settle = 60;
     const int FramesPerTool = 300;
+    // 0.2 s at 60 Hz: more than the time within which a second finger makes the lines a gesture.
+    const int FingerStagger = 12;
 
     public static int Run(IWindowBackend backend, string contentPath)
     {
@@ -154,14 +156,17 @@ public static class PaintBenchmark
         var size = new Vector2(engine.Window.Width, engine.Window.Height);
         for (int f = 0; f < Fingers; f++)
         {
-            var path = new Vector2[frames];
+            // Fingers landing together are a pinch or a pan and paint nothing, so each lands a
+            // while after the one before and all lift in the last frame.
+            int start = f * FingerStagger;
+            var path = new Vector2[frames - start];
             var centre = size * new Vector2(0.2f + 0.2f * f, 0.5f);
-            for (int i = 0; i < frames; i++)
+            for (int i = 0; i < path.Length; i++)
             {
-                float a = i * 0.05f + f;
+                float a = (start + i) * 0.05f + f;
                 path[i] = centre + new Vector2(MathF.Cos(a), MathF.Sin(a)) * size.Y * 0.2f;
             }
-            touches.Add(new ScriptedInput.ScriptedTouch(f + 1, 0, path, 1, false));
+            touches.Add(new ScriptedInput.ScriptedTouch(f + 1, start, path, 1, false));
         }
         engine.Input.Play(new ScriptedInput(touches), engine.Clock.FrameCount);
         var times = new double[frames];

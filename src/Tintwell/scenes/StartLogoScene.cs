@@ -25,13 +25,6 @@ public static class StartLogoScene
         var background = Picture(backgroundObject, null, new Color(1f, 0.96f, 0.88f), keepAspect: false);
         // The camera clears to the same colour, so the first frame has nothing to draw but that.
         background.Enabled = !frames.BackgroundPending;
-        var clips = new List<AudioClip?>
-        {
-            GameAssets.Clip(engine, "sounds/logo_1_pop"),
-            GameAssets.Clip(engine, "sounds/logo_2_sparkle"),
-            GameAssets.Clip(engine, "sounds/logo_3_boing"),
-            GameAssets.Clip(engine, "sounds/logo_4_tada"),
-        };
         var logo = Element(scene, canvas, "Logo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1536, 768));
         var image = Picture(logo, null, Color.White, catchesPointers: false);
         image.PreserveAspect = true;
@@ -42,7 +35,8 @@ public static class StartLogoScene
         {
             a.background = background;
             a.frames = frames;
-            a.clips = clips;
+            // Read after the first frame, which would otherwise wait for the files.
+            a.clipPaths = ["sounds/logo_1_pop", "sounds/logo_2_sparkle", "sounds/logo_3_boing", "sounds/logo_4_tada"];
             a.startCamera = camera;
         });
         scene.CreateObject("Analytics").AddComponent<Analytics>();

@@ -12,7 +12,7 @@ public class StartLogoAnimationTests
     static AudioClip Clip(string name, double seconds) =>
         AudioClip.FromSamples(name, 1, 1000, new float[(int)(1000 * seconds)])!;
 
-    static (TestEngine, StartLogoAnimation) StartUp(int frames, int menuLoadFrames = 0, int earlierLaunches = 0)
+    static (TestEngine, StartLogoAnimation) StartUp(int frames, int menuLoadFrames = 0, int earlierLaunches = 0, double lastClipSeconds = 0.5)
     {
         GameData.Reset();
         var t = new TestEngine();
@@ -35,7 +35,7 @@ public class StartLogoAnimationTests
             {
                 a.background = backgroundImage;
                 a.sprites = Enumerable.Range(0, frames).Select(_ => Sprite.Whole(texture)).ToList();
-                a.clips = [Clip("pop", 0.1), Clip("sparkle", 0.1), Clip("boing", 0.1), Clip("tada", 0.5)];
+                a.clips = [Clip("pop", 0.1), Clip("sparkle", 0.1), Clip("boing", 0.1), Clip("tada", lastClipSeconds)];
             });
         });
         t.Engine.Scenes.LoadScene("StartLogo");
@@ -69,7 +69,7 @@ public class StartLogoAnimationTests
             string state = logo.framesCounter switch
             {
                 var f when f < logo.length => image.Enabled ? "animating" : "hidden",
-                var f when f == logo.length => "waiting for the last clip",
+                var f when f == logo.length => "last picture shown",
                 var f when f == logo.length + 1 => "logo fading",
                 _ => "background fading",
             };
@@ -78,7 +78,7 @@ public class StartLogoAnimationTests
             t.RunFrames(1);
         }
 
-        Assert.Equal(["hidden", "animating", "waiting for the last clip", "logo fading", "background fading"], states);
+        Assert.Equal(["hidden", "animating", "last picture shown", "logo fading", "background fading"], states);
         Assert.Null(t.Engine.Scenes.GetSceneByName("StartLogo"));
         Assert.Equal("MainMenu", t.Engine.Scenes.ActiveScene.Name);
         var played = ((Tintwell.Platform.Backends.Headless.HeadlessAudio)t.Backend.Audio).Played.Select(p => p.ClipName).ToList();
@@ -127,20 +127,52 @@ public class StartLogoAnimationTests
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void The_last_clip_is_waited_for_only_when_it_can_be_heard(bool audible)
+    public void The_last_clip_plays_on_into_the_menu_without_being_waited_for(bool audible)
     {
-        var (t, logo) = StartUp(frames: 90);
+        // As long as the game's own last clip, which outlasts the logo's fade.
+        var (t, logo) = StartUp(frames: 90, lastClipSeconds: 1.4);
         using var _t = t;
-        ((Tintwell.Platform.Backends.Headless.HeadlessAudio)t.Backend.Audio).IsAudible = audible;
+        var audio = (Tintwell.Platform.Backends.Headless.HeadlessAudio)t.Backend.Audio;
+        audio.IsAudible = audible;
         int waiting = 0;
         for (int frame = 0; frame < 600 && logo.framesCounter <= logo.length; frame++)
         {
             if (logo.framesCounter == logo.length) waiting++;
             t.RunFrames(1);
         }
-        // The 0.5 s clip starts at picture 80; the ten pictures after it take a third of a second.
-        if (audible) Assert.InRange(waiting, 6, 14);
-        else Assert.Equal(1, waiting);
+        Assert.Equal(1, waiting);
+        var sound = t.Engine.Find("LogoLastSound")?.GetComponent<LingeringSound>();
+        Assert.NotNull(sound);
+
+        // The clip starts at picture 80, ten pictures before the end, and sounds on into the menu
+        // until its end; then its object goes too.
+        for (int frame = 0; frame < 600 && t.Engine.Scenes.GetSceneByName("StartLogo") != null; frame++)
+        {
+            if (t.Engine.Scenes.ActiveScene.Name == "MainMenu" && sound.IsPlaying) break;
+            t.RunFrames(1);
+        }
+        Assert.Equal("MainMenu", t.Engine.Scenes.ActiveScene.Name);
+        Assert.True(sound.IsPlaying, "the last clip was cut off by the hand-over to the menu");
+        Assert.Equal(1, audio.Played.Count(p => p.ClipName == "tada"));
+        t.RunFrames(60);
+        Assert.Null(t.Engine.Scenes.GetSceneByName("StartLogo"));
+        Assert.Null(t.Engine.Find("LogoLastSound"));
+        Assert.Equal(0, audio.PlayingCount);
+    }
+
+    [Fact]
+    public void A_skip_silences_the_last_clip_too()
+    {
+        var (t, logo) = StartUp(frames: 200, earlierLaunches: 1);
+        using var _t = t;
+        for (int frame = 0; frame < 600 && logo.lastClip == null; frame++) t.RunFrames(1);
+        var audio = (Tintwell.Platform.Backends.Headless.HeadlessAudio)t.Backend.Audio;
+        Assert.True(audio.PlayingCount > 0);
+        t.Engine.Input.Play(new Tintwell.Platform.Input.ScriptedInput([], [new(0, [Tintwell.Platform.Input.Key.Space])]), t.Engine.Clock.FrameCount);
+        t.RunFrames(3);
+        Assert.True(logo.skipped);
+        Assert.Equal(0, audio.PlayingCount);
+        Assert.Null(t.Engine.Find("LogoLastSound"));
     }
 
     [Fact]

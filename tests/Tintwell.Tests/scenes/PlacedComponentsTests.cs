@@ -12,6 +12,9 @@ public class PlacedComponentsTests
     // promoted game is configured, and the shipped links name none.
     static readonly string[] GoneAtOnce = ["CrossPromotion"];
 
+    // Placed by a running component later than the frames looked at: the logo's last sound.
+    static readonly string[] PlacedLater = ["LingeringSound"];
+
     [Fact]
     public void Every_component_of_the_game_is_placed_in_some_scene()
     {
@@ -33,7 +36,7 @@ public class PlacedComponentsTests
         }
         // Nested types are the benchmarks' and tests' own helpers.
         var unplaced = typeof(Tintwell.Tools.LineConfig).Assembly.GetTypes()
-            .Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract && !t.IsNested && !seen.Contains(t) && !GoneAtOnce.Contains(t.Name))
+            .Where(t => t.IsSubclassOf(typeof(Component)) && !t.IsAbstract && !t.IsNested && !seen.Contains(t) && !GoneAtOnce.Contains(t.Name) && !PlacedLater.Contains(t.Name))
             .Select(t => t.Name).Order().ToList();
         Assert.Empty(unplaced);
     }
