@@ -12,6 +12,8 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
 {
     readonly SdlBackend backend;
     readonly List<GlProgram> programs = [];
+    // Uploads of pictures up to 1024×1024 reuse one buffer; a larger one is not kept after its upload.
+    const int MaxKeptScratch = 1024 * 1024 * 4;
     byte[] uploadScratch = [];
     byte[] readScratch = [];
     GlTexture? white;
@@ -237,6 +239,9 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
             }
         }
         gpu.UploadedVersion = texture.Version;
+        // A picture that is only drawn lives on the GPU alone; reading it fetches it from its file again.
+        texture.DropPixels();
+        if (uploadScratch.Length > MaxKeptScratch) uploadScratch = [];
         return gpu;
     }
 
