@@ -43,6 +43,14 @@ public static class Graphics
     public static void CopyTexture(RenderTexture source, RenderTexture destination) =>
         GraphicsAccess.Device("CopyTexture")?.CopyTexture(source, destination);
 
+    /// <summary>A render texture's stored bytes (Width × Height × 4), for <see cref="WriteStoredBytes"/> to put back exactly.</summary>
+    public static void ReadStoredBytes(RenderTexture texture, Span<byte> into) =>
+        GraphicsAccess.Device("ReadStoredBytes")?.ReadStoredBytes(texture, into);
+
+    /// <summary>Puts back bytes that <see cref="ReadStoredBytes"/> gave for a texture of the same size.</summary>
+    public static void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from) =>
+        GraphicsAccess.Device("WriteStoredBytes")?.WriteStoredBytes(texture, from);
+
     /// <summary>Clears the colour of the current target (no depth).</summary>
     public static void ClearColor(Color color) => GraphicsAccess.Device("ClearColor")?.Clear(color);
 }

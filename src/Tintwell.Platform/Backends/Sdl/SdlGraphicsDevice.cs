@@ -166,6 +166,24 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
         return image;
     }
 
+    public void ReadStoredBytes(RenderTexture texture, Span<byte> into)
+    {
+        Flush();
+        if (!CreateStorage(texture)) return;
+        var gpu = (GlTexture)texture.DeviceData!;
+        Gl.BindTexture(Gl.Texture2D, gpu.Id);
+        fixed (byte* data = into) Gl.GetTexImage(Gl.Texture2D, 0, Gl.Rgba, Gl.UnsignedByte, data);
+    }
+
+    public void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from)
+    {
+        Flush();
+        if (!CreateStorage(texture)) return;
+        var gpu = (GlTexture)texture.DeviceData!;
+        Gl.BindTexture(Gl.Texture2D, gpu.Id);
+        fixed (byte* data = from) Gl.TexSubImage2D(Gl.Texture2D, 0, 0, 0, texture.Width, texture.Height, Gl.Rgba, Gl.UnsignedByte, data);
+    }
+
     public void CopyTexture(RenderTexture source, RenderTexture destination)
     {
         if (source.Width != destination.Width || source.Height != destination.Height)
