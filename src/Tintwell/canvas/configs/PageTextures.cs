@@ -32,6 +32,16 @@ internal static class PageTextures
         return loaded;
     }
 
+    /// <summary>
+    /// A page's cached picture, held again by the scene reading it: a page opened a second time
+    /// finds its pictures in the page's own fields, and they must go with that visit's scene too.
+    /// </summary>
+    public static T? Held<T>(T? texture) where T : Texture
+    {
+        if (texture is Texture2D picture) Engine.Current?.Scenes.HoldTexture(picture);
+        return texture;
+    }
+
     /// <summary>The texture at a resource path, or null when the path is empty or names nothing.</summary>
     public static Texture2D? LoadResource(string? resourcePath, FilterMode filter = FilterMode.Bilinear)
     {

@@ -15,9 +15,9 @@ public class StreamingColoringPageConfig : AdvancedPageConfig
     public Texture? outlineTexture;
     public Texture? regionTexture;
 
-    public override Texture? OutlineTexture => outlineTexture ??= GetStreamingTexture(OutlinePngPath);
+    public override Texture? OutlineTexture => PageTextures.Held(outlineTexture ??= GetStreamingTexture(OutlinePngPath));
 
-    public override Texture? RegionTexture => regionTexture ??= GetStreamingTexture(RegionPngPath, FilterMode.Point);
+    public override Texture? RegionTexture => PageTextures.Held(regionTexture ??= GetStreamingTexture(RegionPngPath, FilterMode.Point));
 
     /// <summary>
     /// Decodes a file of the streaming assets folder. A missing, unreadable or undecodable file is
