@@ -24,6 +24,8 @@ public sealed class SceneManager
     Scene? building;
     Scene? kept;
 
+    readonly int ownThread = Environment.CurrentManagedThreadId;
+
     internal SceneManager(Engine engine) => this.engine = engine;
 
     public IReadOnlyList<Scene> LoadedScenes => loaded;
@@ -80,7 +82,11 @@ public sealed class SceneManager
     /// that held it has gone, the copy is freed. It is made again if the texture is drawn later,
     /// so only textures whose pixels stay available (in memory or at their source) belong here.
     /// </summary>
-    public void HoldTexture(Texture2D texture) => CreationScene.HeldTextures.Add(texture);
+    public void HoldTexture(Texture2D texture)
+    {
+        // A picture loaded on a worker belongs to no scene; it keeps its GPU copy for the run.
+        if (Environment.CurrentManagedThreadId == ownThread) CreationScene.HeldTextures.Add(texture);
+    }
 
     /// <summary>Moves a root object into the scene that no load replaces.</summary>
     public void KeepAcrossScenes(SceneObject obj)
