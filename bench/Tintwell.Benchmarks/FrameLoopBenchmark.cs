@@ -11,7 +11,7 @@ public class FrameLoopBenchmark
     sealed class Busy : Component
     {
         public float Value;
-        protected override void OnUpdate() => Value += Time.DeltaTime;
+        protected override void OnUpdate() => Value += Engine.Clock.DeltaTime;
         protected override void OnAfterUpdate() => Value *= 0.5f;
     }
 

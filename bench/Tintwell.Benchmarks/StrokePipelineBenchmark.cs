@@ -72,7 +72,6 @@ public class StrokePipelineBenchmark
     [GlobalSetup]
     public void Setup()
     {
-        Clock.Current = clock;
         clock.BeginFrame(0);
         seed = RandomSource.Use(2026);
         BuildPath();
@@ -91,7 +90,7 @@ public class StrokePipelineBenchmark
         brush.Filters.AddRange(nodes);
         var line = new LineConfig { Brush = brush };
         line.Color.Color = new Color(0.9f, 0.2f, 0.3f, 1);
-        context = new BrushContext(new Canvas(), line, new Input());
+        context = new BrushContext(new Canvas(), line, new Input(), clock);
 
         // Warm the node pool, and say how many points one stroke makes.
         Stroke();

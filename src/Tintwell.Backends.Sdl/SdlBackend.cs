@@ -107,6 +107,13 @@ public sealed unsafe class SdlBackend : IWindowBackend
     public bool IsFullScreen => window != null && (coversByItself || (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0);
     public bool HasFocus => hasFocus;
 
+    /// <summary>The window, as the parent of SDL's dialogs.</summary>
+    internal SDL_Window* WindowHandle => window;
+
+    /// <summary>SDL's file dialog over this window; where the desktop has none, <paramref name="withoutDialog"/>.</summary>
+    public Device.IFileChooser MakeFileChooser(Device.IFileChooser withoutDialog) =>
+        new Device.FallbackFileChooser(new SdlFileChooser(this), withoutDialog);
+
     /// <summary>Registers GPU clean-up that must run while the window (and its GL context) still exists.</summary>
     public void ReleaseBeforeClose(Action release) => releaseBeforeClose.Add(release);
 
@@ -117,7 +124,15 @@ public sealed unsafe class SdlBackend : IWindowBackend
         audio?.Update();
     }
 
-    public void EndFrame() => graphics.EndScreen();
+    public void EndFrame(bool drawn) => graphics.EndScreen(drawn);
+
+    public bool WaitForEvents(double seconds)
+    {
+        if (input.HasQueuedEvents) return true;
+        // Whole milliseconds, rounded down: the engine sleeps what is left so the next frame is not late.
+        int milliseconds = (int)Math.Clamp(Math.Floor(seconds * 1000), 0, int.MaxValue);
+        return SDL_WaitEventTimeout(null, milliseconds);
+    }
 
     /// <summary>Window events from the queue; input events go to the input device in order.</summary>
     internal void OnWindowEvent(in SDL_Event e)
@@ -133,6 +148,10 @@ public sealed unsafe class SdlBackend : IWindowBackend
                 break;
             case SDL_EventType.SDL_EVENT_WINDOW_FOCUS_LOST:
                 hasFocus = false;
+                break;
+            case SDL_EventType.SDL_EVENT_WINDOW_EXPOSED:
+                // The window system may have lost the picture (uncovered, restored): draw it again.
+                Engine.Current?.Renderer.RequestFrame();
                 break;
         }
     }
@@ -224,7 +243,7 @@ public sealed unsafe class SdlBackend : IWindowBackend
     public void Dispose()
     {
         if (window == null) return;
-        graphics.EndScreen();
+        graphics.EndScreen(present: false);
         foreach (var release in releaseBeforeClose)
         {
             try { release(); }

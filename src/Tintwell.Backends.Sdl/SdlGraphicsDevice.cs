@@ -36,12 +36,12 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
 
     public void BeginScreen() => BindTarget(Target);
 
-    /// <summary>Ends the frame's drawing and presents it.</summary>
-    public void EndScreen()
+    /// <summary>Ends the frame's drawing and presents it when it was drawn; the window otherwise keeps its last picture.</summary>
+    public void EndScreen(bool present)
     {
         Flush();
         BindTarget(null);
-        backend.SwapWindow();
+        if (present) backend.SwapWindow();
         batchOffset = 0;
         indexOffset = 0;
     }

@@ -55,6 +55,9 @@ internal sealed unsafe class SdlInput : IInputDevice
 
     public SdlInput(SdlBackend backend) => this.backend = backend;
 
+    /// <summary>Events held back for the next frame (the second click of a double click, say).</summary>
+    public bool HasQueuedEvents => queued > 0;
+
     public Vector2 MousePosition => pointer;
     public float WheelMove => wheel;
     public Vector2 WheelPosition => wheelAt;

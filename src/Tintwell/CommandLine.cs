@@ -21,7 +21,7 @@ public sealed record CommandLine
                               painting screen the page as a control named Page (for tests)
           --bench [NAME]      run a benchmark in a hidden window and print its table
                               (game, the default: a scripted painting run; swatches, canvas, paint, idle,
-                              gallery)
+                              gallery, start)
           --soak MINUTES      play the scripted painting run for this many game minutes (fixed step,
                               faster than real time) and report memory and frame times per slice
           --pictures-dir DIR  where exported pictures go (also: TINTWELL_PICTURES_DIR; default ~/Pictures)
@@ -48,7 +48,7 @@ public sealed record CommandLine
     public double SoakMinutes { get; init; }
     public string? PicturesDir { get; init; }
 
-    public static readonly string[] BenchNames = ["game", "swatches", "canvas", "paint", "idle", "gallery"];
+    public static readonly string[] BenchNames = ["game", "swatches", "canvas", "paint", "idle", "gallery", "start"];
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)

@@ -44,6 +44,7 @@ public static class Program
                     "idle" => Bench.IdleBenchmark.Run(window),
                     "swatches" => Bench.SwatchBenchmark.Run(window),
                     "gallery" => Bench.GalleryBenchmark.Run(window),
+                    "start" => Bench.StartBenchmark.Run(window),
                     "soak" => Bench.SoakBenchmark.Run(window, options.SoakMinutes),
                     _ => Bench.GameBenchmark.Run(window),
                 };

@@ -1,24 +1,18 @@
 namespace Tintwell.Platform;
 
 /// <summary>
-/// The engine's clock. It advances once per frame: by the measured wall time, or by exactly
-/// one frame at the target rate in fixed-step mode, so tests and benchmarks are repeatable.
+/// The engine's clock, the one source of frame time: components read it as
+/// <c>Engine.Clock</c>, a line's brush context as its <c>Clock</c>. It advances once per frame: by
+/// the measured wall time, or by exactly one frame at the target rate in fixed-step mode, so tests
+/// and benchmarks are repeatable.
 /// </summary>
 public sealed class Clock
 {
-    static readonly AsyncLocal<Clock?> current = new();
     int targetFrameRate = 60;
     double timeSinceStart;
     // Fixed steps are counted from the last rate change, not summed, so they stay exact.
     double fixedBaseTime;
     int fixedBaseFrame = 1;
-
-    /// <summary>The clock of the engine running on this logical flow.</summary>
-    public static Clock Current
-    {
-        get => current.Value ??= new Clock();
-        set => current.Value = value;
-    }
 
     /// <summary>Seconds the last frame took (the fixed step in fixed-step mode).</summary>
     public float DeltaTime { get; private set; }
@@ -64,19 +58,5 @@ public sealed class Clock
         double delta = FixedStep ? FixedDelta : Math.Clamp(wallSeconds, 0, 0.25);
         DeltaTime = (float)delta;
         timeSinceStart = FixedStep ? fixedBaseTime + (FrameCount - fixedBaseFrame) / (double)(targetFrameRate > 0 ? targetFrameRate : 60) : timeSinceStart + delta;
-    }
-}
-
-/// <summary>Static access to the current engine clock.</summary>
-public static class Time
-{
-    public static float DeltaTime => Clock.Current.DeltaTime;
-    public static float TimeSinceStart => Clock.Current.Time;
-    public static int FrameCount => Clock.Current.FrameCount;
-
-    public static int TargetFrameRate
-    {
-        get => Clock.Current.TargetFrameRate;
-        set => Clock.Current.TargetFrameRate = value;
     }
 }

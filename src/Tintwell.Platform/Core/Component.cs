@@ -19,12 +19,14 @@ namespace Tintwell.Platform;
 /// <item><see cref="OnUpdate"/> on every enabled component of an active object.</item>
 /// <item>Frame tasks waiting for the next frame, for seconds or for a condition.</item>
 /// <item><see cref="OnAfterUpdate"/>, after every <see cref="OnUpdate"/> of the frame.</item>
-/// <item>Rendering: cameras by depth; after each camera its command lists, its image effects
+/// <item>Rendering, only when the frame would show something new (<see cref="Rendering.FrameRenderer"/>):
+/// cameras by depth; after each camera its command lists, its image effects
 /// (<see cref="Rendering.IImageEffect"/>), then <see cref="OnAfterCameraRender"/> of the
-/// components on the camera's object.</item>
+/// components on the camera's object. A component with work there that its draws do not show
+/// asks for the frame with <see cref="Rendering.FrameRenderer.RequestFrame"/>.</item>
 /// <item>Frame tasks waiting for the end of the frame.</item>
 /// <item>Destroy requests made during the frame take effect (<see cref="OnDisable"/>, then <see cref="OnDestroy"/>).</item>
-/// <item>The frame is presented.</item>
+/// <item>The frame is presented, when it was drawn.</item>
 /// </list>
 /// <para><see cref="OnDisable"/> runs when the component is disabled or its object deactivated or
 /// destroyed; <see cref="OnDestroy"/> when it is destroyed (with its object or its scene);
@@ -112,7 +114,10 @@ public abstract class Component
     public override string ToString() => $"{SceneObject?.Name}/{GetType().Name}";
 }
 
-/// <summary>Which hooks a component type overrides, found once per type.</summary>
+/// <summary>
+/// Which hooks a component type overrides, found once per type. Tested with &amp;, not HasFlag,
+/// which boxes in code the JIT has not optimised yet (every frame of a short run).
+/// </summary>
 [Flags]
 internal enum ComponentHooks
 {

@@ -11,11 +11,12 @@ namespace Tintwell.Platform;
 /// <summary>
 /// Owns the frame loop: the clock, the scenes, the components and their frame tasks, and a
 /// backend (a window, or nothing for tests and tools). The frame order is documented on
-/// <see cref="Component"/>.
+/// <see cref="Component"/>; the one clock and the one pattern for ambient state
+/// (<see cref="Ambient{T}"/>) in docs/engine.md.
 /// </summary>
 public sealed class Engine : IDisposable
 {
-    static readonly AsyncLocal<Engine?> current = new();
+    static readonly Ambient<Engine> current = new();
     static readonly Dictionary<Type, ComponentHooks> hooksByType = [];
 
     readonly ComponentRunList firstFrameQueue = new();
@@ -42,7 +43,7 @@ public sealed class Engine : IDisposable
         Paths = paths ?? TemporaryPaths(temporaryRoot!);
         Device = device ?? new DeviceInfo(backend is Backends.Headless.HeadlessBackend ? RuntimePlatformKind.Headless : DeviceInfo.DesktopPlatform());
         Addresses = new AddressOpener(Device.Platform == RuntimePlatformKind.Headless ? DeviceInfo.DesktopPlatform() : Device.Platform);
-        FileChooser = new FolderFileChooser(() => Addresses);
+        FileChooser = backend.MakeFileChooser(new FolderFileChooser(() => Addresses));
         Clock = new Clock();
         Scenes = new SceneManager(this);
         Tasks = new TaskScheduler(this);
@@ -100,12 +101,8 @@ public sealed class Engine : IDisposable
     /// <summary>Called once per frame right after input is polled, before scenes change.</summary>
     public event Action? FrameStarted;
 
-    /// <summary>Makes this engine and its clock the ambient ones of the calling flow.</summary>
-    public void MakeCurrent()
-    {
-        current.Value = this;
-        Clock.Current = Clock;
-    }
+    /// <summary>Makes this engine the ambient one of the calling flow.</summary>
+    public void MakeCurrent() => current.Value = this;
 
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void Quit() => QuitRequested = true;
@@ -143,6 +140,9 @@ public sealed class Engine : IDisposable
     /// <summary>Frames whose picture was rendered and presented.</summary>
     public long FramesRendered { get; private set; }
 
+    /// <summary>Whether the last frame was rendered and presented (false: it showed nothing new).</summary>
+    public bool LastFrameRendered { get; private set; }
+
     /// <summary>Runs one whole frame (see <see cref="Component"/> for the order).</summary>
     public void RunFrame()
     {
@@ -159,11 +159,11 @@ public sealed class Engine : IDisposable
         RunPass(updateList, ComponentHooks.Update);
         Tasks.RunFramePhase();
         RunPass(afterUpdateList, ComponentHooks.AfterUpdate);
-        Renderer.Render();
-        FramesRendered++;
+        LastFrameRendered = Renderer.Render();
+        if (LastFrameRendered) FramesRendered++;
         Tasks.RunEndOfFramePhase();
         ApplyDestroys();
-        Backend.EndFrame();
+        Backend.EndFrame(LastFrameRendered);
     }
 
     /// <summary>Calls every quit hook, destroys all scenes and releases the backend.</summary>
@@ -209,12 +209,13 @@ public sealed class Engine : IDisposable
     /// <summary>The first component of this type on an active object of any loaded scene.</summary>
     public T? FindComponent<T>(bool includeInactive = false) where T : class
     {
-        foreach (var scene in Scenes.AllScenes())
-            foreach (var root in scene.RootTransforms)
-            {
-                var found = root.SceneObject.GetComponentInChildren<T>(includeInactive);
-                if (found != null) return found;
-            }
+        for (int slot = 0; slot < Scenes.SceneSlots; slot++)
+            if (Scenes.SceneInSlot(slot) is { } scene)
+                foreach (var root in scene.RootTransforms)
+                {
+                    var found = root.SceneObject.GetComponentInChildren<T>(includeInactive);
+                    if (found != null) return found;
+                }
         return null;
     }
 
@@ -282,8 +283,8 @@ public sealed class Engine : IDisposable
         if (should)
         {
             if (!c.Started) firstFrameQueue.Add(c);
-            if (c.Hooks.HasFlag(ComponentHooks.Update)) updateList.Add(c);
-            if (c.Hooks.HasFlag(ComponentHooks.AfterUpdate)) afterUpdateList.Add(c);
+            if ((c.Hooks & ComponentHooks.Update) != 0) updateList.Add(c);
+            if ((c.Hooks & ComponentHooks.AfterUpdate) != 0) afterUpdateList.Add(c);
             Invoke(c, static x => x.RunEnable());
         }
         else
@@ -363,7 +364,7 @@ public sealed class Engine : IDisposable
             var c = firstFrameQueue[i];
             if (c == null || c.Started || !c.IsEnabledAndActive) continue;
             c.Started = true;
-            if (c.Hooks.HasFlag(ComponentHooks.FirstFrame))
+            if ((c.Hooks & ComponentHooks.FirstFrame) != 0)
                 Invoke(c, static x => x.RunFirstFrame());
         }
         firstFrameQueue.EndPass();
@@ -425,9 +426,35 @@ public sealed class Engine : IDisposable
     {
         if (Clock.FixedStep || Clock.TargetFrameRate <= 0 || !Backend.PacesFrames) return;
         double frameLength = 1.0 / Clock.TargetFrameRate;
+        if (!LastFrameRendered)
+        {
+            WaitIdle(frameLength);
+            return;
+        }
         double remaining = lastFrameStart + frameLength - wallClock.Elapsed.TotalSeconds;
         if (remaining > 0.002) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
         while (wallClock.Elapsed.TotalSeconds < lastFrameStart + frameLength) Thread.SpinWait(64);
+    }
+
+    // Nothing changed on screen: sleep in the backend until an event comes or the next frame is due.
+    // The frames still run at the target rate, so every tween, timer and frame task keeps the
+    // engine's clock exactly; only their drawing is skipped while the picture stays the same. An
+    // event ends the wait at once, so a touch is handled without waiting for the tick, but frames
+    // come at most at four times the target rate however fast the pointer reports.
+    void WaitIdle(double frameLength)
+    {
+        double due = lastFrameStart + frameLength;
+        double earliest = lastFrameStart + frameLength / 4;
+        double remaining = due - wallClock.Elapsed.TotalSeconds;
+        if (remaining <= 0) return;
+        if (Backend.WaitForEvents(remaining))
+        {
+            double early = earliest - wallClock.Elapsed.TotalSeconds;
+            if (early > 0) Thread.Sleep(TimeSpan.FromSeconds(early));
+            return;
+        }
+        remaining = due - wallClock.Elapsed.TotalSeconds;
+        if (remaining > 0) Thread.Sleep(TimeSpan.FromSeconds(remaining));
     }
 
     static DataPaths TemporaryPaths(string root)

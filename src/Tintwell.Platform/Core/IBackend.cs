@@ -23,8 +23,18 @@ public interface IBackend : IDisposable
     /// <summary>Polls window events and input.</summary>
     void BeginFrame();
 
-    /// <summary>Shows what was drawn this frame.</summary>
-    void EndFrame();
+    /// <summary>Ends the frame; shows what was drawn when <paramref name="drawn"/> (else the screen keeps the last picture).</summary>
+    void EndFrame(bool drawn);
+
+    /// <summary>
+    /// Waits until an input or window event arrives or <paramref name="seconds"/> pass, without
+    /// taking the event (the next frame's poll does); true when one is there. Returns false at
+    /// once without a window.
+    /// </summary>
+    bool WaitForEvents(double seconds);
+
+    /// <summary>The system's picture chooser through this backend's own dialog, falling back to <paramref name="withoutDialog"/>; just that when it has none.</summary>
+    Device.IFileChooser MakeFileChooser(Device.IFileChooser withoutDialog) => withoutDialog;
 }
 
 /// <summary>The game window (or the headless stand-in for it).</summary>

@@ -52,7 +52,7 @@ public readonly record struct LogEntry(LogLevel Level, string Message, object? C
 /// </summary>
 public static class Log
 {
-    static readonly AsyncLocal<LogCapture?> capture = new();
+    static readonly Ambient<LogCapture> capture = new();
     static readonly object writeLock = new();
 
     /// <summary>Whether lines are also written to standard error (on by default).</summary>

@@ -107,6 +107,14 @@ public sealed class SceneManager
         if (kept != null) yield return kept;
     }
 
+    /// <summary>
+    /// The same scenes by index, for look-ups that run every frame (the iterator above allocates):
+    /// slots 0 to <see cref="SceneSlots"/> − 1, of which the last may be empty.
+    /// </summary>
+    internal int SceneSlots => loaded.Count + 1;
+
+    internal Scene? SceneInSlot(int slot) => slot < loaded.Count ? loaded[slot] : kept;
+
     internal void ApplyPending()
     {
         if (releasing.Count > 0) ReleaseUnheld();

@@ -43,7 +43,7 @@ public sealed class SceneObject
     public bool IsDestroyed { get; internal set; }
     internal bool DestroyRequested;
 
-    public IReadOnlyList<Component> Components => components;
+    public ReadOnlyListView<Component> Components => new(components);
     public SceneObject? Parent => Transform.Parent?.SceneObject;
 
     /// <summary>Whether a reference points at an object that still exists.</summary>

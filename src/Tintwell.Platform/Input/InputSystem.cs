@@ -29,7 +29,7 @@ public sealed class InputSystem
     public bool MouseAsTouch { get; set; } = true;
 
     /// <summary>Every finger of this frame, ordered by finger id.</summary>
-    public IReadOnlyList<Touch> Touches => touches;
+    public ReadOnlyListView<Touch> Touches => new(touches);
     public int TouchCount => touches.Count;
     public Touch GetTouch(int index) => touches[index];
 

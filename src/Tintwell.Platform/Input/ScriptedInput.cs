@@ -90,8 +90,10 @@ public sealed class ScriptedInput
         result.Wheel = 0;
         result.Mouse = null;
 
-        foreach (var touch in Touches)
+        // Index loops: enumerating the read-only lists would allocate every frame.
+        for (int i = 0; i < Touches.Count; i++)
         {
+            var touch = Touches[i];
             if (frame < touch.StartFrame || frame > touch.EndFrame) continue;
             if (frame == touch.EndFrame)
             {
@@ -108,16 +110,17 @@ public sealed class ScriptedInput
             }
             result.Fingers.Add((touch.FingerId, touch.Path[index] * scale));
         }
-        foreach (var key in Keys)
-            if (key.Frame == frame) result.Keys.AddRange(key.Keys);
-        foreach (var wheel in Wheel)
+        for (int i = 0; i < Keys.Count; i++)
+            if (Keys[i].Frame == frame) result.Keys.AddRange(Keys[i].Keys);
+        for (int i = 0; i < Wheel.Count; i++)
         {
+            var wheel = Wheel[i];
             if (wheel.Frame != frame) continue;
             result.Wheel += wheel.Amount;
             if (wheel.At is { } at) result.Mouse = at * scale;
         }
-        foreach (var mouse in Mouse)
-            if (mouse.Frame == frame) result.Mouse = mouse.At * scale;
+        for (int i = 0; i < Mouse.Count; i++)
+            if (Mouse[i].Frame == frame) result.Mouse = Mouse[i].At * scale;
         return result;
     }
 

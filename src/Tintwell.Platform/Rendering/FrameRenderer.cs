@@ -6,6 +6,9 @@ namespace Tintwell.Platform.Rendering;
 /// The render phase of a frame: every enabled camera by depth draws its mesh renderers and this
 /// frame's once-draws (far to near, ties in submission order), then its command lists, its image
 /// effects and the after-render hooks on its object. Once-draws are forgotten after the frame.
+/// A frame is first walked through a <see cref="FrameFingerprint"/>; when it matches the last
+/// presented one (and nothing asked for a frame) the picture on screen is still right, and the
+/// frame is neither drawn nor presented.
 /// </summary>
 public sealed class FrameRenderer
 {
@@ -17,8 +20,38 @@ public sealed class FrameRenderer
     readonly List<SortedDraw> sorted = [];
     readonly List<IImageEffect> effects = [];
     readonly DrawFailures failures = new();
+    FrameFingerprint? fingerprint;
+    bool walkingFingerprint;
+    ulong presentedFingerprint;
+    ulong presentedAmbient;
+    double ambientDrawnAt = double.NegativeInfinity;
+    bool frameRequested = true;
 
     internal FrameRenderer(Engine engine) => this.engine = engine;
+
+    /// <summary>
+    /// When false every frame is drawn and presented, whether or not anything changed (for a
+    /// device whose picture must be redrawn each time, or to compare).
+    /// </summary>
+    public bool SkipUnchangedFrames { get; set; } = true;
+
+    /// <summary>
+    /// Asks for the next frame to be drawn and presented even if its draws look the same: for
+    /// work the draws do not show, such as an after-render hook that has something to do.
+    /// </summary>
+    public void RequestFrame() => frameRequested = true;
+
+    /// <summary>
+    /// How often a frame is drawn when only ambient motion (<see cref="Ui.AmbientMotion"/>)
+    /// changed; 0 or less: as often as anything else.
+    /// </summary>
+    public double AmbientFrameRate { get; set; } = 12;
+
+    /// <summary>A render texture was drawn into directly; frames showing it must be drawn again.</summary>
+    internal static void MarkWritten(RenderTexture? texture)
+    {
+        if (texture != null) texture.ContentVersion++;
+    }
 
     internal TemporaryRenderTextures Temporaries { get; } = new();
 
@@ -48,22 +81,66 @@ public sealed class FrameRenderer
     internal void QueueOnce(Mesh mesh, in Matrix4x4 world, Material material, int layer, Camera? camera) =>
         onceDraws.Add(new OnceDraw(mesh, world, material, layer, camera));
 
-    internal void Render()
+    /// <summary>Draws and presents the frame unless it would show what is already on screen; says which.</summary>
+    internal bool Render()
     {
         var graphics = engine.Backend.Graphics;
+        bool draw = !SkipUnchangedFrames | Changed(graphics) | frameRequested | captures.Count > 0;
+        if (draw)
+        {
+            frameRequested = false;
+            Draw(graphics);
+        }
+
+        onceDraws.Clear();
+        Temporaries.EndFrame();
+        if (captures.Count == 0) return draw;
+        var picture = graphics.ReadScreen();
+        foreach (var capture in captures.ToArray()) capture(picture);
+        captures.Clear();
+        return draw;
+    }
+
+    // Walks the frame through the fingerprint; when it is to be drawn, its values become the ones on screen.
+    bool Changed(IGraphicsDevice graphics)
+    {
+        if (!SkipUnchangedFrames) return true;
+        fingerprint ??= new FrameFingerprint(graphics);
+        fingerprint.Begin();
+        walkingFingerprint = true;
+        try
+        {
+            Draw(fingerprint);
+        }
+        finally
+        {
+            walkingFingerprint = false;
+        }
+        double now = engine.Clock.TimeAsDouble;
+        bool ambientDue = fingerprint.AmbientValue != presentedAmbient
+            && (AmbientFrameRate <= 0 || now - ambientDrawnAt >= 1 / AmbientFrameRate - 1e-6);
+        bool changed = fingerprint.MustDraw || fingerprint.Value != presentedFingerprint || ambientDue
+            || frameRequested || captures.Count > 0;
+        if (!changed) return false;
+        presentedFingerprint = fingerprint.Value;
+        presentedAmbient = fingerprint.AmbientValue;
+        ambientDrawnAt = now;
+        return true;
+    }
+
+    void Draw(IGraphicsDevice graphics)
+    {
         graphics.BeginScreen();
         if (cameras.Count == 0) graphics.Clear(Color.Black);
         else RenderCameras(graphics);
         engine.Ui.Render(graphics);
-        onceDraws.Clear();
-        Temporaries.EndFrame();
-        if (captures.Count == 0) return;
-        var picture = graphics.ReadScreen();
-        foreach (var capture in captures.ToArray()) capture(picture);
-        captures.Clear();
     }
 
-    internal void RenderNow(Camera camera) => RenderCamera(engine.Backend.Graphics, camera);
+    internal void RenderNow(Camera camera)
+    {
+        RenderCamera(engine.Backend.Graphics, camera);
+        MarkWritten(camera.TargetTexture);
+    }
 
     void RenderCameras(IGraphicsDevice graphics)
     {
@@ -84,6 +161,11 @@ public sealed class FrameRenderer
 
     void RenderCamera(IGraphicsDevice graphics, Camera camera)
     {
+        if (walkingFingerprint)
+        {
+            FingerprintCamera(camera);
+            return;
+        }
         var previousTarget = graphics.Target;
         CollectImageEffects(camera);
         var target = camera.TargetTexture;
@@ -137,7 +219,7 @@ public sealed class FrameRenderer
         for (int i = 0; i < components.Count; i++)
         {
             var c = components[i];
-            if (!c.IsActiveAndEnabled || !c.Hooks.HasFlag(ComponentHooks.AfterCameraRender)) continue;
+            if (!c.IsActiveAndEnabled || (c.Hooks & ComponentHooks.AfterCameraRender) == 0) continue;
             // Called directly rather than through a closure: this runs for every camera every frame.
             try
             {
@@ -148,6 +230,27 @@ public sealed class FrameRenderer
                 Log.Error($"{c.GetType().Name} failed: {e}", c);
             }
         }
+    }
+
+    // What a camera would draw, without its effects and hooks: those only run in the real render.
+    void FingerprintCamera(Camera camera)
+    {
+        var print = fingerprint!;
+        CollectImageEffects(camera);
+        // An effect's output is not known beforehand (it may move with time), so it always redraws.
+        if (effects.Count > 0) print.Unpredictable();
+        effects.Clear();
+        print.SetTarget(camera.TargetTexture);
+        if (camera.ClearMode == CameraClearMode.SolidColor) print.Clear(camera.BackgroundColor, camera.TargetTexture == null ? camera.PixelRect : null);
+        var view = camera.WorldToViewMatrix;
+        print.BeginPass(new RenderPass(camera.TargetTexture, camera.PixelRect, view * camera.ProjectionMatrix));
+        CollectSorted(camera, view);
+        for (int i = 0; i < sorted.Count; i++) print.DrawMesh(sorted[i].Mesh, sorted[i].World, sorted[i].Material);
+        sorted.Clear();
+        var lists = camera.CommandLists;
+        for (int i = 0; i < lists.Count; i++) lists[i].Execute(print);
+        print.EndPass();
+        print.SetTarget(null);
     }
 
     void CollectSorted(Camera camera, in Matrix4x4 view)

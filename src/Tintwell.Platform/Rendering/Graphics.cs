@@ -37,20 +37,32 @@ public static class Graphics
             return;
         }
         GraphicsAccess.Device("Blit")?.Blit(source, destination, material);
+        FrameRenderer.MarkWritten(destination);
     }
 
     /// <summary>Copies every pixel exactly (alpha included); the sizes must match.</summary>
-    public static void CopyTexture(RenderTexture source, RenderTexture destination) =>
+    public static void CopyTexture(RenderTexture source, RenderTexture destination)
+    {
         GraphicsAccess.Device("CopyTexture")?.CopyTexture(source, destination);
+        FrameRenderer.MarkWritten(destination);
+    }
 
     /// <summary>A render texture's stored bytes (Width × Height × 4), for <see cref="WriteStoredBytes"/> to put back exactly.</summary>
     public static void ReadStoredBytes(RenderTexture texture, Span<byte> into) =>
         GraphicsAccess.Device("ReadStoredBytes")?.ReadStoredBytes(texture, into);
 
     /// <summary>Puts back bytes that <see cref="ReadStoredBytes"/> gave for a texture of the same size.</summary>
-    public static void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from) =>
+    public static void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from)
+    {
         GraphicsAccess.Device("WriteStoredBytes")?.WriteStoredBytes(texture, from);
+        FrameRenderer.MarkWritten(texture);
+    }
 
     /// <summary>Clears the colour of the current target (no depth).</summary>
-    public static void ClearColor(Color color) => GraphicsAccess.Device("ClearColor")?.Clear(color);
+    public static void ClearColor(Color color)
+    {
+        var device = GraphicsAccess.Device("ClearColor");
+        device?.Clear(color);
+        FrameRenderer.MarkWritten(device?.Target);
+    }
 }

@@ -16,17 +16,18 @@ public sealed class Material : EngineObject
     readonly Dictionary<string, Vector4> textureTransforms = [];
     readonly Dictionary<string, float> floats = [];
     readonly Dictionary<string, Color> colors = [];
+    Shader shader;
 
     public Material(Shader shader)
     {
-        Shader = shader;
+        this.shader = shader;
         Name = shader.Name;
     }
 
     /// <summary>A new material with the same shader and property values.</summary>
     public Material(Material source)
     {
-        Shader = source.Shader;
+        shader = source.Shader;
         Name = source.Name;
         foreach (var (key, value) in source.textures) textures[key] = value;
         foreach (var (key, value) in source.textureTransforms) textureTransforms[key] = value;
@@ -34,7 +35,19 @@ public sealed class Material : EngineObject
         foreach (var (key, value) in source.colors) colors[key] = value;
     }
 
-    public Shader Shader { get; set; }
+    public Shader Shader
+    {
+        get => shader;
+        set
+        {
+            if (shader == value) return;
+            shader = value;
+            Version++;
+        }
+    }
+
+    /// <summary>Bumped whenever a property or the shader changes (setting the same value again does not).</summary>
+    internal int Version { get; private set; }
 
     public Texture? MainTexture
     {
@@ -66,20 +79,20 @@ public sealed class Material : EngineObject
     /// <summary>Whether the shader declares a property of this name.</summary>
     public bool HasProperty(string name) => Shader.HasProperty(name);
 
-    public void SetTexture(string name, Texture? texture) => textures[name] = texture;
+    public void SetTexture(string name, Texture? texture) => Set(textures, name, texture);
 
     public Texture? GetTexture(string name) => textures.GetValueOrDefault(name);
 
     public void SetTextureOffset(string name, Vector2 offset)
     {
         var t = GetTextureTransform(name);
-        textureTransforms[name] = new Vector4(t.X, t.Y, offset.X, offset.Y);
+        Set(textureTransforms, name, new Vector4(t.X, t.Y, offset.X, offset.Y));
     }
 
     public void SetTextureScale(string name, Vector2 scale)
     {
         var t = GetTextureTransform(name);
-        textureTransforms[name] = new Vector4(scale.X, scale.Y, t.Z, t.W);
+        Set(textureTransforms, name, new Vector4(scale.X, scale.Y, t.Z, t.W));
     }
 
     public Vector2 GetTextureOffset(string name)
@@ -98,13 +111,20 @@ public sealed class Material : EngineObject
     public Vector4 GetTextureTransform(string name) =>
         textureTransforms.TryGetValue(name, out var t) ? t : new Vector4(1, 1, 0, 0);
 
-    public void SetFloat(string name, float value) => floats[name] = value;
+    public void SetFloat(string name, float value) => Set(floats, name, value);
 
     public float GetFloat(string name) => floats.GetValueOrDefault(name);
 
-    public void SetColor(string name, Color value) => colors[name] = value;
+    public void SetColor(string name, Color value) => Set(colors, name, value);
 
     public Color GetColor(string name) => colors.TryGetValue(name, out var c) ? c : Color.White;
+
+    void Set<T>(Dictionary<string, T> values, string name, T value)
+    {
+        if (values.TryGetValue(name, out var old) && EqualityComparer<T>.Default.Equals(old, value)) return;
+        values[name] = value;
+        Version++;
+    }
 
     internal Dictionary<string, Texture?> Textures => textures;
     internal Dictionary<string, float> Floats => floats;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.InteropServices;
 
 namespace Tintwell.Platform.Rendering;
 
@@ -19,6 +20,9 @@ public sealed class Mesh : EngineObject
 
     public int VertexCount => vertices.Length;
 
+    /// <summary>Bumped whenever a setter changes what the mesh holds (setting the same values again does not).</summary>
+    internal int Version { get; private set; }
+
     /// <summary>Updated often (hint only: the batch copies every mesh each frame anyway).</summary>
     public bool IsDynamic { get; private set; }
 
@@ -35,7 +39,7 @@ public sealed class Mesh : EngineObject
 
     public void SetColors(ReadOnlySpan<Color> values)
     {
-        CopyInto(ref colors, values);
+        if (!CopyInto(ref colors, values)) return;
         if (packedColors.Length != values.Length) packedColors = new uint[values.Length];
         for (int i = 0; i < values.Length; i++) packedColors[i] = Pack(values[i]);
     }
@@ -69,9 +73,13 @@ public sealed class Mesh : EngineObject
         return r | (uint)g << 8 | (uint)b << 16 | (uint)a << 24;
     }
 
-    static void CopyInto<T>(ref T[] target, ReadOnlySpan<T> source)
+    /// <summary>Copies when the values differ, and then says so; equal values leave the mesh as it was.</summary>
+    bool CopyInto<T>(ref T[] target, ReadOnlySpan<T> source) where T : unmanaged
     {
+        if (target.Length == source.Length && MemoryMarshal.AsBytes(source).SequenceEqual(MemoryMarshal.AsBytes<T>(target))) return false;
         if (target.Length != source.Length) target = new T[source.Length];
         source.CopyTo(target);
+        Version++;
+        return true;
     }
 }

@@ -50,10 +50,15 @@ public sealed class RenderTexture : Texture
     {
         if (GraphicsAccess.Device(null) is { } device && device.Target == this) device.SetTarget(null);
         ReleaseDeviceData();
+        ContentVersion++;
     }
 
     /// <summary>Declares the contents no longer needed: the next draw may find anything in it.</summary>
-    public void DiscardContents() => GraphicsAccess.Device(null)?.DiscardContents(this);
+    public void DiscardContents()
+    {
+        GraphicsAccess.Device(null)?.DiscardContents(this);
+        FrameRenderer.MarkWritten(this);
+    }
 
     /// <summary>A render texture of this size from the engine's pool; give it back with <see cref="ReleaseTemporary"/>.</summary>
     public static RenderTexture GetTemporary(int width, int height) =>

@@ -34,6 +34,12 @@ public abstract class Texture : EngineObject
     /// <summary>Bumped when filter or wrap change, so a backend re-applies them.</summary>
     internal int SamplerVersion;
 
+    /// <summary>
+    /// Bumped when a render texture is drawn into outside the frame's render phase (a blit, a
+    /// copy, a clear, a camera rendered on demand), so a frame showing it is drawn again.
+    /// </summary>
+    internal int ContentVersion;
+
     /// <summary>The backend's storage for this texture (GPU objects, or a CPU image when headless).</summary>
     internal IDisposable? DeviceData;
 

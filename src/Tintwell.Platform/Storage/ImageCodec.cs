@@ -29,7 +29,14 @@ public static class ImageCodec
     /// claims a size beyond <see cref="MaxSide"/> (checked before any pixel memory is taken) or
     /// when decoding fails in any way.
     /// </summary>
-    public static Image? Decode(ReadOnlySpan<byte> bytes, string? what = null)
+    public static Image? Decode(ReadOnlySpan<byte> bytes, string? what = null) => Decode(bytes, what, reuse: null);
+
+    /// <summary>
+    /// Like <see cref="Decode(ReadOnlySpan{byte}, string?)"/>, but into <paramref name="reuse"/> when
+    /// it has the picture's size: a worker decoding many pictures of one size then takes no new
+    /// large buffers, whose collections would pause the frame thread too.
+    /// </summary>
+    public static Image? Decode(ReadOnlySpan<byte> bytes, string? what, Image? reuse)
     {
         try
         {
@@ -46,7 +53,7 @@ public static class ImageCodec
                 return null;
             }
             var info = new SKImageInfo(codec.Info.Width, codec.Info.Height, SKColorType.Rgba8888, SKAlphaType.Unpremul);
-            var image = new Image(info.Width, info.Height);
+            var image = reuse is { } spare && spare.Width == info.Width && spare.Height == info.Height ? spare : new Image(info.Width, info.Height);
             unsafe
             {
                 fixed (byte* pixels = image.Pixels)

@@ -16,12 +16,15 @@ public sealed class ResourceStore
 
     public string Root { get; }
 
-    public Image? LoadImage(string resourcePath)
+    public Image? LoadImage(string resourcePath) => LoadImage(resourcePath, reuse: null);
+
+    /// <summary>Decodes into <paramref name="reuse"/> when it has the picture's size (see <see cref="ImageCodec.Decode(ReadOnlySpan{byte}, string?, Image?)"/>).</summary>
+    public Image? LoadImage(string resourcePath, Image? reuse)
     {
         var file = Locate(resourcePath, ImageExtensions);
         if (file == null) return null;
         var bytes = FileStore.ReadAllBytes(file);
-        return bytes == null ? null : ImageCodec.Decode(bytes, file);
+        return bytes == null ? null : ImageCodec.Decode(bytes, file, reuse);
     }
 
     /// <summary>A picture's size from its file header, without decoding it; null when there is none.</summary>

@@ -84,7 +84,7 @@ public sealed class EventSystem : Component
         state.PressHandler = hit == null ? null : FindHandler<IPointerDownHandler, IPointerClickHandler>(hit.SceneObject);
         state.DragHandler = hit == null ? null : FindHandler<IDragHandler, IDragHandler>(hit.SceneObject);
         state.Event.Pressed = state.PressHandler?.SceneObject;
-        if (state.PressHandler is IPointerDownHandler down) Guard(() => down.OnPointerDown(state.Event));
+        if (state.PressHandler is IPointerDownHandler down) Deliver(down, state.Event, static (h, e) => h.OnPointerDown(e));
     }
 
     void Drag(int id, Vector2 position, Vector2 delta)
@@ -92,7 +92,7 @@ public sealed class EventSystem : Component
         if (!pointers.TryGetValue(id, out var state) || !state.Down) return;
         state.Event.Position = position;
         state.Event.Delta = delta;
-        if (state.DragHandler is IDragHandler drag && Component.IsAlive(state.DragHandler)) Guard(() => drag.OnDrag(state.Event));
+        if (state.DragHandler is IDragHandler drag && Component.IsAlive(state.DragHandler)) Deliver(drag, state.Event, static (h, e) => h.OnDrag(e));
     }
 
     void Release(int id, Vector2 position, bool click)
@@ -102,13 +102,13 @@ public sealed class EventSystem : Component
         state.Event.Position = position;
         var pressed = state.PressHandler;
         if (pressed == null || !Component.IsAlive(pressed)) return;
-        if (pressed is IPointerUpHandler up) Guard(() => up.OnPointerUp(state.Event));
+        if (pressed is IPointerUpHandler up) Deliver(up, state.Event, static (h, e) => h.OnPointerUp(e));
         if (!click || pressed is not IPointerClickHandler clickHandler) return;
         float slop = ClickSlop * Engine.Window.Height / 1080f;
         if (Vector2.Distance(position, state.Event.PressPosition) > slop) return;
         var hit = Engine.Ui.HitTest(position);
         var releasedOn = hit == null ? null : FindHandler<IPointerDownHandler, IPointerClickHandler>(hit.SceneObject);
-        if (releasedOn == pressed) Guard(() => clickHandler.OnPointerClick(state.Event));
+        if (releasedOn == pressed) Deliver(clickHandler, state.Event, static (h, e) => h.OnPointerClick(e));
     }
 
     /// <summary>The nearest component at or above the object that handles either kind of event.</summary>
@@ -120,9 +120,10 @@ public sealed class EventSystem : Component
         return null;
     }
 
-    void Guard(Action deliver)
+    // Static delivery lambdas with the handler passed in: a capturing closure would allocate on every drag.
+    void Deliver<THandler>(THandler handler, PointerEvent pointer, Action<THandler, PointerEvent> deliver)
     {
-        try { deliver(); }
+        try { deliver(handler, pointer); }
         catch (Exception e) { Log.Error($"A user-interface handler failed: {e}", this); }
     }
 }

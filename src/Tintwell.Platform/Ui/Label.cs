@@ -15,6 +15,10 @@ public enum VerticalAlignment { Top, Middle, Bottom }
 public class Label : Graphic, IQuadGraphic
 {
     readonly CachedText cache = new();
+    // Fitting measures the text at several sizes; it is redone only when what it depends on changes.
+    FitKey fitKey;
+    int fitSize;
+    bool fitted;
     Texture2D? texture;
     string text = "";
     Rect quad;
@@ -73,8 +77,15 @@ public class Label : Graphic, IQuadGraphic
         var rect = Rect;
         if (rect == null) return FontSize;
         var size = rect.Size;
-        return Engine.Ui.Text.BestFitSize(text, MinSize, MaxSize, size.X, size.Y, Style, Wrap);
+        var key = new FitKey(text, MinSize, MaxSize, size.X, size.Y, Style, Wrap);
+        if (fitted && key == fitKey) return fitSize;
+        fitSize = Engine.Ui.Text.BestFitSize(text, MinSize, MaxSize, size.X, size.Y, Style, Wrap);
+        fitKey = key;
+        fitted = true;
+        return fitSize;
     }
+
+    readonly record struct FitKey(string Text, int MinSize, int MaxSize, float Width, float Height, TextStyle Style, bool Wrap);
 
     // Renders when needed and works out where the text image sits in the element.
     bool Prepare()

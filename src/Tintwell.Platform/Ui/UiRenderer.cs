@@ -49,6 +49,22 @@ internal sealed class UiRenderer
     {
         var obj = t.SceneObject;
         if (!obj.ActiveInHierarchy) return;
+        var fingerprint = device as FrameFingerprint;
+        bool ambient = fingerprint != null && obj.GetComponent<AmbientMotion>() is { IsActiveAndEnabled: true };
+        if (ambient) fingerprint!.BeginAmbient();
+        try
+        {
+            DrawTreeOf(t, clip);
+        }
+        finally
+        {
+            if (ambient) fingerprint!.EndAmbient();
+        }
+    }
+
+    void DrawTreeOf(Transform t, PixelRect clip)
+    {
+        var obj = t.SceneObject;
         var mask = obj.GetComponent<Mask>();
         bool masking = mask is { IsActiveAndEnabled: true } && obj.GetComponent<RectTransform>() != null;
         foreach (var c in obj.Components)

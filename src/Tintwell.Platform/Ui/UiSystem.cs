@@ -61,9 +61,10 @@ public sealed class UiSystem
     public void OverlapPointAll(Vector2 worldPoint, List<TouchArea> results)
     {
         results.Clear();
-        foreach (var scene in engine.Scenes.AllScenes())
-            foreach (var root in scene.RootTransforms)
-                CollectAreas(root, worldPoint, results);
+        for (int slot = 0; slot < engine.Scenes.SceneSlots; slot++)
+            if (engine.Scenes.SceneInSlot(slot) is { } scene)
+                foreach (var root in scene.RootTransforms)
+                    CollectAreas(root, worldPoint, results);
     }
 
     public List<TouchArea> OverlapPointAll(Vector2 worldPoint)

@@ -39,7 +39,7 @@ public sealed class CategoryButton : Component
     {
         while (true)
         {
-            Transform.LocalPosition += new Vector3(0, Time.DeltaTime * LiftSpeed, 0);
+            Transform.LocalPosition += new Vector3(0, Engine.Clock.DeltaTime * LiftSpeed, 0);
             yield return Wait.NextFrame;
         }
     }

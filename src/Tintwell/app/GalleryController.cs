@@ -33,6 +33,8 @@ public sealed class GalleryController : Component
     readonly ConcurrentQueue<(int Listing, SavedPainting Painting)> found = new();
     readonly ConcurrentQueue<(int Generation, int Tile, Image Picture)> decoded = new();
     readonly BlockingCollection<(int Generation, int Tile, SavedPainting Painting)> requests = new();
+    /// <summary>Pictures already shown, for the decoder to fill again: icons are all one size.</summary>
+    readonly ConcurrentBag<Image> spare = [];
     readonly CancellationTokenSource stop = new();
     Texture2D?[] tileTextures = [];
     int generation;
@@ -109,7 +111,10 @@ public sealed class GalleryController : Component
         }
         if (changed) ShowPage(requestPictures: false);
         for (int i = 0; i < UploadsPerFrame && decoded.TryDequeue(out var result); i++)
+        {
             if (result.Generation == generation) Show(result.Tile, result.Picture);
+            if (spare.Count < TilesPerPage) spare.Add(result.Picture);
+        }
     }
 
     public void NextPage()
@@ -186,14 +191,23 @@ public sealed class GalleryController : Component
 
     void DecodeRequests(ResourceStore resources, CancellationToken token)
     {
+        // Decoding takes no new large buffers once the first page is shown: their collections
+        // pause the frame thread as well, for longer than a frame when the machine is busy.
+        Image? outline = null;
         try
         {
             foreach (var (requestGeneration, tile, painting) in requests.GetConsumingEnumerable(token))
             {
                 // A page turned since the request: its pictures are no longer wanted.
                 if (requestGeneration != Volatile.Read(ref generation)) continue;
-                if (FileStore.ReadAllBytes(painting.IconPath) is not { } bytes || ImageCodec.Decode(bytes, painting.IconPath) is not { } picture) continue;
-                PaintingPicture.LayOutline(picture, resources.LoadImage(painting.Page.IconPath));
+                spare.TryTake(out var reuse);
+                if (FileStore.ReadAllBytes(painting.IconPath) is not { } bytes || ImageCodec.Decode(bytes, painting.IconPath, reuse) is not { } picture)
+                {
+                    if (reuse != null) spare.Add(reuse);
+                    continue;
+                }
+                outline = resources.LoadImage(painting.Page.IconPath, outline);
+                PaintingPicture.LayOutline(picture, outline);
                 decoded.Enqueue((requestGeneration, tile, picture));
             }
         }

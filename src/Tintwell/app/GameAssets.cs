@@ -61,6 +61,21 @@ public static class GameAssets
         return texture;
     }
 
+    /// <summary>
+    /// Drops a picture from the cache and frees its GPU copy, so a file put anew at its path is
+    /// read again: an own page removed and added once more under the same name.
+    /// </summary>
+    public static void Forget(Engine engine, string resourcePath)
+    {
+        string key = engine.Paths.ResourcesPath + "|" + resourcePath;
+        Texture2D? texture;
+        lock (textures)
+        {
+            if (!textures.Remove(key, out texture)) return;
+        }
+        texture?.ReleaseGpuCopy();
+    }
+
     /// <summary>A texture that is not kept for the run: its owner releases it (the logo frames, shown once).</summary>
     public static Texture2D? UncachedTexture(Engine engine, string resourcePath)
     {

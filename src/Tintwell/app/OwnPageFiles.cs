@@ -75,6 +75,9 @@ public static class OwnPageFiles
                 FileStore.TryDelete(file);
         FileStore.TryDelete(Path.Combine(engine.Paths.PersistentDataPath, CanvasController.SavesFolder, id + ".jpg"));
         FileStore.TryDelete(Path.Combine(engine.Paths.PersistentDataPath, "Icons", id + ".jpg"));
+        // A picture added later under the same name gets the same paths: it must not show this one's icon.
+        GameAssets.Forget(engine, page.IconPath);
+        Tintwell.Canvas.Configs.PageTextures.ForgetShared(page.IconPath);
         Log.Info($"Removed own page {page.Name}.");
     }
 

@@ -32,13 +32,17 @@ public static class PaintingList
             return;
         }
         files.Sort((a, b) => b.Written.CompareTo(a.Written));
+        // Every icon has one size: one buffer serves them all.
+        Image? scratch = null;
         foreach (var (file, written) in files)
         {
             if (cancel.IsCancellationRequested) return;
             string id = Path.GetFileNameWithoutExtension(file);
             if (pageOf(id) is not { } page) continue;
             string icon = Path.Combine(icons, id + ".jpg");
-            if (FileStore.ReadAllBytes(icon) is not { } bytes || ImageCodec.Decode(bytes, icon) is not { } picture || IsPlain(picture)) continue;
+            if (FileStore.ReadAllBytes(icon) is not { } bytes || ImageCodec.Decode(bytes, icon, scratch) is not { } picture) continue;
+            scratch = picture;
+            if (IsPlain(picture)) continue;
             found(new SavedPainting(page, written, file, icon));
         }
     }

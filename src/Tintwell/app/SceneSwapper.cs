@@ -27,7 +27,7 @@ public sealed class SceneSwapper : Component
         sceneSwapper.Enabled = true;
         while (sceneSwapper.Color.A < 1)
         {
-            sceneSwapper.Color = sceneSwapper.Color.WithAlpha(sceneSwapper.Color.A + 2 * Time.DeltaTime);
+            sceneSwapper.Color = sceneSwapper.Color.WithAlpha(sceneSwapper.Color.A + 2 * Engine.Clock.DeltaTime);
             yield return Wait.NextFrame;
         }
         Engine.Scenes.LoadScene(sceneName);
@@ -39,7 +39,7 @@ public sealed class SceneSwapper : Component
         if (sceneSwapper == null) yield break;
         while (sceneSwapper.Color.A > 0)
         {
-            sceneSwapper.Color = sceneSwapper.Color.WithAlpha(sceneSwapper.Color.A - 2 * Time.DeltaTime);
+            sceneSwapper.Color = sceneSwapper.Color.WithAlpha(sceneSwapper.Color.A - 2 * Engine.Clock.DeltaTime);
             yield return Wait.NextFrame;
         }
         sceneSwapper.Enabled = false;

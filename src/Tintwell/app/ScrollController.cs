@@ -114,7 +114,7 @@ public sealed class ScrollController : Component
         while (Vector3.DistanceSquared(Transform.Position, destination) > 1e-10f)
         {
             var position = Transform.Position;
-            Transform.Position = position + (destination - position) * MathF.Min(1, GlideRate * Time.DeltaTime);
+            Transform.Position = position + (destination - position) * MathF.Min(1, GlideRate * Engine.Clock.DeltaTime);
             yield return Wait.NextFrame;
         }
     }

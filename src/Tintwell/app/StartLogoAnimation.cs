@@ -8,12 +8,20 @@ using Tintwell.Platform.Ui;
 /// menu activate, fades the background and unloads itself. <see cref="framesCounter"/> is the
 /// state: 0 … length − 1 animating, length waiting for the last clip, length + 1 first fade,
 /// length + 2 second fade and unload. From the second launch on a tap, click or key skips the
-/// animation: the logo goes at once and the menu shows as soon as it has loaded.
+/// animation: the logo goes at once and the menu shows as soon as it has loaded. The pictures
+/// come from <see cref="frames"/> (decoded while the animation runs) or else from
+/// <see cref="sprites"/>. The last clip is waited for only when it can be heard, and the menu
+/// takes touches while the background fades.
 /// </summary>
 public sealed class StartLogoAnimation : Component
 {
     public UiImage? background;
+    /// <summary>Seconds each fade lasts.</summary>
+    public const float FadeSeconds = 0.5f;
+
     public List<Sprite> sprites = [];
+    /// <summary>The pictures decoded one ahead; when set, they are the animation instead of <see cref="sprites"/>.</summary>
+    public LogoFrames? frames;
     public List<AudioClip?> clips = [];
     public UiImage? _image;
     public AudioSource? _audioSource;
@@ -29,23 +37,33 @@ public sealed class StartLogoAnimation : Component
     /// <summary>The animation was skipped.</summary>
     public bool skipped;
 
-    protected override void OnCreate() => Time.TargetFrameRate = 60;
+    protected override void OnCreate() => Engine.Clock.TargetFrameRate = 60;
 
-    // The frames are seen once per run; their pixels would otherwise stay in memory until the game quits.
+    // The pictures and the background are seen once per run; they would otherwise stay in memory
+    // until the game quits (the renderer keeps a destroyed image a while, so its sprite goes too).
     protected override void OnDestroy()
     {
-        foreach (var sprite in sprites)
-            if (sprite.Texture is Tintwell.Platform.Rendering.Texture2D texture && texture.Name.StartsWith("logo/", StringComparison.Ordinal))
-                texture.ReleaseGpuCopy();
+        foreach (var sprite in sprites) Release(sprite);
         sprites.Clear();
+        frames?.Dispose();
+        frames = null;
+        if (_image != null) _image.Sprite = null;
+        if (background != null) background.Sprite = null;
     }
+
+    static void Release(Sprite? sprite)
+    {
+        if (sprite?.Texture is Tintwell.Platform.Rendering.Texture2D texture && texture.Name.StartsWith("logo/", StringComparison.Ordinal))
+            texture.ReleaseGpuCopy();
+    }
+
+    bool LastClipAudible => Engine.Backend.Audio.IsAudible && _audioSource is { Volume: > 0, IsPlaying: true };
 
     protected override void OnFirstFrame()
     {
         var store = Engine.Settings;
         int launches = store.HasKey("number_of_launches") ? store.GetInt("number_of_launches") + 1 : 1;
         store.SetInt("number_of_launches", launches);
-        store.Save();
         GameData.numberOfLaunches = store.GetInt("number_of_launches");
         GameData.successfulCrossPromo = store.HasKey("successful_cross_promo");
         Log.Info("Number of Launches: " + GameData.numberOfLaunches + ", and Used CrossPromo: " + (GameData.successfulCrossPromo ? "True" : "False"));
@@ -54,12 +72,18 @@ public sealed class StartLogoAnimation : Component
         _audioSource = GetComponent<AudioSource>();
         framesCounter = 0;
         clipsCounter = 0;
-        length = sprites.Count;
+        length = frames?.Count ?? sprites.Count;
         StartTask(LoadingAsync("MainMenu"));
     }
 
     protected override void OnUpdate()
     {
+        if (frames is { BackgroundPending: true } && background != null && frames.TakeBackground() is { } picture)
+        {
+            background.Sprite = picture;
+            background.Color = Color.White.WithAlpha(background.Color.A);
+            background.Enabled = true;
+        }
         if (!skipped && async != null && framesCounter < length && GameData.numberOfLaunches >= 2 && SkipPressed()) Skip();
         if (async != null && async.Progress >= 0.9f && !animationStarted)
         {
@@ -67,7 +91,7 @@ public sealed class StartLogoAnimation : Component
             StartTask(Animate());
             animationStarted = true;
         }
-        if (framesCounter == length && !(_audioSource?.IsPlaying ?? false))
+        if (framesCounter == length && !LastClipAudible)
         {
             StartTask(Transition());
             framesCounter++;
@@ -75,6 +99,8 @@ public sealed class StartLogoAnimation : Component
         if (framesCounter == length + 1 && async is { IsDone: true })
         {
             StartTask(Transition());
+            // The menu takes touches while the background fades over it.
+            if (background != null) background.RaycastTarget = false;
             startCamera?.SetActive(false);
             if (async.Scene != null) Engine.Scenes.SetActiveScene(async.Scene);
             framesCounter++;
@@ -107,6 +133,8 @@ public sealed class StartLogoAnimation : Component
     public IEnumerator<Wait> LoadingAsync(string sceneName)
     {
         yield return Wait.Seconds(0.1);
+        // Written here rather than on the first frame, which would wait for the file.
+        Engine.Settings.Save();
         if (async == null)
         {
             async = Engine.Scenes.LoadSceneAsync(sceneName);
@@ -123,7 +151,13 @@ public sealed class StartLogoAnimation : Component
     {
         while (framesCounter < length)
         {
-            if (_image != null) _image.Sprite = sprites[framesCounter];
+            if (frames != null)
+            {
+                // A picture not yet decoded keeps the one before on screen a frame longer.
+                while (!frames.TryShow(framesCounter)) yield return Wait.NextFrame;
+                if (_image != null) _image.Sprite = frames.Sprite;
+            }
+            else if (_image != null) _image.Sprite = sprites[framesCounter];
             if (framesCounter is 10 or 50 or 75) _audioSource?.PlayOneShot(Clip(), 1f);
             else if (framesCounter == 80 && _audioSource != null)
             {
@@ -140,7 +174,7 @@ public sealed class StartLogoAnimation : Component
         if (_image == null) yield break;
         while (_image.Color.A > 0)
         {
-            _image.Color = _image.Color.WithAlpha(_image.Color.A - Time.DeltaTime);
+            _image.Color = _image.Color.WithAlpha(_image.Color.A - Engine.Clock.DeltaTime / FadeSeconds);
             yield return Wait.NextFrame;
         }
         if (async is { IsDone: true }) Engine.Scenes.UnloadSceneAsync("StartLogo");

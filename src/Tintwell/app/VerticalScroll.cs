@@ -53,7 +53,7 @@ public sealed class VerticalScroll : Component
         float scale = MathF.Abs(Transform.LossyScale.Y);
         if (scale <= 0) return;
         float range = Range;
-        float dt = Time.DeltaTime;
+        float dt = Engine.Clock.DeltaTime;
         var input = Engine.Input;
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++)

@@ -36,7 +36,7 @@ public static class CanvasBenchmark
             c.PageConfig = page;
         });
         var line = new SceneObject("LineConfig").AddComponent<LineConfig>();
-        line.Brush = new BrushLoader().Load(Path.Combine(AppContext.BaseDirectory, "content", "brushes", "brush.json"));
+        line.Brush = ShippedBrushes.Load("Brush");
         for (int i = 0; i < 5; i++) engine.RunFrame();
         DrawingWriter.Flush(TimeSpan.FromSeconds(30));
 
@@ -47,7 +47,7 @@ public static class CanvasBenchmark
             var command = new SnapshotCommand(canvas.UndoManager!);
             command.BeforeCommand();
             line.Color = new PointColor { Color = new Color(random.NextSingle(), random.NextSingle(), random.NextSingle()) };
-            var context = new BrushContext(canvas, line, null);
+            var context = new BrushContext(canvas, line, null, engine.Clock);
             context.ResetBrushContext();
             for (int i = 0; i < 40; i++)
             {

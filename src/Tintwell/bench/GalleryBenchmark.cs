@@ -51,6 +51,7 @@ public static class GalleryBenchmark
             recorder.Clear();
 
             var gallery = engine.FindComponent<GalleryController>()!;
+            var collections = new Collections();
             int framesToList = -1, framesToFirstPage = -1;
             for (int frame = 0; frame < 1200 && (framesToList < 0 || framesToFirstPage < 0); frame++)
             {
@@ -59,10 +60,12 @@ public static class GalleryBenchmark
                 if (framesToFirstPage < 0 && FirstPageShown(gallery)) framesToFirstPage = frame + 1;
             }
             var loading = recorder.Times.ToArray();
+            var loadingCollections = collections.Since();
             if (Environment.GetEnvironmentVariable("TINTWELL_BENCH_FRAMES") != null) Console.WriteLine(string.Join(" ", loading.Select(t => t.ToString("F1"))));
             recorder.Clear();
             recorder.RunFrames(120);
             var idle = recorder.Times.ToArray();
+            var idleCollections = collections.Since();
             recorder.Clear();
 
             int pages = (gallery.paintings.Count + GalleryController.TilesPerPage - 1) / GalleryController.TilesPerPage;
@@ -77,6 +80,7 @@ public static class GalleryBenchmark
                 recorder.RunFrames(2);
             }
             var paging = recorder.Times.ToArray();
+            var pagingCollections = collections.Since();
 
             // For comparison: the page list of Drawing, the screen a child uses most besides painting.
             GameData.chosenCategory = "Drawing";
@@ -85,19 +89,23 @@ public static class GalleryBenchmark
             double pageListBuild = recorder.Times[^1];
             recorder.RunFrames(59);
             recorder.Clear();
+            collections.Since();
             recorder.RunFrames(120);
             var pageList = recorder.Times.ToArray();
+            var pageListCollections = collections.Since();
+            // Read while the window is still open: it has no size once the engine shuts down.
+            string window = $"{backend.Window.Width}×{backend.Window.Height}";
             engine.Shutdown();
 
-            Console.WriteLine($"Gallery, {gallery.paintings.Count} paintings, {GalleryController.TilesPerPage} per page, hidden {backend.Window.Width}×{backend.Window.Height} window, llvmpipe.");
+            Console.WriteLine($"Gallery, {gallery.paintings.Count} paintings, {GalleryController.TilesPerPage} per page, hidden {window} window, llvmpipe.");
             Console.WriteLine($"Building the scene (its first frame): {build:F1} ms; the page list's, for comparison: {pageListBuild:F1} ms");
             Console.WriteLine($"All {Paintings} found after {framesToList} frames; the first page's icons all shown after {framesToFirstPage} frames.");
-            Console.WriteLine("| phase | frames | median ms | p99 ms | max ms | over 16.7 ms |");
-            Console.WriteLine("|---|---|---|---|---|---|");
-            Row("finding paintings, first page's icons decoding", loading);
-            Row("idle, first page shown", idle);
-            Row("stepping through every page and back", paging);
-            Row("for comparison: the page list of Drawing, idle", pageList);
+            Console.WriteLine("| phase | frames | median ms | p99 ms | max ms | over 16.7 ms | collections (gen 0/1/2) | their pauses ms |");
+            Console.WriteLine("|---|---|---|---|---|---|---|---|");
+            Row("finding paintings, first page's icons decoding", loading, loadingCollections);
+            Row("idle, first page shown", idle, idleCollections);
+            Row("stepping through every page and back", paging, pagingCollections);
+            Row("for comparison: the page list of Drawing, idle", pageList, pageListCollections);
             return 0;
         }
         finally
@@ -115,11 +123,31 @@ public static class GalleryBenchmark
         return true;
     }
 
-    static void Row(string phase, double[] times)
+    static void Row(string phase, double[] times, string collections)
     {
         var p = FrameRecorder.Percentiles(times, 0.5, 0.99, 1);
         int over = times.Count(t => t > FrameBudgetMs);
-        Console.WriteLine($"| {phase} | {times.Length} | {p[0]:F2} | {p[1]:F2} | {p[2]:F2} | {over} |");
+        Console.WriteLine($"| {phase} | {times.Length} | {p[0]:F2} | {p[1]:F2} | {p[2]:F2} | {over} | {collections} |");
+    }
+
+    /// <summary>
+    /// Garbage collections since the last look: a collection stops every thread, the frame
+    /// thread too, so garbage made by the decoding workers shows in frame times.
+    /// </summary>
+    sealed class Collections
+    {
+        int gen0 = GC.CollectionCount(0), gen1 = GC.CollectionCount(1), gen2 = GC.CollectionCount(2);
+        TimeSpan paused = GC.GetTotalPauseDuration();
+
+        public string Since()
+        {
+            int now0 = GC.CollectionCount(0), now1 = GC.CollectionCount(1), now2 = GC.CollectionCount(2);
+            var now = GC.GetTotalPauseDuration();
+            // A collection of an older generation counts in the younger ones' counters too.
+            string text = $"{now0 - gen0 - (now1 - gen1)}/{now1 - gen1 - (now2 - gen2)}/{now2 - gen2} | {(now - paused).TotalMilliseconds:F1}";
+            (gen0, gen1, gen2, paused) = (now0, now1, now2, now);
+            return text;
+        }
     }
 
     /// <summary>

@@ -12,7 +12,8 @@ namespace Tintwell.Bench;
 
 /// <summary>
 /// tintwell --bench paint: the real painting screen on the default page. First a latency check
-/// (a finger that lands in frame F shows paint in the picture of frame F), then four scripted
+/// (a finger that lands in frame F shows paint in the picture of frame F) and a fill check (a
+/// fill tap lifted in frame R shows the filled region in the picture of frame R), then four scripted
 /// fingers of spray circling for 10 s, with the frame times' percentiles; then every tool in turn
 /// with the same four fingers for 5 s each.
 /// </summary>
@@ -34,29 +35,60 @@ public static class PaintBenchmark
         for (int i = 0; i < Settle; i++) engine.RunFrame();
 
         bool sameFrame = CheckLatency(engine, backend);
-        var times = FingerFrames(engine, "Spray", Frames);
+        int fillFrames = FillLatency(engine, backend);
+        var times = FingerFrames(engine, "Spray", Frames, out long sprayDrawn);
         Array.Sort(times);
-        Console.WriteLine($"Painting screen, window {backend.Width}×{backend.Height}, {Fingers} fingers of spray for {Frames} frames (10 s at 60 Hz).");
+        Console.WriteLine($"Painting screen, window {backend.Width}×{backend.Height}, {Fingers} fingers of spray for {Frames} frames (10 s at 60 Hz), {sprayDrawn} of them drawn.");
         Console.WriteLine($"Paint of a position polled in frame F is in the picture of frame F: {(sameFrame ? "yes" : "NO")}");
+        Console.WriteLine(fillFrames < 0 ? "A fill tap showed no fill within 30 frames of its release." : $"A fill tap released in frame R shows its fill in the picture of frame R + {fillFrames}");
         Console.WriteLine("| frame time | ms |");
         Console.WriteLine("|---|---|");
         foreach (var q in new[] { 0.5, 0.95, 0.99 }) Console.WriteLine($"| p{q * 100:0} | {Percentile(times, q):0.00} |");
         Console.WriteLine($"| max | {times[^1]:0.00} |");
         Console.WriteLine();
         Console.WriteLine($"Every tool, {Fingers} fingers for {FramesPerTool} frames each:");
-        Console.WriteLine("| tool | p50 ms | p99 ms | max ms |");
-        Console.WriteLine("|---|---|---|---|");
+        Console.WriteLine("| tool | frames drawn | p50 ms | p99 ms | max ms |");
+        Console.WriteLine("|---|---|---|---|---|");
         var line = engine.Find("LineConfig")?.GetComponent<LineConfig>();
         foreach (var tool in ToolBrushes.Tools)
         {
             // The sticker tool needs a picture, as the carousel would give it.
             if (line != null && tool == "Stickers") line.Texture = engine.FindComponent<ColorCarousel>()?.stickerColor;
-            var toolTimes = FingerFrames(engine, tool, FramesPerTool);
+            var toolTimes = FingerFrames(engine, tool, FramesPerTool, out long toolDrawn);
             Array.Sort(toolTimes);
-            Console.WriteLine($"| {tool} | {Percentile(toolTimes, 0.5):0.00} | {Percentile(toolTimes, 0.99):0.00} | {toolTimes[^1]:0.00} |");
+            Console.WriteLine($"| {tool} | {toolDrawn} | {Percentile(toolTimes, 0.5):0.00} | {Percentile(toolTimes, 0.99):0.00} | {toolTimes[^1]:0.00} |");
         }
         try { Directory.Delete(data, recursive: true); } catch (IOException) { }
-        return sameFrame ? 0 : 1;
+        return sameFrame && fillFrames is 0 or 1 ? 0 : 1;
+    }
+
+    // Frames from the one in which a fill tap's finger is polled as lifted to the first picture
+    // showing the fill under it (0: the same frame), or -1 when none does.
+    static int FillLatency(Engine engine, IWindowBackend backend)
+    {
+        var line = engine.Find("LineConfig")?.GetComponent<LineConfig>();
+        if (line == null) return -1;
+        var brush = line.Brush;
+        line.Brush = ToolBrushes.Of("Fill");
+        Image? screen = null;
+        engine.Renderer.CaptureScreen(image => screen = image);
+        engine.RunFrame();
+        if (screen == null || BlankSpot(engine, screen) is not { } at) return -1;
+        int x = (int)at.X, y = backend.Height - 1 - (int)at.Y;
+        // Down in script frame 0, lifted (polled as up) in frame 1.
+        engine.Input.Play(new ScriptedInput([new ScriptedInput.ScriptedTouch(1, 0, [at], 1, false)]), engine.Clock.FrameCount);
+        engine.RunFrame();
+        int shown = -1;
+        for (int i = 0; i <= 30 && shown < 0; i++)
+        {
+            Color? pixel = null;
+            engine.Renderer.CaptureScreen(image => pixel = image.GetPixel(x, y));
+            engine.RunFrame();
+            if (pixel is { } p && (p.R < 0.9f || p.G < 0.9f || p.B < 0.9f)) shown = i;
+        }
+        for (int i = 0; i < 10; i++) engine.RunFrame();
+        line.Brush = brush;
+        return shown;
     }
 
     static bool CheckLatency(Engine engine, IWindowBackend backend)
@@ -114,7 +146,7 @@ public static class PaintBenchmark
         return true;
     }
 
-    static double[] FingerFrames(Engine engine, string tool, int frames)
+    static double[] FingerFrames(Engine engine, string tool, int frames, out long drawn)
     {
         var line = engine.Find("LineConfig")?.GetComponent<LineConfig>();
         if (line != null) line.Brush = ToolBrushes.Of(tool);
@@ -134,12 +166,14 @@ public static class PaintBenchmark
         engine.Input.Play(new ScriptedInput(touches), engine.Clock.FrameCount);
         var times = new double[frames];
         var watch = new Stopwatch();
+        long drawnBefore = engine.FramesRendered;
         for (int i = 0; i < frames; i++)
         {
             watch.Restart();
             engine.RunFrame();
             times[i] = watch.Elapsed.TotalMilliseconds;
         }
+        drawn = engine.FramesRendered - drawnBefore;
         for (int i = 0; i < 5; i++) engine.RunFrame();
         return times;
     }

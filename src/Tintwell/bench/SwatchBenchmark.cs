@@ -62,7 +62,7 @@ public static class SwatchBenchmark
             {
                 backend.Graphics.BeginScreen();
                 reference.Draw(painting, sets[frame++ % sets.Length], new Vector2(CanvasWidth, CanvasHeight));
-                backend.EndFrame();
+                backend.EndFrame(true);
             });
             Console.WriteLine($"| {count:N0} | {engineMs:F2} | {PerSwatch(engineMs, empty, count):F2} | {handMs:F2} | {PerSwatch(handMs, empty, count):F2} | {engineMs / handMs:F2} | {calls:F1} |");
         }
@@ -90,7 +90,7 @@ public static class SwatchBenchmark
         graphics.SetTarget(null);
         graphics.BeginScreen();
         reference.Draw(painting, swatches, new Vector2(CanvasWidth, CanvasHeight));
-        backend.EndFrame();
+        backend.EndFrame(true);
         var byHand = graphics.ReadStoredPixels(painting);
         int differing = 0, painted = 0, largest = 0;
         for (int i = 0; i < byEngine.Pixels.Length; i++)

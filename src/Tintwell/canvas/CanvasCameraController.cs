@@ -63,6 +63,8 @@ public sealed class CanvasCameraController : Component
     {
         clearCanvasBGTexture = true;
         this.onClearDone = onClearDone;
+        // The clear runs after the camera's render, which an unchanged frame would skip.
+        Engine.Renderer.RequestFrame();
     }
 
     protected override void OnAfterCameraRender(Camera camera)

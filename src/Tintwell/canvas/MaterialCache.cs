@@ -12,12 +12,12 @@ namespace Tintwell.Utils;
 public static class MaterialCache
 {
     const int materialCacheSize = 5;
-    // One cache per thread, like the point pool: the game has one frame thread, tests run several.
-    [ThreadStatic] static Dictionary<int, Material>? cache;
-    [ThreadStatic] static Queue<int>? addOrder;
+    // One cache per flow, like the point pool: the game has one frame loop, tests run several.
+    static readonly Ambient<Dictionary<int, Material>> cache = new(() => []);
+    static readonly Ambient<Queue<int>> addOrder = new(() => new Queue<int>());
 
-    static Dictionary<int, Material> materialCache => cache ??= [];
-    static Queue<int> materialAddOrder => addOrder ??= new();
+    static Dictionary<int, Material> materialCache => cache.Value!;
+    static Queue<int> materialAddOrder => addOrder.Value!;
 
     public static int Count => materialCache.Count;
 

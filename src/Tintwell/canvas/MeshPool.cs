@@ -16,10 +16,16 @@ public sealed class MeshPool : Component
     public const int InitPoolSize = 100;
     public const int MeshFrameLifeTime = 1;
 
-    static MeshPool? _instance;
+    // The pool and the quitting engine are the flow's: tests run many engines side by side, each of which quits.
+    static readonly Ambient<MeshPool> instance = new();
+    static readonly Ambient<Engine> applicationIsQuitting = new();
     static readonly object _lock = new();
-    // Quitting is per engine: tests run many engines in one process, each of which quits.
-    static Engine? applicationIsQuitting;
+
+    static MeshPool? _instance
+    {
+        get => instance.Value;
+        set => instance.Value = value;
+    }
 
     readonly Dictionary<int, List<Mesh>> _fetchedMeshesByFrameId = [];
     readonly Queue<Mesh> _meshPool = new();
@@ -32,7 +38,7 @@ public sealed class MeshPool : Component
         get
         {
             var engine = Engine.Current;
-            if (engine != null && applicationIsQuitting == engine)
+            if (engine != null && applicationIsQuitting.Value == engine)
             {
                 Log.Warning("[Singleton] MeshPool Instance '' already destroyed on application quit. Won't create again - returning null.");
                 return null;
@@ -83,7 +89,7 @@ public sealed class MeshPool : Component
         var canvas = brushLineContext.Canvas;
         MeshUtil.UpdateMeshUV2(mesh, w, h, point.Position, point.Rotation, canvas.Width, canvas.Height, canvas.CanvasPosition);
         MeshUtil.UpdateMeshUV3(mesh, firstPointUv);
-        int frame = Clock.Current.FrameCount;
+        int frame = Engine.Clock.FrameCount;
         if (!_fetchedMeshesByFrameId.TryGetValue(frame, out var list))
         {
             list = freeLists.Count > 0 ? freeLists.Pop() : new List<Mesh>(150);
@@ -104,7 +110,7 @@ public sealed class MeshPool : Component
 
     protected override void OnUpdate()
     {
-        int frame = Clock.Current.FrameCount;
+        int frame = Engine.Clock.FrameCount;
         foreach (int key in _fetchedMeshesByFrameId.Keys)
             if (frame - key >= MeshFrameLifeTime) _keysToRemove.Add(key);
         for (int i = 0; i < _keysToRemove.Count; i++)
@@ -119,7 +125,7 @@ public sealed class MeshPool : Component
         _keysToRemove.Clear();
     }
 
-    protected override void OnQuit() => applicationIsQuitting = Engine;
+    protected override void OnQuit() => applicationIsQuitting.Value = Engine;
 
     protected override void OnDestroy()
     {

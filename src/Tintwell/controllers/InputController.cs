@@ -68,7 +68,7 @@ public abstract class InputController : Component, IInputController
             return;
         }
 
-        var context = new BrushContext(Canvas, lineConfig, this);
+        var context = new BrushContext(Canvas, lineConfig, this, Engine.Clock);
         if (contextByLineId.Count == 0)
         {
             // A group that ended last frame is still waiting to be closed: close it now, or the
@@ -81,7 +81,7 @@ public abstract class InputController : Component, IInputController
             StoreStateBeforeSnapshot();
         }
         contextByLineId[lineId] = context;
-        lineStartTimes[lineId] = Time.TimeSinceStart;
+        lineStartTimes[lineId] = Engine.Clock.Time;
         context.ResetBrushContext();
         context.AddPoint(inputPosition);
         context.ApplyFilters(false);
@@ -128,6 +128,8 @@ public abstract class InputController : Component, IInputController
         }
         contextByLineId.Remove(lineId);
         lineStartTimes.Remove(lineId);
+        // Its swatches are drawn by now; the points go back to the pool for the next line.
+        context.Reset();
         if (single) Engine.FindComponent<SoundManager>()?.PlayLineEnd();
         if (contextByLineId.Count == 0 && _automakeSnapshotOnLineEnd) closingTask = StartTask(MakeSnapshot());
     }
@@ -146,7 +148,7 @@ public abstract class InputController : Component, IInputController
 
     bool AllLinesBeganWithin(float seconds)
     {
-        float now = Time.TimeSinceStart;
+        float now = Engine.Clock.Time;
         foreach (var (_, began) in lineStartTimes)
             if (now - began > seconds) return false;
         return true;
@@ -156,6 +158,7 @@ public abstract class InputController : Component, IInputController
     // reached the painting it goes back to the snapshot taken when the group began.
     void CancelGroup()
     {
+        foreach (var (_, context) in contextByLineId) context.Reset();
         contextByLineId.Clear();
         lineStartTimes.Clear();
         lineTerminated = false;

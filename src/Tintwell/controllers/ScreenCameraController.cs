@@ -87,7 +87,7 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
         }
         PanWithMouse(input);
         if (FindEventSystem() != null) RouteTouches(input);
-        CameraSize.UpdateMovement(Time.DeltaTime);
+        CameraSize.UpdateMovement(Engine.Clock.DeltaTime);
     }
 
     /// <summary>Sets the zoom (clamped as always) keeping the world point under a screen position where it is.</summary>

@@ -65,7 +65,7 @@ public sealed class ChangeBrush : Component
         if (local.X == target) return;
         var goal = new Vector3(target, local.Y, 0);
         var step = goal - local;
-        float max = SlideSpeed * Time.DeltaTime;
+        float max = SlideSpeed * Engine.Clock.DeltaTime;
         Transform.LocalPosition = step.Length() <= max ? goal : local + Vector3.Normalize(step) * max;
     }
 }

@@ -45,12 +45,12 @@ public sealed class ClearCheck : Component
 
     protected override void OnEnable()
     {
-        shownAt = Time.TimeSinceStart;
+        shownAt = Engine.Clock.Time;
         deliberatePress = false;
     }
 
     /// <summary>The confirm button's press: only one that begins a while after it appeared may clear.</summary>
-    public void ConfirmPressed() => deliberatePress = Time.TimeSinceStart - shownAt >= ConfirmDelay;
+    public void ConfirmPressed() => deliberatePress = Engine.Clock.Time - shownAt >= ConfirmDelay;
 
     public void ClearUsed()
     {
@@ -68,7 +68,7 @@ public sealed class ClearCheck : Component
         if (!IsClearButton || !pressed) return;
         if (timeOfActive < timeSet)
         {
-            timeOfActive += Time.DeltaTime;
+            timeOfActive += Engine.Clock.DeltaTime;
             return;
         }
         SetOwnControls(SceneObject, true);

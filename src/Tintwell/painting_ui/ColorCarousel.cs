@@ -272,7 +272,7 @@ public sealed class ColorCarousel : Component
         if (!touchedCarousel) return false;
         if (Transform.ChildCount == 0)
         {
-            clickTimer -= Time.DeltaTime;
+            clickTimer -= Engine.Clock.DeltaTime;
             return false;
         }
         var touches = Engine.Input.Touches;
@@ -289,7 +289,7 @@ public sealed class ColorCarousel : Component
             touchedCarousel = false;
             return true;
         }
-        if (Vector2.Distance(carouselTouch.Position, beganPosTouch) <= HoldSlop) heldFor += Time.DeltaTime;
+        if (Vector2.Distance(carouselTouch.Position, beganPosTouch) <= HoldSlop) heldFor += Engine.Clock.DeltaTime;
         else heldFor = float.NegativeInfinity;
         if (!longPressed && heldFor >= LongPressTime && clickedColor != null && HasShades())
         {
@@ -301,7 +301,7 @@ public sealed class ColorCarousel : Component
             offset = carouselTouch.Position - beganPosTouch;
             Transform.Position = new Vector3(beganPos.X, beganPos.Y + offset.Y, beganPos.Z);
         }
-        clickTimer -= Time.DeltaTime;
+        clickTimer -= Engine.Clock.DeltaTime;
         return false;
     }
 
@@ -391,7 +391,7 @@ public sealed class ColorCarousel : Component
         while (Transform.Position.Y != newY)
         {
             var position = Transform.Position;
-            Transform.Position = Vector3.Lerp(position, new Vector3(position.X, newY, 0), MathF.Min(1, 5 * Time.DeltaTime));
+            Transform.Position = Vector3.Lerp(position, new Vector3(position.X, newY, 0), MathF.Min(1, 5 * Engine.Clock.DeltaTime));
             yield return Wait.NextFrame;
         }
     }

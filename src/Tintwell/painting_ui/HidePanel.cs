@@ -69,14 +69,14 @@ public sealed class HidePanel : Component
         if (local != destination)
         {
             var step = destination - local;
-            float max = speed * Time.DeltaTime;
+            float max = speed * Engine.Clock.DeltaTime;
             Position = step.Length() <= max ? destination : local + Vector3.Normalize(step) * max;
         }
         if (!arrowControl || arrow == null) return;
         // Read as 0..360, so a half turn reads 180 whichever sign the conversion gives.
         float angle = ((arrow.Transform.LocalRotationZ % 360) + 360) % 360;
         float target = destination == hidePos ? 0 : 180;
-        float maxTurn = 360 * Time.DeltaTime;
+        float maxTurn = 360 * Engine.Clock.DeltaTime;
         float turn = Math.Clamp(target - angle, -maxTurn, maxTurn);
         arrow.Transform.LocalRotationZ = angle + turn;
     }

@@ -45,7 +45,7 @@ public sealed class ShadeFan : Component
         for (int i = 0; i < shades.Count && i < Count; i++)
             if (shades[i].GetComponent<Graphic>() is { } graphic) graphic.Color = colours[i];
         SceneObject.SetActive(true);
-        openedAt = Time.TimeSinceStart;
+        openedAt = Engine.Clock.Time;
         Transform.LocalScale = new Vector3(0.2f, 0.2f, 1);
     }
 
@@ -69,7 +69,7 @@ public sealed class ShadeFan : Component
             Close();
             return;
         }
-        float grown = Math.Clamp((Time.TimeSinceStart - openedAt) / OpenTime, 0.2f, 1f);
+        float grown = Math.Clamp((Engine.Clock.Time - openedAt) / OpenTime, 0.2f, 1f);
         if (Transform.LocalScale.X != grown) Transform.LocalScale = new Vector3(grown, grown, 1);
     }
 }

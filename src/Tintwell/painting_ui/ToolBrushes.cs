@@ -1,5 +1,4 @@
 using Tintwell.Platform;
-using Tintwell.Platform.Storage;
 using Tintwell.Tools;
 
 /// <summary>The tools' brushes, loaded once from the brush files and shared for the run.</summary>
@@ -23,9 +22,8 @@ public static class ToolBrushes
         lock (brushes)
         {
             if (brushes.TryGetValue(tool, out var cached)) return cached;
-            var file = Path.Combine(DataPaths.AuthoredDataPath, "brushes", tool.ToLowerInvariant() + ".json");
-            var brush = new BrushLoader().Load(file);
-            if (brush == null) Log.Error($"The {tool} brush did not load from {file}; its button selects nothing.");
+            var brush = ShippedBrushes.Load(tool);
+            if (brush == null) Log.Error($"The {tool} brush did not load from {ShippedBrushes.FileOf(tool)}; its button selects nothing.");
             brushes[tool] = brush;
             return brush;
         }

@@ -113,7 +113,7 @@ public sealed class BirthYearCheck : SlidingPanel
             resting.Add((label, label.Color, label.Transform.LocalPosition));
             label.Color = RejectedColor;
         }
-        for (float t = 0; t < RejectSeconds; t += Time.DeltaTime)
+        for (float t = 0; t < RejectSeconds; t += Engine.Clock.DeltaTime)
         {
             float dx = MathF.Sin(t * 45) * 22 * (1 - t / RejectSeconds);
             foreach (var (label, _, position) in resting) label.Transform.LocalPosition = position + new System.Numerics.Vector3(dx, 0, 0);

@@ -22,11 +22,13 @@ public sealed class OwnPagesSheet : Component
     public SoundManager? soundManager;
 
     public ColoringPageConfig? pendingRemoval;
+    // Each stays set until its answer has been taken on the frame thread.
     Task<FileChoice>? choosing;
     Task<bool>? adding;
+    FrameTask? following;
 
     /// <summary>Whether a chooser is open or a chosen picture is still being made into a page.</summary>
-    public bool Busy => choosing is { IsCompleted: false } || adding is { IsCompleted: false };
+    public bool Busy => choosing != null || adding != null;
 
     protected override void OnEnable()
     {
@@ -35,6 +37,14 @@ public sealed class OwnPagesSheet : Component
         confirmation?.SetActive(false);
         pendingRemoval = null;
         ShowPages();
+        // Closing the sheet stops its frame tasks: an answer that comes after it opens again is still taken.
+        if (Busy && following is not { IsDone: false }) following = StartTask(FollowChoice());
+    }
+
+    protected override void OnUpdate()
+    {
+        // Pictures found in the folder are converted in the background; they show here as they finish.
+        if (PageCatalogue.TakeFinishedOwnPages(Engine)) ShowPages();
     }
 
     public void Close()
@@ -97,32 +107,41 @@ public sealed class OwnPagesSheet : Component
         string folder = OwnPageFiles.Folder(Engine);
         if (!Tintwell.Platform.Storage.FileStore.CreateDirectory(folder)) return;
         choosing = Engine.FileChooser.ChoosePicture(folder, OwnPageFiles.Extensions);
-        StartTask(AwaitChoice(choosing));
+        following = StartTask(FollowChoice());
     }
 
-    IEnumerator<Wait> AwaitChoice(Task<FileChoice> choice)
+    /// <summary>Takes the chooser's answer (which may come on any thread) on the frame thread, then the made page.</summary>
+    IEnumerator<Wait> FollowChoice()
     {
-        while (!choice.IsCompleted) yield return Wait.NextFrame;
-        var result = choice.IsCompletedSuccessfully ? choice.Result : new FileChoice(FileChoiceKind.Failed);
-        switch (result.Kind)
+        if (choosing is { } choice)
         {
-            case FileChoiceKind.Chosen when result.Path != null:
-                // Making the region map takes a while: the menu keeps drawing meanwhile.
-                var engine = Engine;
-                string path = result.Path;
-                adding = Task.Run(() => OwnPageFiles.Add(engine, path) != null);
-                while (!adding.IsCompleted) yield return Wait.NextFrame;
-                bool added = adding.IsCompletedSuccessfully && adding.Result;
-                (added ? addedMessage : refusedMessage)?.SetActive(true);
-                ShowPages();
-                break;
-            case FileChoiceKind.FolderShown:
-                folderShownMessage?.SetActive(true);
-                break;
-            case FileChoiceKind.Failed:
-                Log.Warning("No file chooser could be shown for an own page; the folder's path is shown instead.", this);
-                folderShownMessage?.SetActive(true);
-                break;
+            while (!choice.IsCompleted) yield return Wait.NextFrame;
+            var result = choice.IsCompletedSuccessfully ? choice.Result : new FileChoice(FileChoiceKind.Failed);
+            switch (result.Kind)
+            {
+                case FileChoiceKind.Chosen when result.Path != null:
+                    // Making the region map takes a while: the menu keeps drawing meanwhile.
+                    var engine = Engine;
+                    string path = result.Path;
+                    adding = Task.Run(() => OwnPageFiles.Add(engine, path) != null);
+                    break;
+                case FileChoiceKind.FolderShown:
+                    folderShownMessage?.SetActive(true);
+                    break;
+                case FileChoiceKind.Failed:
+                    Log.Warning("No file chooser could be shown for an own page; the folder's path is shown instead.", this);
+                    folderShownMessage?.SetActive(true);
+                    break;
+            }
+            choosing = null;
+        }
+        if (adding is { } made)
+        {
+            while (!made.IsCompleted) yield return Wait.NextFrame;
+            bool added = made.IsCompletedSuccessfully && made.Result;
+            adding = null;
+            (added ? addedMessage : refusedMessage)?.SetActive(true);
+            ShowPages();
         }
     }
 

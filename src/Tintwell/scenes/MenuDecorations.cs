@@ -34,6 +34,7 @@ public static class MenuDecorations
             Picture(cloud, CloudIcons.Cloud, new Color(1, 1, 1, 0.8f), catchesPointers: false);
         }
         layer.AddComponent<Parallax>();
+        layer.AddComponent<AmbientMotion>();
     }
 
     /// <summary>Cloud pieces around a button's art; they follow its two authored children (art and name).</summary>
@@ -51,6 +52,7 @@ public static class MenuDecorations
         {
             var piece = Element(scene, button, name, new Vector2(0.5f, 0.5f), new Vector2(x, y), new Vector2(size, size));
             Picture(piece, star ? CloudIcons.Star : CloudIcons.Cloud, star ? new Color(1f, 0.85f, 0.3f) : Color.White, catchesPointers: false);
+            piece.AddComponent<AmbientMotion>();
         }
     }
 }

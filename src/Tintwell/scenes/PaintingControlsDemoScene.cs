@@ -75,7 +75,7 @@ public sealed class DemoLineInput : Component
                 finger = touch.FingerId;
                 command = new SnapshotCommand(canvas.UndoManager);
                 command.BeforeCommand();
-                context = new BrushContext(canvas, lineConfig, null);
+                context = new BrushContext(canvas, lineConfig, null, Engine.Clock);
                 context.ResetBrushContext();
                 GameData.lineActive = true;
             }

@@ -39,11 +39,8 @@ public static class PaintingScene
             c.PageConfig = AppData.SelectedPageConfig ?? PageCatalogue.DefaultPage(engine);
         });
 
-        var lineConfig = scene.CreateObject("LineConfig").AddComponent<LineConfig>(l =>
-        {
-            l.Brush = LoadBrush("pencil");
-            l.Color = new PointColor { Color = DefaultColor };
-        });
+        // The controls give the line its brush: the tool of the last run, else the pencil.
+        var lineConfig = scene.CreateObject("LineConfig").AddComponent<LineConfig>(l => l.Color = new PointColor { Color = DefaultColor });
 
         var viewCamera = scene.CreateObject("ViewCamera");
         viewCamera.AddComponent<Camera>(c =>
@@ -64,8 +61,4 @@ public static class PaintingScene
 
         PaintingControls.Add(scene, new PaintingSceneParts(ui, canvas, lineConfig, viewCamera));
     }
-
-    /// <summary>One of the brush files that ship with the game.</summary>
-    public static Brush? LoadBrush(string name) =>
-        new BrushLoader().Load(Path.Combine(Tintwell.Platform.Storage.DataPaths.AuthoredDataPath, "brushes", name + ".json"));
 }

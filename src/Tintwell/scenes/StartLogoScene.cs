@@ -14,21 +14,17 @@ public static class StartLogoScene
     public static void Build(Scene scene)
     {
         var engine = scene.Engine;
+
         var camera = Camera(scene, "StartLogoCamera", new Color(1f, 0.96f, 0.88f));
         var canvas = UiRoot(scene, "LogoCanvas", sortingOrder: 10);
 
         var backgroundObject = Stretched(scene, canvas, "Background");
-        var background = Picture(backgroundObject, GameAssets.Sprite(engine, "logo/background"), Color.White, keepAspect: false);
-        if (background.Sprite == null) background.Color = new Color(1f, 0.96f, 0.88f);
-
-        var sprites = new List<Sprite>();
-        for (int i = 0; i < MaxLogoFrames; i++)
-        {
-            string path = $"logo/frame_{i:000}";
-            if (!engine.Resources.Exists(path)) break;
-            // Shown once: the animation releases them when the start-up scene goes.
-            if (GameAssets.UncachedTexture(engine, path) is { } frame) sprites.Add(Sprite.Whole(frame));
-        }
+        // Decoded on workers, so the first frame shows the paper colour of the camera at once; the
+        // animation shows the background picture as soon as it is ready.
+        var frames = LogoFrames.Find(engine, MaxLogoFrames);
+        var background = Picture(backgroundObject, null, new Color(1f, 0.96f, 0.88f), keepAspect: false);
+        // The camera clears to the same colour, so the first frame has nothing to draw but that.
+        background.Enabled = !frames.BackgroundPending;
         var clips = new List<AudioClip?>
         {
             GameAssets.Clip(engine, "sounds/logo_1_pop"),
@@ -36,19 +32,20 @@ public static class StartLogoScene
             GameAssets.Clip(engine, "sounds/logo_3_boing"),
             GameAssets.Clip(engine, "sounds/logo_4_tada"),
         };
-
         var logo = Element(scene, canvas, "Logo", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1536, 768));
-        var image = Picture(logo, sprites.FirstOrDefault(), Color.White, catchesPointers: false);
+        var image = Picture(logo, null, Color.White, catchesPointers: false);
+        image.PreserveAspect = true;
         // Hidden until the main menu has loaded far enough for the animation to run smoothly.
         image.Enabled = false;
         logo.AddComponent<AudioSource>(s => s.Volume = ToggleSound.SoundVolume);
         logo.AddComponent<StartLogoAnimation>(a =>
         {
             a.background = background;
-            a.sprites = sprites;
+            a.frames = frames;
             a.clips = clips;
             a.startCamera = camera;
         });
         scene.CreateObject("Analytics").AddComponent<Analytics>();
+
     }
 }

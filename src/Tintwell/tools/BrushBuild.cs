@@ -50,8 +50,13 @@ internal sealed class BrushBuild(string source, IReadOnlyDictionary<string, Type
     public void Error(string nodeName, string message)
     {
         Failed = true;
-        Log.Error(nodeName.Length == 0 ? $"{source}: {message}" : $"{source}: node \"{nodeName}\": {message}");
+        Log.Error(Where(nodeName) + message);
     }
+
+    /// <summary>Something the build mends and carries on from: the brush still loads.</summary>
+    public void Warning(string nodeName, string message) => Log.Warning(Where(nodeName) + message);
+
+    string Where(string nodeName) => nodeName.Length == 0 ? $"{source}: " : $"{source}: node \"{nodeName}\": ";
 
     public void AddLink(IFilter node, FieldInfo field, string target) => links.Add((node, field, target));
 

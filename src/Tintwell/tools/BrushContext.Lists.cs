@@ -5,12 +5,11 @@ namespace Tintwell.Tools;
 // The node pool and the list operations filters use to add, clone, drop and recycle points.
 public sealed partial class BrushContext
 {
-    // One pool for every line. The frame loop is single-threaded; a pool per thread keeps tests that
-    // run side by side on different threads from corrupting each other's queue.
-    [ThreadStatic] static Queue<LinkedListNode<Point>>? pointPool;
+    // One pool for every line of the flow: the game's frame loop, or one test among those running side by side.
+    static readonly Ambient<Queue<LinkedListNode<Point>>> pointPool = new(() => new Queue<LinkedListNode<Point>>());
 
     /// <summary>Free nodes, oldest released first. It only grows.</summary>
-    public static Queue<LinkedListNode<Point>> PointPool => pointPool ??= new Queue<LinkedListNode<Point>>();
+    public static Queue<LinkedListNode<Point>> PointPool => pointPool.Value!;
 
     /// <summary>A free node with a reset point, not linked to any list.</summary>
     public static LinkedListNode<Point> GetPointNode()

@@ -36,12 +36,16 @@ public sealed partial class BrushContext
     // A broken brush graph is reported once per line, not once per input position.
     bool graphFaultReported;
 
-    public BrushContext(ICanvasController canvas, LineConfig lineConfig, IInputController? sourceInputHandler)
+    /// <param name="clock">The engine's clock, which times the line's points.</param>
+    public BrushContext(ICanvasController canvas, LineConfig lineConfig, IInputController? sourceInputHandler, Clock clock)
     {
+        Clock = clock;
         Canvas = canvas;
         LineConfig = lineConfig;
         SourceInputHandler = sourceInputHandler;
     }
+
+    public Clock Clock { get; }
 
     public Brush? Brush => LineConfig.Brush;
 
@@ -64,7 +68,7 @@ public sealed partial class BrushContext
         ClearPointList(Points);
         ClearPointList(BasePoints);
         pointId = 0;
-        pointTime = Clock.Current.Time;
+        pointTime = Clock.Time;
         firstPointSetup = true;
         graphFaultReported = false;
     }
@@ -94,7 +98,7 @@ public sealed partial class BrushContext
         point.Scale = 1;
         // Without a brush the pass reports it; the point just keeps a zero size.
         if (LineConfig.Brush != null) point.Size = LineConfig.Brush.BaseSize;
-        point.Time = Clock.Current.Time - pointTime;
+        point.Time = Clock.Time - pointTime;
 
         if (point.BasePointId == 0)
         {
@@ -145,7 +149,7 @@ public sealed partial class BrushContext
     public override string ToString()
     {
         var text = new StringBuilder();
-        text.Append(" ---- ").Append(Clock.Current.Time).Append(" ----- \n");
+        text.Append(" ---- ").Append(Clock.Time).Append(" ----- \n");
         for (var node = Points.First; node != null; node = node.Next)
             text.Append(node.Value.ToString()).Append('\n');
         return text.ToString();

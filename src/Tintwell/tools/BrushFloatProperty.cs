@@ -4,5 +4,5 @@ namespace Tintwell.Tools;
 public class BrushFloatProperty
 {
     public BrushPropertyType PropertyType;
-    public float Value;
+    [ValueRange(0, float.MaxValue)] public float Value;
 }

@@ -5,9 +5,11 @@ namespace Tintwell.Tools;
 
 /// <summary>
 /// Reads a brush graph from JSON: the brush's sizes, its nodes with their fields, and the links
-/// between them. Everything wrong with a file (unknown node types or fields, links to missing
-/// nodes, values out of range, loops) is logged with the file and the node's name, and the brush
-/// is not loaded, so a half-working tool never reaches the painting screen.
+/// between them. Everything wrong with a file (unknown node types or fields, values of the wrong
+/// kind, links to missing nodes, loops) is logged with the file and the node's name, and the brush
+/// is not loaded, so a half-working tool never reaches the painting screen. A value of the right
+/// kind outside its field's declared range is logged as a warning with file, node and field and
+/// taken to the nearest value in range (an unknown choice to the field's default), and the brush loads.
 /// </summary>
 /// <example>
 /// { "name": "Pencil", "baseSize": [40, 40], "start": "status",

@@ -1,6 +1,9 @@
 namespace Tintwell.Tools;
 
-/// <summary>The values a brush file may give a node field; the loader rejects others.</summary>
+/// <summary>
+/// The numbers a brush file may give a node field, both ends included; the field's initial value
+/// is its default. The loader takes a number outside the range to the nearer end and says so.
+/// </summary>
 [AttributeUsage(AttributeTargets.Field)]
 public sealed class ValueRangeAttribute(float min, float max) : Attribute
 {

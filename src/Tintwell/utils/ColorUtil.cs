@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Tintwell.Platform;
 
 namespace Tintwell.Utils;
@@ -5,8 +6,14 @@ namespace Tintwell.Utils;
 /// <summary>HSV conversion and random colours. Hue is a fraction of the circle: 0 and 1 are red.</summary>
 public static class ColorUtil
 {
+    static readonly Ambient<StrongBox<float>> lastHue = new(() => new StrongBox<float>());
+
     /// <summary>Hue of the last random colour, so the next one lands well away from it.</summary>
-    [ThreadStatic] public static float lastH;
+    public static float lastH
+    {
+        get => lastHue.Value!.Value;
+        set => lastHue.Value!.Value = value;
+    }
 
     /// <summary>A bright colour whose hue is 0.2 to 0.8 of a turn away from the previous one.</summary>
     public static Color32 GetRandomColor()

@@ -5,17 +5,12 @@ using Tintwell.Platform.Rendering;
 namespace Tintwell.Utils;
 
 /// <summary>
-/// Quad meshes for layers and swatches. Updates go through shared six-entry scratch arrays
-/// instead of allocating, so every method belongs to the frame-loop thread.
+/// Quad meshes for layers and swatches. Updates build their six entries on the stack, so they
+/// allocate nothing and any thread may call them.
 /// </summary>
 public static class MeshUtil
 {
     const float DegreesToRadians = MathF.PI / 180f;
-
-    static readonly Vector3[] scratchVertices = new Vector3[6];
-    static readonly Color[] scratchColors = new Color[6];
-    static readonly Vector2[] scratchUvs = new Vector2[6];
-    static Vector2 scratchPoint;
 
     static readonly Vector2[] cornerUvs = [new(0, 0), new(0, 1), new(1, 0), new(1, 0), new(1, 1), new(0, 1)];
     static readonly int[] quadTriangles = [0, 1, 2, 3, 5, 4];
@@ -25,11 +20,13 @@ public static class MeshUtil
     {
         var mesh = new Mesh { Name = "quad" };
         mesh.MarkDynamic();
-        SetRectVertexPositions(scratchVertices, width, height);
-        mesh.SetVertices(scratchVertices);
+        Span<Vector3> vertices = stackalloc Vector3[6];
+        SetRectVertexPositions(vertices, width, height);
+        mesh.SetVertices(vertices);
         mesh.SetUVs(0, cornerUvs);
-        SetRectVertexColors(scratchColors, Color.White);
-        mesh.SetColors(scratchColors);
+        Span<Color> colors = stackalloc Color[6];
+        SetRectVertexColors(colors, Color.White);
+        mesh.SetColors(colors);
         mesh.SetTriangles(quadTriangles);
         return mesh;
     }
@@ -38,19 +35,21 @@ public static class MeshUtil
     public static void ChangeMeshSize(Mesh mesh, float width, float height)
     {
         if (mesh == null) { Log.Error("ChangeMeshSize needs a mesh."); return; }
-        SetRectVertexPositions(scratchVertices, width, height);
-        mesh.SetVertices(scratchVertices);
+        Span<Vector3> vertices = stackalloc Vector3[6];
+        SetRectVertexPositions(vertices, width, height);
+        mesh.SetVertices(vertices);
     }
 
     public static void ChangeMeshColor(Mesh mesh, Color color)
     {
         if (mesh == null) { Log.Error("ChangeMeshColor needs a mesh."); return; }
-        SetRectVertexColors(scratchColors, color);
-        mesh.SetColors(scratchColors);
+        Span<Color> colors = stackalloc Color[6];
+        SetRectVertexColors(colors, color);
+        mesh.SetColors(colors);
     }
 
-    /// <summary>Fills a six-entry array with the quad's corners in vertex order.</summary>
-    public static void SetRectVertexPositions(Vector3[] vertices, float width, float height)
+    /// <summary>Fills six entries with the quad's corners in vertex order.</summary>
+    public static void SetRectVertexPositions(Span<Vector3> vertices, float width, float height)
     {
         float x = width / 2, y = height / 2;
         vertices[0] = new Vector3(-x, -y, 0);
@@ -61,7 +60,7 @@ public static class MeshUtil
         vertices[5] = new Vector3(-x, y, 0);
     }
 
-    public static void SetRectVertexColors(Color[] colors, Color color)
+    public static void SetRectVertexColors(Span<Color> colors, Color color)
     {
         for (int i = 0; i < 6; i++) colors[i] = color;
     }
@@ -77,21 +76,20 @@ public static class MeshUtil
         float a = rotation * DegreesToRadians;
         float c = MathF.Cos(a), s = MathF.Sin(a);
         float x = swatchWidth / 2, y = swatchHeight / 2;
-        Corner(0, -x, -y);
-        Corner(1, -x, y);
-        Corner(2, x, -y);
-        Corner(3, x, -y);
-        Corner(4, x, y);
-        Corner(5, -x, y);
-        mesh.SetUVs(1, scratchUvs);
+        Span<Vector2> uvs = stackalloc Vector2[6];
+        uvs[0] = Corner(-x, -y);
+        uvs[1] = Corner(-x, y);
+        uvs[2] = Corner(x, -y);
+        uvs[3] = Corner(x, -y);
+        uvs[4] = Corner(x, y);
+        uvs[5] = Corner(-x, y);
+        mesh.SetUVs(1, uvs);
 
-        void Corner(int i, float dx, float dy)
+        Vector2 Corner(float dx, float dy)
         {
-            scratchPoint.X = swatchPosition.X + dx * c - dy * s;
-            scratchPoint.Y = swatchPosition.Y + dx * s + dy * c;
-            scratchUvs[i] = new Vector2(
-                (scratchPoint.X - canvasPosition.X) / canvasWidth + 0.5f,
-                (scratchPoint.Y - canvasPosition.Y) / canvasHeight + 0.5f);
+            float px = swatchPosition.X + dx * c - dy * s;
+            float py = swatchPosition.Y + dx * s + dy * c;
+            return new Vector2((px - canvasPosition.X) / canvasWidth + 0.5f, (py - canvasPosition.Y) / canvasHeight + 0.5f);
         }
     }
 
@@ -99,7 +97,8 @@ public static class MeshUtil
     public static void UpdateMeshUV3(Mesh mesh, Vector2 uv)
     {
         if (mesh == null) { Log.Error("UpdateMeshUV3 needs a mesh."); return; }
-        for (int i = 0; i < 6; i++) scratchUvs[i] = uv;
-        mesh.SetUVs(3, scratchUvs);
+        Span<Vector2> uvs = stackalloc Vector2[6];
+        uvs.Fill(uv);
+        mesh.SetUVs(3, uvs);
     }
 }

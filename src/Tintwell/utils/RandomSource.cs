@@ -1,4 +1,5 @@
 using System.Numerics;
+using Tintwell.Platform;
 
 namespace Tintwell.Utils;
 
@@ -12,8 +13,7 @@ public sealed class RandomSource
     // 2^24 + 1 equally likely values, so both 0 and 1 can come out at float resolution.
     const int Steps = 1 << 24;
 
-    static readonly AsyncLocal<RandomSource?> scoped = new();
-    [ThreadStatic] static RandomSource? perThread;
+    static readonly Ambient<RandomSource> current = new(() => new RandomSource());
 
     // xoshiro128** state: small, fast and the same on every platform, so a seed means the same stroke everywhere.
     uint s0, s1, s2, s3;
@@ -34,16 +34,16 @@ public sealed class RandomSource
     }
 
     /// <summary>The generator in use: the one installed by <see cref="Use"/>, else a shared one.</summary>
-    public static RandomSource Current => scoped.Value ?? (perThread ??= new RandomSource());
+    public static RandomSource Current => current.Value!;
 
     /// <summary>Installs a seeded generator until the returned scope is disposed.</summary>
     public static IDisposable Use(int seed) => Use(new RandomSource(seed));
 
     public static IDisposable Use(RandomSource source)
     {
-        var outer = scoped.Value;
-        scoped.Value = source;
-        return new Scope(() => scoped.Value = outer);
+        var outer = current.Peek;
+        current.Value = source;
+        return new Scope(() => current.Value = outer);
     }
 
     /// <summary>A uniform float in [0, 1].</summary>

@@ -123,4 +123,35 @@ public class StartLogoAnimationTests
         Assert.Null(source.Clip);
         Assert.Equal("MainMenu", t.Engine.Scenes.ActiveScene.Name);
     }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_last_clip_is_waited_for_only_when_it_can_be_heard(bool audible)
+    {
+        var (t, logo) = StartUp(frames: 90);
+        using var _t = t;
+        ((Tintwell.Platform.Backends.Headless.HeadlessAudio)t.Backend.Audio).IsAudible = audible;
+        int waiting = 0;
+        for (int frame = 0; frame < 600 && logo.framesCounter <= logo.length; frame++)
+        {
+            if (logo.framesCounter == logo.length) waiting++;
+            t.RunFrames(1);
+        }
+        // The 0.5 s clip starts at picture 80; the ten pictures after it take a third of a second.
+        if (audible) Assert.InRange(waiting, 6, 14);
+        else Assert.Equal(1, waiting);
+    }
+
+    [Fact]
+    public void The_menu_takes_touches_while_the_background_fades_over_it()
+    {
+        var (t, logo) = StartUp(frames: 5);
+        using var _t = t;
+        var background = logo.background!;
+        for (int frame = 0; frame < 600 && logo.framesCounter < logo.length + 2; frame++) t.RunFrames(1);
+        Assert.Equal("MainMenu", t.Engine.Scenes.ActiveScene.Name);
+        Assert.True(background.Color.A > 0.5f, "the background has only begun to fade");
+        Assert.False(background.RaycastTarget);
+    }
 }

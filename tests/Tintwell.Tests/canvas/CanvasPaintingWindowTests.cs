@@ -94,7 +94,7 @@ public sealed class CanvasPaintingWindowTests(WindowFixture window)
             });
             viewCamera.Transform.Position = new Vector3(0, 0, -1000);
             var render = new RenderSwatch { NormalMaterial = new Material(Shader.Find(ShaderLibrary.Swatch)!), RegionMaterial = new Material(Shader.Find(ShaderLibrary.SwatchRegion)!) };
-            var context = new BrushContext(scene.Canvas, scene.LineConfig, null);
+            var context = new BrushContext(scene.Canvas, scene.LineConfig, null, scene.Canvas.Engine.Clock);
             context.ResetBrushContext();
             context.AddPoint(World(300, 300));
             for (int i = 0; i < 5; i++)

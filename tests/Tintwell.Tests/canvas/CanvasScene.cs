@@ -63,8 +63,7 @@ internal sealed class CanvasScene
     /// <summary>A brush of the game loaded anew: its materials carry nothing from earlier pages.</summary>
     public static Brush FreshBrush(string name)
     {
-        var file = Path.Combine(AppContext.BaseDirectory, "content", "brushes", name.ToLowerInvariant() + ".json");
-        return new BrushLoader().Load(file) ?? throw new InvalidOperationException($"Brush {name} did not load.");
+        return ShippedBrushes.Load(name) ?? throw new InvalidOperationException($"Brush {name} did not load.");
     }
 
     /// <summary>A page with four flat regions (vertical stripes) and, optionally, an outline: a black bar across the middle.</summary>
@@ -102,7 +101,7 @@ internal sealed class CanvasScene
     {
         LineConfig.Brush = brush;
         LineConfig.Color = new PointColor { Color = color };
-        var context = new BrushContext(Canvas, LineConfig, null);
+        var context = new BrushContext(Canvas, LineConfig, null, Canvas.Engine.Clock);
         context.ResetBrushContext();
         for (int i = 0; i < positions.Length; i++)
         {

@@ -148,7 +148,7 @@ public sealed class StrokeQualityWindowTests(WindowFixture window)
             int[] frames = [15, 60, 120];
             scene.LineConfig.Brush = FreshBrush("Spray");
             scene.LineConfig.Color = new Tintwell.Tools.PointColor { Color = Ink };
-            var context = new Tintwell.Tools.BrushContext(scene.Canvas, scene.LineConfig, null);
+            var context = new Tintwell.Tools.BrushContext(scene.Canvas, scene.LineConfig, null, scene.Canvas.Engine.Clock);
             context.ResetBrushContext();
             for (int frame = 0, next = 0; frame < held.Length && next < frames.Length; frame++)
             {

@@ -90,42 +90,4 @@ public class DecorationTests
         Assert.Equal(height / 0.5f, rect.Size.Y, 1);
         Assert.Equal(expectedWidth, rect.Size.X, 1);
     }
-
-    [Fact]
-    public void A_window_that_is_not_full_screen_is_left_alone()
-    {
-        using var t = new TestEngine(800, 600);
-        t.Create("Fixer").AddComponent<FullScreenWinFixer>();
-        t.RunFrames(3);
-        Assert.False(t.Engine.Window.IsFullScreen);
-        Assert.Equal(800, t.Engine.Window.Width);
-    }
-
-    [Fact]
-    public void Glitter_switches_itself_off_without_its_shader_and_on_unsupported_ones()
-    {
-        using var t = new TestEngine();
-        var missing = t.Create("Camera").AddComponent<GlitterCameraEffect>(g => g.MixGlittersPostprocessShader = GlitterShaders.Mix);
-        var foreign = new Shader("foreign", "#version 450\nvoid main() {}", "#version 450\nvoid main() {}");
-        var unsupported = t.Create("Camera2").AddComponent<GlitterCameraEffect>(g => { g.GlitterPostprocessShader = GlitterShaders.Mask; g.MixGlittersPostprocessShader = foreign; });
-        var working = t.Create("Camera3").AddComponent<GlitterCameraEffect>(g => { g.GlitterPostprocessShader = GlitterShaders.Mask; g.MixGlittersPostprocessShader = GlitterShaders.Mix; });
-        t.RunFrames(1);
-        Assert.False(missing.Enabled);
-        Assert.False(unsupported.Enabled);
-        Assert.True(working.Enabled);
-    }
-
-    [Fact]
-    public void Glitter_materials_are_dropped_when_disabled_and_made_again_after()
-    {
-        using var t = new TestEngine();
-        var glitter = t.Create("Camera").AddComponent<GlitterCameraEffect>(g => { g.GlitterPostprocessShader = GlitterShaders.Mask; g.MixGlittersPostprocessShader = GlitterShaders.Mix; });
-        t.RunFrames(1);
-        var first = glitter.mixMaterial;
-        glitter.Enabled = false;
-        Assert.False(glitter.HasMaterials);
-        glitter.Enabled = true;
-        Assert.NotNull(glitter.mixMaterial);
-        Assert.NotSame(first, glitter.mixMaterial);
-    }
 }

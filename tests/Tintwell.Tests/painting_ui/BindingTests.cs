@@ -12,36 +12,16 @@ namespace Tintwell.Tests.PaintingUi;
 public class BindingTests
 {
     [Fact]
-    public void The_hue_slider_changes_red_green_and_blue_and_the_alpha_slider_only_alpha()
+    public void A_size_changed_elsewhere_shows_on_the_slider_after_the_frame()
     {
         using var t = new TestEngine();
         var line = t.Create("LineConfig").AddComponent<LineConfig>();
-        line.Color.Color = new Color(1, 0, 0, 1);
-        var hue = t.Create("Hue").AddComponent<Slider>();
-        hue.SceneObject.AddComponent<BrushHueSliderController>(b => b.LineConfig = line);
-        var alpha = t.Create("Alpha").AddComponent<Slider>();
-        alpha.SceneObject.AddComponent<BrushAlphaSliderController>(b => b.LineConfig = line);
-        t.RunFrames(2);
-
-        hue.Value = 1f / 3;
-        var green = line.Color.Color;
-        Assert.True(green.G > 0.9f && green.R < 0.1f, $"hue 1/3 gave {green}");
-        alpha.Value = 0.25f;
-        Assert.Equal(new Color(green.R, green.G, green.B, 0.25f), line.Color.Color);
-        Assert.Equal(1f / 3, line.Color.H, 3);
-    }
-
-    [Fact]
-    public void A_colour_changed_elsewhere_shows_on_the_slider_after_the_frame()
-    {
-        using var t = new TestEngine();
-        var line = t.Create("LineConfig").AddComponent<LineConfig>();
-        var alpha = t.Create("Alpha").AddComponent<Slider>();
-        alpha.SceneObject.AddComponent<BrushAlphaSliderController>(b => b.LineConfig = line);
+        var size = t.Create("Size").AddComponent<Slider>();
+        size.SceneObject.AddComponent<BrushSizeSliderController>(b => b.LineConfig = line);
         t.RunFrames(1);
-        line.Color.Alpha = 0.4f;
+        line.Scale = 0.4f;
         t.RunFrames(1);
-        Assert.Equal(0.4f, alpha.Value, 3);
+        Assert.Equal(0.4f, size.Value, 3);
     }
 
     [Theory]

@@ -11,6 +11,7 @@ public class ToolSwitchingTests
     public void Each_tool_gets_its_own_last_colour_back_and_the_brush_is_remembered_under_LineConfig()
     {
         using var s = new PaintingScreen();
+        Assert.Same(ToolBrushes.Of("Pencil"), s.LineConfig.Brush);
         s.Tap(new Vector2(s.Carousel.startPos.X, 540 + 116));
         s.Test.RunFrames(90);
         var pencilChoice = s.LineConfig.Color.Color;

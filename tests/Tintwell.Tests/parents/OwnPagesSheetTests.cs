@@ -44,15 +44,19 @@ public sealed class OwnPagesSheetTests : IDisposable
         GameData.Reset();
     }
 
-    string Drawing(string name)
+    string Drawing(string name, bool square = false)
     {
         string file = Path.Combine(outside, name);
         using var bitmap = new SKBitmap(200, 100);
         using var canvas = new SKCanvas(bitmap);
         using var pen = new SKPaint { Color = SKColors.Black, StrokeWidth = 6, Style = SKPaintStyle.Stroke };
         canvas.Clear(SKColors.White);
-        canvas.DrawCircle(60, 50, 35, pen);
-        canvas.DrawRect(120, 15, 60, 70, pen);
+        if (square) canvas.DrawRect(20, 10, 160, 80, pen);
+        else
+        {
+            canvas.DrawCircle(60, 50, 35, pen);
+            canvas.DrawRect(120, 15, 60, 70, pen);
+        }
         using var data = bitmap.Encode(SKEncodedImageFormat.Png, 100);
         File.WriteAllBytes(file, data.ToArray());
         return file;
@@ -143,6 +147,74 @@ public sealed class OwnPagesSheetTests : IDisposable
         Assert.Equal(0, Tiles);
     }
 
+    /// <summary>A dialog whose answer comes later, from a thread of its own, as SDL's may.</summary>
+    sealed class LateChooser : IFileChooser
+    {
+        public readonly TaskCompletionSource<FileChoice> Answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
+
+        public Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions) => Answer.Task;
+    }
+
+    public enum Outcome { Added, FolderShown, Nothing }
+
+    [Theory]
+    [InlineData(FileChoiceKind.Chosen, Outcome.Added)]
+    [InlineData(FileChoiceKind.Cancelled, Outcome.Nothing)]
+    [InlineData(FileChoiceKind.FolderShown, Outcome.FolderShown)]
+    [InlineData(FileChoiceKind.Failed, Outcome.FolderShown)]
+    public void An_answer_from_another_thread_takes_effect_on_the_frames_after_it(FileChoiceKind kind, Outcome outcome)
+    {
+        var chooser = new LateChooser();
+        t.Engine.FileChooser = chooser;
+        string file = Drawing("late.png");
+        sheet.AddPage();
+        t.RunFrames(3);
+        Assert.True(sheet.Busy);
+
+        var answered = new Thread(() => chooser.Answer.SetResult(new FileChoice(kind, kind == FileChoiceKind.Chosen ? file : null)));
+        answered.Start();
+        answered.Join();
+        // Nothing of the screen changed on the answering thread.
+        Assert.False(sheet.addedMessage!.ActiveSelf || sheet.folderShownMessage!.ActiveSelf);
+
+        for (int i = 0; i < 1000 && sheet.Busy; i++)
+        {
+            Thread.Sleep(5);
+            t.RunFrames(1);
+        }
+        t.RunFrames(1);
+
+        Assert.Equal(outcome == Outcome.Added, sheet.addedMessage.ActiveSelf);
+        Assert.Equal(outcome == Outcome.FolderShown, sheet.folderShownMessage.ActiveSelf);
+        Assert.Equal(outcome == Outcome.Added ? 1 : 0, Tiles);
+        Assert.False(sheet.refusedMessage!.ActiveSelf);
+    }
+
+    [Fact]
+    public void A_picture_chosen_while_the_sheet_was_closed_becomes_a_page_when_it_opens_again()
+    {
+        var chooser = new LateChooser();
+        t.Engine.FileChooser = chooser;
+        sheet.AddPage();
+        t.RunFrames(2);
+        sheet.Close();
+        t.RunFrames(2);
+        chooser.Answer.SetResult(new FileChoice(FileChoiceKind.Chosen, Drawing("while closed.png")));
+        t.RunFrames(2);
+
+        sheet.SceneObject.SetActive(true);
+        for (int i = 0; i < 1000 && sheet.Busy; i++)
+        {
+            Thread.Sleep(5);
+            t.RunFrames(1);
+        }
+        t.RunFrames(1);
+
+        Assert.Equal("while closed", PageCatalogue.PagesOf(t.Engine, "Drawing")[^1].Name);
+        Assert.True(sheet.addedMessage!.ActiveSelf);
+        Assert.Equal(1, Tiles);
+    }
+
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
@@ -157,10 +229,43 @@ public sealed class OwnPagesSheetTests : IDisposable
         Assert.Equal([MyPages], shown);
         Assert.True(sheet.folderShownMessage!.ActiveSelf);
 
-        // The parent drops a picture into the folder the file manager shows; it is converted in the background.
+        // The parent drops a picture into the folder the file manager shows and opens the sheet
+        // again; it is converted in the background and joins the open sheet when done.
         File.Copy(Drawing("tree.png"), Path.Combine(MyPages, "tree.png"));
+        sheet.Close();
+        t.RunFrames(1);
+        sheet.SceneObject.SetActive(true);
+        t.RunFrames(1);
         var drawing = PageCatalogue.PagesOf(t.Engine, "Drawing");
-        for (int i = 0; i < 1000 && !PageCatalogue.TakeFinishedOwnPages(t.Engine); i++) Thread.Sleep(10);
+        for (int i = 0; i < 1000 && Tiles == 0; i++)
+        {
+            Thread.Sleep(10);
+            t.RunFrames(1);
+        }
         Assert.Equal("tree", drawing[^1].Name);
+        Assert.Equal(1, Tiles);
     }
+
+    [Fact]
+    public void A_picture_added_again_under_a_removed_ones_name_shows_itself_not_the_old_one()
+    {
+        Add(Drawing("cat.png"));
+        var old = PageCatalogue.OwnPagesOf(t.Engine).Single();
+        var oldIcon = TileIcon();
+        sheet.AskRemove(old);
+        sheet.ConfirmRemove();
+        t.RunFrames(1);
+
+        Add(Drawing("cat.png", square: true));
+
+        var page = PageCatalogue.OwnPagesOf(t.Engine).Single();
+        Assert.Equal(old.UniqueId, page.UniqueId);
+        var made = Tintwell.Platform.Storage.ImageCodec.Decode(File.ReadAllBytes(Path.Combine(t.Paths.ResourcesPath, page.IconPath + ".png")))!;
+        Assert.NotEqual(oldIcon, TileIcon());
+        Assert.Equal(made.Pixels, TileIcon());
+        Assert.Equal(made.Pixels, ((Tintwell.Platform.Rendering.Texture2D)page.Icon!.Texture!).Image.Pixels);
+    }
+
+    byte[] TileIcon() =>
+        ((Tintwell.Platform.Rendering.Texture2D)sheet.list!.Transform.GetChild(0).GetChild(0).SceneObject.GetComponent<Tintwell.Platform.Ui.UiImage>()!.Sprite!.Texture!).Image.Pixels.ToArray();
 }

@@ -166,7 +166,7 @@ public class BrushContextTests
     public void The_final_line_across_touches_is_the_one_with_the_largest_id()
     {
         var f = new StrokeFixture();
-        var other = new BrushContext(f.Canvas, f.Line, f.Input);
+        var other = new BrushContext(f.Canvas, f.Line, f.Input, f.Clock);
         f.Input.ContextByLineId[0] = f.Context;
         f.Input.ContextByLineId[3] = other;
         Assert.False(f.Context.IsFinalAcrossAllTouches);

@@ -9,7 +9,6 @@ namespace Tintwell.Tests.Tools;
 
 public class BrushLoaderTests
 {
-    static string BrushFile(string name) => Path.Combine(AppContext.BaseDirectory, "content", "brushes", name);
 
     /// <summary>Hangs a drawing sink after the node that ends the chain.</summary>
     static DrawingSink AttachSink(Brush brush)
@@ -21,12 +20,12 @@ public class BrushLoaderTests
     }
 
     [Theory]
-    [InlineData("sample-linear.json", "SampleLinear")]
-    [InlineData("sample-spline.json", "SampleSpline")]
+    [InlineData("sample-linear", "SampleLinear")]
+    [InlineData("sample-spline", "SampleSpline")]
     public void The_sample_brushes_load_and_paint_an_evenly_spaced_stroke(string file, string name)
     {
         using var log = Log.Capture();
-        var brush = new BrushLoader().Load(BrushFile(file));
+        var brush = ShippedBrushes.Load(file);
         Assert.Empty(log.Entries);
         Assert.NotNull(brush);
         Assert.Equal(name, brush.Name);
@@ -40,10 +39,28 @@ public class BrushLoaderTests
         Assert.Empty(log.Entries);
     }
 
+    public static TheoryData<string> ShippedFiles
+    {
+        get
+        {
+            var data = new TheoryData<string>();
+            foreach (var file in Directory.GetFiles(ShippedBrushes.Folder, "*.json").Order()) data.Add(Path.GetFileNameWithoutExtension(file));
+            return data;
+        }
+    }
+
+    [Theory, MemberData(nameof(ShippedFiles))]
+    public void Every_shipped_brush_file_loads_without_a_complaint(string name)
+    {
+        using var log = Log.Capture();
+        Assert.NotNull(ShippedBrushes.Load(name));
+        Assert.Empty(log.Entries);
+    }
+
     [Fact]
     public void Fields_links_and_records_are_read_from_the_file()
     {
-        var brush = new BrushLoader().Load(BrushFile("sample-spline.json"))!;
+        var brush = ShippedBrushes.Load("sample-spline")!;
         Assert.Equal(new Vector2(60, 60), brush.BaseSize);
         Assert.Equal(new Vector2(1, 1), brush.MinSize);
         var spline = Assert.IsType<SplineInterpolator>(brush.StartFilter);
@@ -74,12 +91,11 @@ public class BrushLoaderTests
         { """{ "start": "a", "nodes": [ { "name": "a", "type": "Sparkle" } ] }""", "node \"a\": unknown node type \"Sparkle\"" },
         { """{ "start": "a", "nodes": [ { "name": "a", "type": "RandomScale", "next": "b" } ] }""", "node \"a\": NextFilter names no node \"b\"" },
         { """{ "start": "a", "nodes": [ { "name": "a", "type": "IsDefaultColorOpaque", "Yes": "a" } ] }""", "node \"a\": missing link \"No\"" },
-        { """{ "start": "a", "nodes": [ { "name": "a", "type": "SetFixedAlpha", "Alpha": 1.5 } ] }""", "node \"a\": Alpha = 1.5 is outside 0..1" },
-        { """{ "start": "a", "nodes": [ { "name": "a", "type": "JitterPosition", "Offset": -2 } ] }""", "node \"a\": Offset = -2 is outside" },
         { """{ "start": "a", "nodes": [ { "name": "a", "type": "LinearInterpolator", "Spacing": { "Value": 0 } } ] }""", "node \"a\": Spacing is fixed at 0 but must be greater than 0" },
         { """{ "start": "a", "nodes": [ { "name": "a", "type": "RandomScale", "Wobble": 2 } ] }""", "node \"a\": unknown field \"Wobble\"" },
+        { """{ "start": "a", "nodes": [ { "name": "a", "type": "RandomClippingMaskOnBegining", "baseVector": [1, 2] } ] }""", "node \"a\": unknown field \"baseVector\"" },
+        { """{ "start": "a", "nodes": [ { "name": "a", "type": "BindScaleToVelocity", "Min": { "Velocity": "fast" } } ] }""", "node \"a\": Min.Velocity must be a number" },
         { """{ "start": "a", "nodes": [ { "name": "a", "type": "RandomScale", "PointType": "Sideways" } ] }""", "node \"a\": PointType must be one of" },
-        { """{ "start": "a", "nodes": [ { "name": "a", "type": "RandomScale", "PointType": 12 } ] }""", "node \"a\": PointType = 12 is not a PointType" },
         { """{ "start": "a", "nodes": [ { "name": "a", "type": "RandomScale", "ScaleMax": "big" } ] }""", "node \"a\": ScaleMax must be a number" },
         { """{ "start": "a", "nodes": [ { "name": "a", "type": "RandomScale", "next": "b" }, { "name": "b", "type": "RandomHue", "next": "a" } ] }""", "the graph loops back to this node" },
         { """{ "start": "z", "nodes": [ { "name": "a", "type": "RandomScale" } ] }""", "\"start\" names no node \"z\"" },

@@ -61,10 +61,9 @@ public sealed class StrokeFixture
     public StrokeFixture(Brush? brush = null, int frameRate = 60)
     {
         Clock = new Clock { FixedStep = true, TargetFrameRate = frameRate };
-        Clock.Current = Clock;
         Clock.BeginFrame(0);
         Line = new LineConfig { Brush = brush ?? new Brush() };
-        Context = new BrushContext(Canvas, Line, Input);
+        Context = new BrushContext(Canvas, Line, Input, Clock);
     }
 
     public Clock Clock { get; }

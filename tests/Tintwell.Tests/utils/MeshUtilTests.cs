@@ -78,4 +78,28 @@ public sealed class MeshUtilTests
         Assert.All(first.GetUVs(3).ToArray(), uv => Assert.Equal(new Vector2(0.25f, 0.75f), uv));
         Assert.All(second.GetUVs(3).ToArray(), uv => Assert.Equal(new Vector2(0.9f, 0.1f), uv));
     }
+
+    [Fact]
+    public void Meshes_updated_on_several_threads_at_once_each_get_their_own_corners()
+    {
+        // Each thread resizes, recolours and places its own mesh over and over; shared scratch
+        // space would hand one thread's corners to another's mesh.
+        var wrong = new System.Collections.Concurrent.ConcurrentBag<string>();
+        Parallel.For(0, 8, new ParallelOptions { MaxDegreeOfParallelism = 8 }, worker =>
+        {
+            var mesh = MeshUtil.CreatePlaneMesh(1, 1);
+            var color = new Color(worker / 8f, 0, 0);
+            for (int i = 0; i < 2000; i++)
+            {
+                float size = worker + 1;
+                MeshUtil.ChangeMeshSize(mesh, size, size);
+                MeshUtil.ChangeMeshColor(mesh, color);
+                MeshUtil.UpdateMeshUV2(mesh, 0, 0, new Vector2(worker * 100, 0), 0, 2048, 1024, Vector2.Zero);
+                if (mesh.Vertices[4] != new Vector3(size / 2, size / 2, 0)) wrong.Add($"worker {worker}: vertex {mesh.Vertices[4]}");
+                if (mesh.Colors[0] != color) wrong.Add($"worker {worker}: colour {mesh.Colors[0]}");
+                if (mesh.GetUVs(1)[0] != new Vector2(worker * 100 / 2048f + 0.5f, 0.5f)) wrong.Add($"worker {worker}: uv {mesh.GetUVs(1)[0]}");
+            }
+        });
+        Assert.Empty(wrong.Take(5));
+    }
 }

@@ -49,13 +49,15 @@ public static class ArtPageComposer
     }
 
     /// <summary>
-    /// Big pictures would get lines as thick as a finger; above 14 px a unit the lines keep the
-    /// width they have there (28 px at line scale 1), so details stay open.
+    /// Big pictures would get lines as thick as a finger; above 16.8 px a unit the lines keep the
+    /// width they have there (34 px at line scale 1), so details stay open. (A lower cap makes the
+    /// lines thin for their picture, and the colour layer's overlap past them then reads as gaps
+    /// to close: closing lines would run beside the drawn ones.)
     /// </summary>
     static float LineWidthFactor(PicturePlacement place, SKMatrix fit) =>
         place.LineScale * MathF.Min(1f, MaxPixelsPerUnit / MathF.Abs(fit.ScaleX));
 
-    const float MaxPixelsPerUnit = 14f;
+    const float MaxPixelsPerUnit = 16.8f;
 
     /// <summary>Scales the drawing's extent to fit its slot, centred there; mirrored pictures flip about that centre.</summary>
     static SKMatrix Fit(PicturePlacement place, SKRect bounds)

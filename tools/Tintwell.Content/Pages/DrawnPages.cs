@@ -270,9 +270,10 @@ public static class DrawnPages
             {
                 float x = 204 + col * 273 + (row % 2 == 1 ? 60 : -20);
                 float y = 200 + row * 312;
-                float r = 70 + (index * 37 % 5) * 9;
+                float r = 84 + (index * 37 % 5) * 9;
                 c.DrawCircle(x, y, r, pen);
-                if (index % 2 == 0) c.DrawCircle(x, y, r * 0.4f, pen);
+                // A third of the way out, the inner disc and the ring round it are equally wide: both hold a fingertip.
+                if (index % 2 == 0) c.DrawCircle(x, y, r / 3, pen);
             }
     }
 

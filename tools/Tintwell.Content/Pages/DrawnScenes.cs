@@ -163,7 +163,7 @@ static class DrawnScenes
         using (var letter = new SKPath())
         {
             letter.AddPoly([new(724, 930), new(944, 90), new(1104, 90), new(1324, 930), new(1144, 930), new(1094, 740), new(954, 740), new(904, 930)], close: true);
-            letter.AddPoly([new(994, 590), new(1054, 590), new(1024, 420)], close: true);
+            letter.AddPoly([new(974, 600), new(1074, 600), new(1024, 400)], close: true);
             c.DrawPath(letter, pen);
         }
         foreach (var (x, y) in new[] { (330f, 260f), (460f, 700f), (250f, 850f), (1720f, 260f), (1590f, 700f), (1800f, 850f) })

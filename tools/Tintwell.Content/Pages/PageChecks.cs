@@ -11,26 +11,28 @@ public static class PageChecks
     public const int MinRegions = 4, MaxRegions = 40;
 
     /// <summary>
-    /// A fingertip is about 7 mm: 26.5 px at 96 dpi. At the first view on a 1920 × 1080 screen
-    /// the painting screen shows the page at 1.06 of its size (measured: the ring mandala's
-    /// 440 px circle is 467 px there), so a region must hold a disc of 26 page pixels across:
-    /// every region reaches at least this far (px) from its lines.
+    /// A fingertip is about 7 mm: 26.5 px at 96 dpi. The first view fits the whole page between the
+    /// painting panels, which on a 1920 × 1080 screen shows it 1347 px wide, at 0.658 of its size,
+    /// so a fingertip covers 26.5 / 0.658 = 40.3 page pixels: every region reaches at least this far
+    /// (px) from its lines.
     /// </summary>
-    public const float FingertipRadius = 13f;
+    public const float FingertipRadius = 20.2f;
 
     /// <summary>
     /// Bead area allowed, in parts per million of the page: lone blobs of closing ink. Measured
-    /// on the 180 art pages: smooth closing lines leave 0 on most and under 400 on the rest.
+    /// on the 180 art pages: smooth closing lines left 0 on most and under 400 on the rest; since
+    /// pictures fill 1.2 times the width (1.44 times the area) the same pages leave 0 or 380–500,
+    /// and the bumpy ones 940 and more.
     /// </summary>
-    public const double MaxBumpPartsPerMillion = 400;
+    public const double MaxBumpPartsPerMillion = 576;
 
     /// <summary>
     /// Thickened line allowed, in parts per million of the page: beads along a line or a closing
     /// line doubling a drawn one. Measured: the earlier closing lines left 900–49 000 on most art
     /// pages (the T-rex 14 700); the smooth ones under 300 on most, and the pages above 500 show
-    /// doubled lines (a bicycle's tyres, a tram's roof).
+    /// doubled lines (a bicycle's tyres, a tram's roof). Scaled with the pictures' area, as above.
     /// </summary>
-    public const double MaxThickPartsPerMillion = 500;
+    public const double MaxThickPartsPerMillion = 720;
 
     /// <summary>Every region's depth: the largest distance from one of its open pixels to a line.</summary>
     public static float[] RegionDepths(ReadOnlySpan<byte> coverage, RegionMap map, byte lineThreshold = 128)

@@ -38,7 +38,7 @@ public static class PageStep
                 if (map.RegionCount != page.ExpectedRegions)
                     Log.Warning($"Drawn page {page.UniqueId} has {map.RegionCount} regions, built to have {page.ExpectedRegions}.");
                 var depths = PageChecks.RegionDepths(coverage, map);
-                measures.Add(Measure(page.Category, page.UniqueId, depths, map, null));
+                measures.Add(Measure(page.Category, page.UniqueId, depths, map, null, default));
                 if (PageChecks.Fault(coverage, map, null, page.UniqueId == DrawnPages.BlankId, depths) is { } fault)
                 {
                     leftOut.Add($"{page.Category}/{page.UniqueId}: {fault}");
@@ -57,13 +57,19 @@ public static class PageStep
                 try
                 {
                     var (coverage, map, bumps) = ArtPageComposer.Compose(page, colourSvgs);
-                    var depths = PageChecks.RegionDepths(coverage, map);
-                    measures.Add(Measure(page.Category, page.UniqueId, depths, map, bumps));
                     if (map.RegionCount < page.MinRegions)
                     {
                         leftOut.Add($"{page.Category}/{page.UniqueId}: leaks: {map.RegionCount} regions, its pictures need at least {page.MinRegions}");
                         return;
                     }
+                    var depths = PageChecks.RegionDepths(coverage, map);
+                    var inked = SmallRegions.InkBelow(coverage, map, depths, PageChecks.FingertipRadius);
+                    if (inked.Regions > 0)
+                    {
+                        map = RegionMapBuilder.Build(coverage, ArtPageComposer.Width, ArtPageComposer.Height);
+                        depths = PageChecks.RegionDepths(coverage, map);
+                    }
+                    measures.Add(Measure(page.Category, page.UniqueId, depths, map, bumps, inked));
                     if (PageChecks.Fault(coverage, map, bumps, depths: depths) is { } fault)
                     {
                         leftOut.Add($"{page.Category}/{page.UniqueId}: {fault}");
@@ -100,17 +106,17 @@ public static class PageStep
                 ContactSheet.Sheet($"{category.Name}: {thumbs.Count} pages", thumbs, labelFont));
         }
         File.WriteAllLines(Path.Combine(sheets, "measures.tsv"),
-            ["page\tregions\tnarrowest region px\tbeads\tbead ppm\tthickening ppm", .. measures.Order(StringComparer.Ordinal)]);
+            ["page\tregions\tnarrowest region px\tbeads\tbead ppm\tthickening ppm\tinked regions\tinked ppm", .. measures.Order(StringComparer.Ordinal)]);
         return new Result(catalogue, leftOut.Order(StringComparer.Ordinal).ToList());
     }
 
     /// <summary>One line of the measures table beside the contact sheets, from which the limits were chosen.</summary>
-    static string Measure(string category, string id, float[] depths, RegionMap map, OutlineSmoothness.Report? bumps)
+    static string Measure(string category, string id, float[] depths, RegionMap map, OutlineSmoothness.Report? bumps, SmallRegions.Inked inked)
     {
         float narrowest = float.MaxValue;
         for (int l = 1; l < depths.Length; l++) narrowest = MathF.Min(narrowest, depths[l]);
         string beads = bumps is { } b ? $"{b.Bumps}\t{b.PartsPerMillion(map.Width, map.Height):0}\t{b.ThickPartsPerMillion(map.Width, map.Height):0}" : "0\t0\t0";
-        return $"{category}/{id}\t{map.RegionCount}\t{(narrowest == float.MaxValue ? "-" : (2 * narrowest).ToString("0"))}\t{beads}";
+        return $"{category}/{id}\t{map.RegionCount}\t{(narrowest == float.MaxValue ? "-" : (2 * narrowest).ToString("0"))}\t{beads}\t{inked.Regions}\t{inked.PartsPerMillion(map.Width, map.Height):0}";
     }
 
     /// <summary>Hexcodes that have a picture in the package.</summary>

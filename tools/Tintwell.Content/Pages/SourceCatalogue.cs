@@ -121,9 +121,9 @@ public static partial class SourceCatalogue
     /// </summary>
     public static (float X, float Y, float Width, float Height) DefaultSlot(int index, int count) => (count, index) switch
     {
-        (1, _) => (1024, 512, 1500, 880),
-        (_, 0) => (680, 512, 1060, 860),
-        _ => (1590, 580, 700, 640),
+        (1, _) => (1024, 512, 1800, 984),
+        (_, 0) => (700, 512, 1240, 960),
+        _ => (1650, 600, 700, 700),
     };
 
     static float Number(JsonElement item, string name, float fallback) =>

@@ -26,14 +26,15 @@ public sealed class HeadlessAudio : IAudioDevice
     readonly Func<double> now;
     long nextId;
 
-    /// <param name="now">Seconds on the clock; the engine clock of the calling flow when omitted.</param>
+    /// <param name="now">Seconds on the clock; the clock of the engine of the calling flow when omitted.</param>
     public HeadlessAudio(Func<double>? now = null)
     {
-        this.now = now ?? (static () => Clock.Current.TimeAsDouble);
+        this.now = now ?? (static () => Engine.Current?.Clock.TimeAsDouble ?? 0);
     }
 
     public string Name => "headless";
-    public bool IsAudible => false;
+    /// <summary>False: nothing comes out. A test sets it to stand for a device that sounds.</summary>
+    public bool IsAudible { get; set; }
 
     /// <summary>Every play request in order, one-shots included.</summary>
     public IReadOnlyList<PlayedSound> Played => played;

@@ -35,7 +35,9 @@ public sealed class HeadlessBackend : IBackend, IWindow
     public bool HasFocus => true;
 
     public void BeginFrame() { }
-    public void EndFrame() => Mouse.EndFrame();
+    public void EndFrame(bool drawn) => Mouse.EndFrame();
+
+    public bool WaitForEvents(double seconds) => false;
 
     public void SetSize(int width, int height)
     {

@@ -32,6 +32,18 @@ internal static class PageTextures
         return loaded;
     }
 
+    /// <summary>Drops a shared texture, so a file put anew at its path is read again (see <see cref="GameAssets.Forget"/>).</summary>
+    public static void ForgetShared(string resourcePath)
+    {
+        string key = (Engine.Current?.Paths.ResourcesPath ?? "") + "|" + resourcePath;
+        Texture2D? texture;
+        lock (shared)
+        {
+            if (!shared.Remove(key, out texture)) return;
+        }
+        texture?.ReleaseGpuCopy();
+    }
+
     /// <summary>
     /// A page's cached picture, held again by the scene reading it: a page opened a second time
     /// finds its pictures in the page's own fields, and they must go with that visit's scene too.

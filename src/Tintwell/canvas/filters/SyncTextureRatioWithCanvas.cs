@@ -18,8 +18,8 @@ public sealed class SyncTextureRatioWithCanvas : FilterWithNextNode
 {
     public PointType PointType = PointType.BasePoint | PointType.InterpolatedPoint;
     public TextureName TextureNameInShader = TextureName.Main;
-    public float HorizontalScale = 1;
-    public float VerticalScale = 1;
+    [ValueRange(0.01f, 100)] public float HorizontalScale = 1;
+    [ValueRange(0.01f, 100)] public float VerticalScale = 1;
 
     readonly Action<Point> sync;
     string property = "_MainTex";

@@ -5,7 +5,7 @@ public sealed class AlignAlongPath : FilterWithNextNode
 {
     public PointType PointType = PointType.BasePoint | PointType.InterpolatedPoint;
     /// <summary>Degrees added to the direction of travel.</summary>
-    public float AngleAdd;
+    [ValueRange(-360, 360)] public float AngleAdd;
 
     public override bool FilterBody(BrushContext brushLineContext)
     {

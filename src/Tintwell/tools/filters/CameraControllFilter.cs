@@ -14,8 +14,8 @@ public readonly record struct WSPosition(Vector2 worldPosition, Vector2 screenPo
 /// </summary>
 public sealed class CameraControllFilter : FilterWithNextNode
 {
-    public Vector2 startCamSize;
-    public Dictionary<int, WSPosition> startPositions = [];
+    [NodeState] public Vector2 startCamSize;
+    [NodeState] public Dictionary<int, WSPosition> startPositions = [];
     readonly Dictionary<int, WSPosition> current = [];
     readonly List<int> common = [];
 

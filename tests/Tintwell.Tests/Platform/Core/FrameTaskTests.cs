@@ -51,11 +51,11 @@ public class FrameTaskTests
         Assert.Equal(0, t.Engine.RunningTaskCount);
     }
 
-    static IEnumerator<Wait> Forever(List<int> ticks)
+    static IEnumerator<Wait> Forever(List<int> ticks, Clock clock)
     {
         while (true)
         {
-            ticks.Add(Time.FrameCount);
+            ticks.Add(clock.FrameCount);
             yield return Wait.NextFrame;
         }
     }
@@ -71,10 +71,10 @@ public class FrameTaskTests
         var obj = t.Create("Host");
         var host = obj.AddComponent<Host>();
         var ticks = new List<int>();
-        var task = host.StartTask(Forever(ticks));
+        var task = host.StartTask(Forever(ticks, t.Engine.Clock));
         var other = new List<int>();
         var bystander = t.Create("Bystander").AddComponent<Host>();
-        bystander.StartTask(Forever(other));
+        bystander.StartTask(Forever(other, t.Engine.Clock));
         t.RunFrames(2);
 
         switch (how)
@@ -99,7 +99,7 @@ public class FrameTaskTests
         using var t = new TestEngine();
         var host = t.Create("Host").AddComponent<Host>();
         var ticks = new List<int>();
-        host.StartTask(Forever(ticks));
+        host.StartTask(Forever(ticks, t.Engine.Clock));
         host.Enabled = false;
         t.RunFrames(2);
         Assert.Equal(3, ticks.Count);

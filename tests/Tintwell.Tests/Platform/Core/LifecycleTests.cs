@@ -40,6 +40,8 @@ public class LifecycleTests
         var calls = new List<string>();
         using (var t = new TestEngine())
         {
+            // The after-render hook runs in drawn frames only; here every frame is drawn.
+            t.Engine.Renderer.SkipUnchangedFrames = false;
             var camera = t.Create("Camera");
             camera.AddComponent<Camera>();
             camera.AddComponent<Recorder>(r => { r.Id = "A"; r.Calls = calls; });

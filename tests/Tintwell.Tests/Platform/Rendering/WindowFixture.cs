@@ -70,7 +70,8 @@ public sealed class WindowFixture : IDisposable
         public bool PacesFrames => false;
         public bool CloseRequested => false;
         public void BeginFrame() => inner.BeginFrame();
-        public void EndFrame() => inner.EndFrame();
+        public void EndFrame(bool drawn) => inner.EndFrame(drawn);
+        public bool WaitForEvents(double seconds) => false;
         public void Dispose() => inner.Graphics.SetTarget(null);
     }
 }

@@ -46,6 +46,26 @@ public sealed class ResourceStoreTests : IDisposable
         Assert.True(log.Contains("broken.png"));
     }
 
+    [Theory]
+    [InlineData(4, 2, true)]
+    [InlineData(2, 4, false)]
+    [InlineData(8, 2, false)]
+    public void A_picture_decodes_into_a_spare_of_its_size_and_into_a_new_image_otherwise(int spareWidth, int spareHeight, bool reused)
+    {
+        var picture = new Image(4, 2);
+        picture.Fill(new Tintwell.Platform.Color(0, 0, 1));
+        picture.SetPixel(3, 1, new Tintwell.Platform.Color(1, 0, 0));
+        File.WriteAllBytes(Path.Combine(root, "dog.png"), ImageCodec.EncodePng(picture));
+        var spare = new Image(spareWidth, spareHeight);
+        spare.Fill(new Tintwell.Platform.Color(0, 1, 0));
+
+        var loaded = new ResourceStore(root).LoadImage("dog", spare);
+
+        Assert.NotNull(loaded);
+        Assert.Equal(reused, ReferenceEquals(loaded, spare));
+        Assert.Equal(picture.Pixels, loaded.Pixels);
+    }
+
     public void Dispose()
     {
         Directory.Delete(root, recursive: true);

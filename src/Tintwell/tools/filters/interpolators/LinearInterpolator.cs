@@ -12,14 +12,14 @@ public sealed class LinearInterpolator : FilterWithNextNode
 {
     public SpacingProperty Spacing = new() { PropertyType = BrushPropertyType.Adjustable, Value = 1f };
 
-    // Reused by every call; callers take the nodes out before the next call. One per thread, like the pool.
-    [ThreadStatic] static List<LinkedListNode<Point>>? interpolatedPointsResult;
+    // Reused by every call; callers take the nodes out before the next call. One per flow, like the pool.
+    static readonly Ambient<List<LinkedListNode<Point>>> interpolatedPointsResult = new(() => new List<LinkedListNode<Point>>(64));
 
-    [ThreadStatic] static CurveBuffer? runBuffer;
+    static readonly Ambient<CurveBuffer> runBuffer = new(() => new CurveBuffer());
 
-    internal static List<LinkedListNode<Point>> _interpolatedPointsResult => interpolatedPointsResult ??= new List<LinkedListNode<Point>>(64);
+    internal static List<LinkedListNode<Point>> _interpolatedPointsResult => interpolatedPointsResult.Value!;
 
-    static CurveBuffer RunBuffer => runBuffer ??= new CurveBuffer();
+    static CurveBuffer RunBuffer => runBuffer.Value!;
 
     public override bool FilterBody(BrushContext brushLineContext)
     {

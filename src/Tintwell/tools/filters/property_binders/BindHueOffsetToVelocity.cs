@@ -8,9 +8,9 @@ public sealed class BindHueOffsetToVelocity : FilterWithNextNode
     /// <summary>A hue offset (fraction of the circle) for a finger speed.</summary>
     public sealed record VelocityHueProp
     {
-        public float Hue;
+        [ValueRange(-1, 1)] public float Hue;
         /// <summary>Velocity in pixels per second.</summary>
-        public float Velocity;
+        [ValueRange(0, float.MaxValue)] public float Velocity;
     }
 
     public PointType PointType = PointType.BasePoint | PointType.InterpolatedPoint;

@@ -4,7 +4,7 @@ namespace Tintwell.Tools.Filters.PropertyBinders;
 public sealed record VelocityScaleProp
 {
     /// <summary>Scale of the swatch (0.5 is half the original size).</summary>
-    public float Scale;
+    [ValueRange(0, float.MaxValue)] public float Scale;
     /// <summary>Velocity in pixels per second.</summary>
-    public float Velocity;
+    [ValueRange(0, float.MaxValue)] public float Velocity;
 }

@@ -10,7 +10,7 @@ namespace Tintwell.Tools.Filters.Randomizers;
 /// </summary>
 public sealed class RandomClippingMaskOnBegining : FilterWithNextNode
 {
-    public Vector2 baseVector;
+    [NodeState] public Vector2 baseVector;
 
     public override bool FilterBody(BrushContext brushLineContext)
     {
@@ -23,7 +23,7 @@ public sealed class RandomClippingMaskOnBegining : FilterWithNextNode
         }
         else
         {
-            baseVector.Y += Clock.Current.DeltaTime * 0.01f;
+            baseVector.Y += brushLineContext.Clock.DeltaTime * 0.01f;
         }
         brushLineContext.ClippingMaskOffset = baseVector;
         return true;

@@ -6,8 +6,8 @@ namespace Tintwell.Tools.Filters.Randomizers;
 public sealed class RandomRotation : FilterWithNextNode
 {
     public PointType PointType = PointType.BasePoint | PointType.InterpolatedPoint;
-    public float MinAngle;
-    public float MaxAngle = 360;
+    [ValueRange(-360, 360)] public float MinAngle;
+    [ValueRange(-360, 360)] public float MaxAngle = 360;
 
     readonly Action<Point> rotate;
     RandomSource random = RandomSource.Current;

@@ -1,0 +1,154 @@
+using System.Numerics;
+using Tintwell.Canvas;
+using Tintwell.Platform.Input;
+using Tintwell.Platform.Storage;
+using Tintwell.Tests.Platform;
+
+namespace Tintwell.Tests.Layout;
+
+/// <summary>
+/// Every screen of the game, settled, runs its frames without allocating on the frame thread: the
+/// headless backend runs the same scenes, UI, event system and renderer code as the window, only
+/// its graphics device draws in memory. Allowed exceptions, by name: a frame that hands a save to
+/// the writer (its job and the pictures' paths are new objects each time), and a frame in which a
+/// finger lands or lifts (a new line has its own brush context and undo step; an ended one starts
+/// the task that closes the step). No frame in the measured stretch changes scene.
+/// </summary>
+[Collection("Game statics")]
+public class FrameAllocationTests
+{
+    const int WarmUp = 360;
+    const int Measured = 300;
+    const int Fingers = 3;
+
+    public static readonly TheoryData<string> Screens = new()
+    {
+        "main menu", "page list", "painting, idle", "painting, fingers moving", "painting, short strokes", "parents' area", "gallery",
+    };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_settled_screen_allocates_nothing_per_frame(string screen)
+    {
+        GameData.Reset();
+        try
+        {
+            using var t = new TestEngine(1280, 720, contentPath: DataPaths.ResolveContentPath());
+            Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
+            Open(t, screen);
+            t.RunFrames(WarmUp);
+            DrawingWriter.Flush(TimeSpan.FromSeconds(30));
+            CheckOpen(t, screen);
+
+            var allocating = new List<string>();
+            for (int frame = 0; frame < Measured; frame++)
+            {
+                int queued = DrawingWriter.Queued;
+                long before = GC.GetAllocatedBytesForCurrentThread();
+                t.Engine.RunFrame();
+                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+                bool excepted = DrawingWriter.Queued != queued || LineBeganOrEnded(t);
+                if (bytes > 0 && !excepted) allocating.Add($"frame {frame}: {bytes:N0} B");
+            }
+
+            Assert.True(allocating.Count == 0, $"{screen}: {allocating.Count} of {Measured} frames allocated ({string.Join(", ", allocating.Take(10))})");
+        }
+        finally
+        {
+            DrawingWriter.Flush(TimeSpan.FromSeconds(30));
+            GameData.Reset();
+        }
+    }
+
+    static void Open(TestEngine t, string screen)
+    {
+        switch (screen)
+        {
+            case "main menu":
+                t.Engine.Scenes.LoadScene("MainMenu");
+                break;
+            case "page list":
+                GameData.chosenCategory = "Animals";
+                t.Engine.Scenes.LoadScene("SelectPage");
+                break;
+            case "painting, idle":
+                t.Engine.Scenes.LoadScene("PaintingScene");
+                break;
+            case "painting, fingers moving":
+                t.Engine.Scenes.LoadScene("PaintingScene");
+                t.RunFrames(60);
+                PlayCirclingFingers(t, WarmUp + Measured + 60);
+                break;
+            case "painting, short strokes":
+                t.Engine.Scenes.LoadScene("PaintingScene");
+                t.RunFrames(60);
+                PlayShortStrokes(t, WarmUp + Measured + 60);
+                break;
+            case "parents' area":
+                t.Engine.Scenes.LoadScene("MainMenu");
+                t.RunFrames(30);
+                var gate = t.Engine.FindComponent<BirthYearCheck>(includeInactive: true)!;
+                t.Engine.FindComponent<ForParentsNavigation>(includeInactive: true)!.Open();
+                t.RunFrames(60);
+                foreach (char digit in "1980") gate.AddNumber(gate.SceneObject.FindDescendant(digit.ToString())!);
+                break;
+            case "gallery":
+                t.Engine.Scenes.LoadScene(Tintwell.Scenes.GalleryScene.Name);
+                break;
+            default:
+                throw new ArgumentException(screen);
+        }
+    }
+
+    static bool LineBeganOrEnded(TestEngine t)
+    {
+        foreach (var touch in t.Engine.Input.Touches)
+            if (touch.Phase is TouchPhase.Began or TouchPhase.Ended or TouchPhase.Canceled) return true;
+        return false;
+    }
+
+    // The measured frames must show what the case names: lines being drawn, the parents' sheet open.
+    static void CheckOpen(TestEngine t, string screen)
+    {
+        if (screen == "painting, fingers moving")
+        {
+            Assert.Equal(Fingers, t.Engine.Input.TouchCount);
+            Assert.True(GameData.lineActive, "the fingers are drawing lines");
+        }
+        if (screen == "parents' area")
+            Assert.True(t.Engine.FindComponent<ForParentsNavigation>()?.SceneObject.ActiveInHierarchy, "the parents' sheet is open");
+    }
+
+    // One finger drawing a short line every half second: lines begin, end and are saved.
+    static void PlayShortStrokes(TestEngine t, int frames)
+    {
+        var centre = new Vector2(t.Engine.Window.Width, t.Engine.Window.Height) / 2;
+        var touches = new List<ScriptedInput.ScriptedTouch>();
+        for (int start = 0; start < frames; start += 30)
+        {
+            var path = new Vector2[20];
+            for (int i = 0; i < path.Length; i++) path[i] = centre + new Vector2(i * 6 - 60, (start % 90) - 45);
+            touches.Add(new ScriptedInput.ScriptedTouch(1, start, path, 1, false));
+        }
+        t.Engine.Input.Play(new ScriptedInput(touches), t.Engine.Clock.FrameCount);
+    }
+
+    // Fingers that stay down the whole time, circling over the middle of the page.
+    static void PlayCirclingFingers(TestEngine t, int frames)
+    {
+        var size = new Vector2(t.Engine.Window.Width, t.Engine.Window.Height);
+        var touches = new List<ScriptedInput.ScriptedTouch>();
+        for (int f = 0; f < Fingers; f++)
+        {
+            var centre = size * new Vector2(0.4f + 0.1f * f, 0.5f);
+            var path = new Vector2[frames];
+            for (int i = 0; i < frames; i++)
+            {
+                float angle = i * 0.05f + f;
+                path[i] = centre + new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * size.Y * 0.15f;
+            }
+            touches.Add(new ScriptedInput.ScriptedTouch(f + 1, 0, path, 1, false));
+        }
+        t.Engine.Input.Play(new ScriptedInput(touches), t.Engine.Clock.FrameCount);
+    }
+}
