@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.IO.Compression;
 using Tintwell.Platform;
 
@@ -10,28 +9,28 @@ namespace Tintwell.Canvas;
 /// </summary>
 public sealed class SnapshotData
 {
+    static readonly TimeSpan PackWait = TimeSpan.FromSeconds(10);
     readonly object gate = new();
     byte[]? packed;
-    int packedLength;
     int rawLength;
     int version;
-    Task? packing;
+    bool packing;
 
     /// <summary>Bytes the slot holds now (0 while empty or still packing).</summary>
     public int PackedBytes
     {
-        get { lock (gate) return packedLength; }
+        get { lock (gate) return packed?.Length ?? 0; }
     }
 
     /// <summary>Whether the slot holds a snapshot (packed, or being packed).</summary>
     public bool HasContent
     {
-        get { lock (gate) return packed != null || packing != null; }
+        get { lock (gate) return packed != null || packing; }
     }
 
     /// <summary>
     /// Takes over <paramref name="raw"/> (rented from the shared pool, <paramref name="length"/>
-    /// bytes used) and packs it on a worker; the buffer goes back to the pool when done.
+    /// bytes used) and has it packed on the worker, which gives the buffer back to the pool.
     /// </summary>
     public void Pack(byte[] raw, int length)
     {
@@ -41,41 +40,44 @@ public sealed class SnapshotData
             mine = ++version;
             rawLength = length;
             packed = null;
-            packedLength = 0;
+            packing = true;
         }
-        var task = Task.Run(() =>
-        {
-            byte[] result;
-            try { result = Deflate(raw.AsSpan(0, length)); }
-            finally { ArrayPool<byte>.Shared.Return(raw); }
-            lock (gate)
-            {
-                if (version != mine) return;
-                packed = result;
-                packedLength = result.Length;
-            }
-        });
+        SnapshotPacker.Enqueue(this, raw, length, mine);
+    }
+
+    /// <summary>The worker's result; a snapshot taken since (or a clear) makes it stale.</summary>
+    internal void Packed(byte[]? bytes, int ofVersion)
+    {
         lock (gate)
         {
-            if (version == mine) packing = task;
+            if (ofVersion != version) return;
+            packed = bytes;
+            packing = false;
+            Monitor.PulseAll(gate);
         }
     }
 
-    /// <summary>Unpacks the snapshot into <paramref name="into"/>; false when the slot is empty or damaged.</summary>
+    /// <summary>Unpacks the snapshot into <paramref name="into"/>; false when the slot is empty or of another size.</summary>
     public bool Unpack(Span<byte> into)
     {
-        Task? pending;
-        lock (gate) pending = packing;
-        try { pending?.Wait(); }
-        catch (AggregateException e)
-        {
-            Log.Error($"An undo snapshot could not be packed: {e.InnerException?.Message}");
-            return false;
-        }
         byte[]? bytes;
         int length;
-        lock (gate) (bytes, length) = (packed, rawLength);
-        // A snapshot of another painting size cannot be put back.
+        lock (gate)
+        {
+            // Packing takes tens of milliseconds; an undo tapped at once waits for it.
+            long deadline = Environment.TickCount64 + (long)PackWait.TotalMilliseconds;
+            while (packing)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(gate, (int)left)) break;
+            }
+            if (packing)
+            {
+                Log.Error("An undo snapshot is still being packed; the painting stays as it is.");
+                return false;
+            }
+            (bytes, length) = (packed, rawLength);
+        }
         if (bytes == null || length != into.Length) return false;
         using var stream = new DeflateStream(new MemoryStream(bytes, writable: false), CompressionMode.Decompress);
         int total = 0;
@@ -88,22 +90,15 @@ public sealed class SnapshotData
         return total == into.Length;
     }
 
-    /// <summary>Forgets the snapshot (a page reset or a new size).</summary>
+    /// <summary>Forgets the snapshot (a page reset or the screen going).</summary>
     public void Clear()
     {
         lock (gate)
         {
             version++;
             packed = null;
-            packedLength = 0;
-            packing = null;
+            packing = false;
+            Monitor.PulseAll(gate);
         }
-    }
-
-    static byte[] Deflate(ReadOnlySpan<byte> raw)
-    {
-        var output = new MemoryStream();
-        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(raw);
-        return output.ToArray();
     }
 }
