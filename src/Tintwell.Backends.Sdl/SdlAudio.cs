@@ -17,7 +17,7 @@ namespace Tintwell.Platform.Backends.Sdl;
 /// Without a sound device the device stays silent but keeps the headless device's timing, so
 /// the game waits for sounds exactly as it would with them.
 /// </summary>
-public sealed unsafe class SdlAudio : IAudioDevice
+public sealed unsafe class SdlAudio : IAudioDevice, IAudioRefillTiming
 {
     /// <summary>The longest wait between two refills of a loop, over all loops since the device opened (audio thread).</summary>
     public double LongestRefillGapSeconds => Volatile.Read(ref longestGapTicks) / (double)Stopwatch.Frequency;

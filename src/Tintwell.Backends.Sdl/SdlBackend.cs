@@ -1,4 +1,5 @@
 using SDL;
+using Tintwell.Platform.Device;
 using Tintwell.Platform.Rendering;
 using static SDL.SDL3;
 
@@ -63,6 +64,11 @@ public sealed unsafe class SdlBackend : IWindowBackend
     }
 
     public string Name => "sdl";
+
+    public IReferenceSwatchRenderer CreateReferenceSwatchRenderer(int capacity, Texture tip, Texture regions) =>
+        new GlReferenceSwatchRenderer(this, capacity, tip, regions);
+
+    public RuntimePlatformKind DevicePlatform { get; } = DeviceInfo.DesktopPlatform();
     public IWindow Window => this;
     public IGraphicsDevice Graphics => graphics;
     public Input.IInputDevice Input => input;

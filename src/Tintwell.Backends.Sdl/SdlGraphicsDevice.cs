@@ -1,4 +1,3 @@
-using Tintwell.Platform.Backends.Headless;
 using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Platform.Backends.Sdl;
@@ -138,7 +137,7 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
                 // Both count from the bottom-left corner; the image keeps its top row first.
                 var row = into.Pixels.AsSpan((into.Height - 1 - y) * targetStride, bytes);
                 data.Slice(y * sourceStride, bytes).CopyTo(row);
-                HeadlessGraphicsDevice.Unpremultiply(row);
+                PremultipliedAlpha.Unpremultiply(row);
             }
             return;
         }
@@ -149,7 +148,7 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
             var src = from.Pixels.AsSpan((from.Height - 1 - y) * from.Width * 4, width * 4);
             var dst = into.Pixels.AsSpan((into.Height - 1 - y) * into.Width * 4, width * 4);
             src.CopyTo(dst);
-            HeadlessGraphicsDevice.Unpremultiply(dst);
+            PremultipliedAlpha.Unpremultiply(dst);
         }
     }
 
@@ -235,7 +234,7 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
         var scratch = uploadScratch.AsSpan(0, image.Pixels.Length);
         for (int y = 0; y < image.Height; y++)
             image.Pixels.AsSpan((image.Height - 1 - y) * stride, stride).CopyTo(scratch.Slice(y * stride, stride));
-        HeadlessGraphicsDevice.PremultiplyInPlace(scratch);
+        PremultipliedAlpha.Premultiply(scratch);
         fixed (byte* data = scratch)
         {
             if (gpu is not { Id: not 0 } || gpu.Width != image.Width || gpu.Height != image.Height)

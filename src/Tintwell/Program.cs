@@ -63,7 +63,7 @@ public static class Program
         if (instance == null)
         {
             Log.Error($"Tintwell is already open on the data folder {dataDir}; this second start exits.");
-            if (!options.Headless) AlreadyOpenScene.Show(dataDir, options.ContentDir, options.WindowWidth, options.WindowHeight);
+            if (!options.Headless) AlreadyOpenScene.Show(WindowBackend.Open, options.ContentDir, options.WindowWidth, options.WindowHeight);
             return ExitAlreadyOpen;
         }
 

@@ -15,4 +15,7 @@ public interface IWindowBackend : IBackend, IWindow
     /// <summary>GPU textures and render textures alive now, and their bytes.</summary>
     int LiveTextures { get; }
     long LiveTextureBytes { get; }
+
+    /// <summary>The backend's own hand-written swatch renderer, which the swatch benchmark measures the engine against.</summary>
+    IReferenceSwatchRenderer CreateReferenceSwatchRenderer(int capacity, Rendering.Texture tip, Rendering.Texture regions);
 }

@@ -41,7 +41,7 @@ public sealed class Engine : IDisposable
         Backend = backend;
         if (paths == null) temporaryRoot = Path.Combine(Path.GetTempPath(), "tintwell-" + Guid.NewGuid().ToString("N"));
         Paths = paths ?? TemporaryPaths(temporaryRoot!);
-        Device = device ?? new DeviceInfo(backend is Backends.Headless.HeadlessBackend ? RuntimePlatformKind.Headless : DeviceInfo.DesktopPlatform());
+        Device = device ?? new DeviceInfo(backend.DevicePlatform);
         Addresses = new AddressOpener(Device.Platform == RuntimePlatformKind.Headless ? DeviceInfo.DesktopPlatform() : Device.Platform);
         FileChooser = backend.MakeFileChooser(new FolderFileChooser(() => Addresses));
         Clock = new Clock();

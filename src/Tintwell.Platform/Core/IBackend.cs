@@ -7,6 +7,9 @@ namespace Tintwell.Platform;
 public interface IBackend : IDisposable
 {
     string Name { get; }
+
+    /// <summary>The platform the game runs on as far as the device is concerned; headless for tests and scripts.</summary>
+    Device.RuntimePlatformKind DevicePlatform { get; }
     IWindow Window { get; }
     IGraphicsDevice Graphics { get; }
     IInputDevice Input { get; }

@@ -34,7 +34,7 @@ public static class UiIcons
         c.DrawOval(new SKRect(70, 66, 106, 94), fill);
         c.DrawLine(54, 92, 54, 28, stroke);
         c.DrawLine(102, 80, 102, 18, stroke);
-        using var beam = new SKPath();
+        using var beam = new SKPathBuilder();
         beam.MoveTo(54, 28);
         beam.LineTo(102, 16);
         beam.LineTo(102, 34);
@@ -46,7 +46,7 @@ public static class UiIcons
     static void DrawSound(SKCanvas c)
     {
         using var fill = Fill();
-        using var body = new SKPath();
+        using var body = new SKPathBuilder();
         body.MoveTo(18, 48);
         body.LineTo(42, 48);
         body.LineTo(70, 22);

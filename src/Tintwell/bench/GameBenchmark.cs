@@ -28,7 +28,7 @@ public static class GameBenchmark
         Canvas.DrawingWriter.Flush(TimeSpan.FromSeconds(60));
         int strokes = player.Strokes, exports = player.Exports, exportedBefore = game.ExportedFiles();
 
-        var music = backend.Audio as Platform.Backends.Sdl.SdlAudio;
+        var music = backend.Audio as Platform.Audio.IAudioRefillTiming;
         music?.ResetRefillGap();
         long swatches = SwatchDrawing.Committed;
         long drawCalls = backend.DrawCalls;
@@ -65,7 +65,7 @@ public static class GameBenchmark
         Console.WriteLine($"| peak resident memory | {BenchGame.PeakResidentMiB():F0} MiB |");
         if (game.Engine.FindComponent<Canvas.SnapshotPool>() is { } ring)
             Console.WriteLine($"| undo ring of {ring.HistorySize}, packed, at the end | {ring.PackedBytes / (1024.0 * 1024.0):F1} MiB |");
-        if (music is { IsAudible: true })
+        if (music != null && backend.Audio.IsAudible)
         {
             double wait = music.LongestRefillGapSeconds * 1000, period = music.DevicePeriodSeconds * 1000;
             // Each refill is served at once from memory, so the music can only run dry when a refill comes later than one period.

@@ -39,7 +39,7 @@ public static class SwatchBenchmark
         var material = new Material(Shader.Find(ShaderLibrary.SwatchRegion)!) { MainTexture = tip };
         material.SetTexture("_RegionTex", regions);
         var driver = new SceneObject("SwatchDriver").AddComponent<SwatchDriver>(d => { d.Camera = camera; d.Material = material; });
-        using var reference = WindowBackend.ReferenceSwatches(backend, Counts[^1], tip, regions);
+        using var reference = backend.CreateReferenceSwatchRenderer(Counts[^1], tip, regions);
 
         CheckSamePixels(engine, backend, driver, reference, painting);
         Console.WriteLine($"Swatches of {SwatchSize}×{SwatchSize} px, region shader, into a {CanvasWidth}×{CanvasHeight} render texture; window {backend.Width}×{backend.Height}.");

@@ -22,7 +22,7 @@ public static class CloudIcons
     static void DrawStar(SKCanvas c)
     {
         using var paint = new SKPaint { Color = SKColors.White, IsAntialias = true };
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         for (int i = 0; i < 8; i++)
         {
             float r = i % 2 == 0 ? 60 : 16, a = MathF.PI * i / 4;

@@ -55,7 +55,7 @@ public static class ToolIcons
     public static Sprite Tick => Get("tick", 128, 128, c =>
     {
         using var s = Stroke(SKColors.White, 20);
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(26, 66); path.LineTo(54, 94); path.LineTo(104, 36);
         c.DrawPath(path, s);
     });
@@ -72,7 +72,7 @@ public static class ToolIcons
     {
         c.DrawCircle(64, 64, 62, Fill(new SKColor(70, 190, 100)));
         using var s = Stroke(SKColors.White, 16);
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(32, 66); path.LineTo(56, 90); path.LineTo(98, 40);
         c.DrawPath(path, s);
     });
@@ -88,9 +88,9 @@ public static class ToolIcons
         StrokeCap = SKStrokeCap.Round, StrokeJoin = SKStrokeJoin.Round,
     };
 
-    static SKPath Poly(params float[] xy)
+    static SKPathBuilder Poly(params float[] xy)
     {
-        var path = new SKPath();
+        var path = new SKPathBuilder();
         path.MoveTo(xy[0], xy[1]);
         for (int i = 2; i < xy.Length; i += 2) path.LineTo(xy[i], xy[i + 1]);
         path.Close();
@@ -98,7 +98,7 @@ public static class ToolIcons
     }
 
     // Paint parts are filled white on the paint layer; on the detail layer they are outlined only.
-    static void Part(SKCanvas c, SKPath path, bool paint, bool isPaint, SKColor detailColor)
+    static void Part(SKCanvas c, SKPathBuilder path, bool paint, bool isPaint, SKColor detailColor)
     {
         if (paint)
         {
@@ -156,7 +156,7 @@ public static class ToolIcons
             {
                 using var handle = Poly(128, 52, 244, 56, 244, 72, 128, 76);
                 using var ferrule = Poly(92, 46, 128, 48, 128, 80, 92, 82);
-                using var tuft = new SKPath();
+                using var tuft = new SKPathBuilder();
                 tuft.MoveTo(92, 46);
                 tuft.CubicTo(62, 40, 36, 52, 16, 64);
                 tuft.CubicTo(36, 76, 62, 88, 92, 82);
@@ -170,7 +170,7 @@ public static class ToolIcons
             case "Fill":
             {
                 using var bucket = Poly(120, 30, 224, 46, 206, 114, 136, 104);
-                using var paintPour = new SKPath();
+                using var paintPour = new SKPathBuilder();
                 paintPour.MoveTo(126, 34);
                 paintPour.CubicTo(90, 26, 60, 40, 58, 64);
                 paintPour.CubicTo(56, 84, 40, 96, 26, 110);
@@ -189,7 +189,7 @@ public static class ToolIcons
             }
             case "Spray":
             {
-                using var can = new SKPath();
+                using var can = new SKPathBuilder();
                 can.AddRoundRect(new SKRoundRect(new SKRect(122, 34, 236, 112), 22, 22));
                 using var cap = Poly(130, 16, 176, 16, 176, 36, 130, 36);
                 using var label = Poly(140, 52, 220, 52, 220, 94, 140, 94);
@@ -252,7 +252,7 @@ public static class ToolIcons
             case "Stickers":
             {
                 // A sticker sheet with its corner peeling; the button shows the chosen sticker on it.
-                using var sheet = new SKPath();
+                using var sheet = new SKPathBuilder();
                 sheet.AddRoundRect(new SKRoundRect(new SKRect(96, 14, 236, 114), 14, 14));
                 Part(c, sheet, paint, true, SKColors.White);
                 if (!paint)
@@ -288,7 +288,7 @@ public static class ToolIcons
     {
         if (mirrored) { c.Translate(128, 0); c.Scale(-1, 1); }
         using var s = Stroke(SKColors.White, 16);
-        using var arc = new SKPath();
+        using var arc = new SKPathBuilder();
         arc.AddArc(new SKRect(30, 34, 104, 104), 200, 250);
         c.DrawPath(arc, s);
         using var head = Poly(10, 52, 50, 22, 54, 70);

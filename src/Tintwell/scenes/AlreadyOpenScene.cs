@@ -15,12 +15,13 @@ public static class AlreadyOpenScene
     const int ShownFrames = 240;
 
     /// <summary>Shows the message in a window of its own; without a display the log line has said it all.</summary>
-    public static void Show(string dataDir, string? contentDir, int width, int height)
+    /// <param name="openWindow">Opens a window on the game's backend; throws <see cref="NoDisplayException"/> without a display.</param>
+    public static void Show(Func<WindowOptions, IWindowBackend> openWindow, string? contentDir, int width, int height)
     {
         IWindowBackend backend;
         try
         {
-            backend = WindowBackend.Open(new WindowOptions(width, height));
+            backend = openWindow(new WindowOptions(width, height));
         }
         catch (NoDisplayException)
         {

@@ -1,5 +1,6 @@
 using System.Numerics;
 using SkiaSharp;
+using Tintwell.Platform.Rendering;
 using Tintwell.Platform;
 using Tintwell.Platform.Ui;
 using static Tintwell.Scenes.ScenePieces;
@@ -123,7 +124,7 @@ public static class GalleryScene
         using var fill = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
         c.DrawRoundRect(new SKRect(14, 24, 114, 104), 10, 10, frame);
         c.DrawCircle(44, 50, 10, fill);
-        using var hills = new SKPath();
+        using var hills = new SKPathBuilder();
         hills.MoveTo(22, 96);
         hills.LineTo(52, 66);
         hills.LineTo(70, 82);

@@ -17,7 +17,7 @@ public sealed class KilledWhilePaintingTests : IDisposable
     readonly string folder = Directory.CreateTempSubdirectory("tintwell-kill-").FullName;
 
     [Fact]
-    public void Every_save_is_the_old_or_a_newer_whole_picture()
+    public async Task Every_save_is_the_old_or_a_newer_whole_picture()
     {
         GameProcess.RequireDisplay();
         int runs = int.TryParse(Environment.GetEnvironmentVariable("TINTWELL_FAULT_RUNS"), out int n) && n > 0 ? n : 30;
@@ -43,7 +43,7 @@ public sealed class KilledWhilePaintingTests : IDisposable
             Thread.Sleep(random.Next(0, 2500));
             game.Kill();
             game.WaitForExit(10_000);
-            string log = errors.Result + output.Result;
+            string log = await errors + await output;
             Assert.DoesNotContain("Unhandled exception", log);
 
             string saves = Path.Combine(data, "Saves");

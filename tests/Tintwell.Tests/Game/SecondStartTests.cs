@@ -15,7 +15,7 @@ public sealed class SecondStartTests : IDisposable
     readonly string folder = Directory.CreateTempSubdirectory("tintwell-second-").FullName;
 
     [Fact]
-    public void A_second_start_on_a_folder_in_use_exits_with_code_3_and_the_first_games_saves_stay_whole()
+    public async Task A_second_start_on_a_folder_in_use_exits_with_code_3_and_the_first_games_saves_stay_whole()
     {
         GameProcess.RequireDisplay();
         string data = Path.Combine(folder, "data"), script = Path.Combine(folder, "fills.json");
@@ -33,7 +33,7 @@ public sealed class SecondStartTests : IDisposable
             var firstLog = first.StandardError.ReadToEndAsync();
             _ = first.StandardOutput.ReadToEndAsync();
             for (int i = 0; i < 600 && !(Directory.Exists(saves) && Directory.GetFiles(saves, "*.jpg").Length > 0) && !first.HasExited; i++) Thread.Sleep(50);
-            Assert.False(first.HasExited, firstLog.IsCompleted ? firstLog.Result : "the first game ended");
+            if (first.HasExited) Assert.Fail("the first game ended: " + await firstLog);
 
             var (exit, log) = GameProcess.Run(["--window", "640x360", "--data-dir", data, "--frames", "600", "--fixed-step"], s => s.Environment["HOME"] = folder);
             Assert.Equal(3, exit);
@@ -43,7 +43,7 @@ public sealed class SecondStartTests : IDisposable
             // A killed game leaves its lock file behind; the system has dropped the lock itself.
             first.Kill();
             first.WaitForExit(10_000);
-            Assert.DoesNotContain("Unhandled exception", firstLog.Result);
+            Assert.DoesNotContain("Unhandled exception", await firstLog);
         }
         var drawing = Directory.GetFiles(saves, "*.jpg").Single();
         var bytes = File.ReadAllBytes(drawing);

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Content.Assets;
 
@@ -44,7 +45,7 @@ static class LogoFrames
         float sweep = Math.Clamp((frame - 44) / 26f, 0, 1);
         if (sweep > 0)
         {
-            using var path = new SKPath();
+            using var path = new SKPathBuilder();
             float left = (Width - total) / 2 - 20, right = left + (total + 40) * sweep;
             path.MoveTo(left, baseline + 70);
             for (float px = left; px <= right; px += 8) path.LineTo(px, baseline + 70 + 10 * MathF.Sin((px - left) / 60));
@@ -64,8 +65,8 @@ static class LogoFrames
                 using var outline = new SKPaint { Color = new SKColor(60, 40, 80), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 14, StrokeJoin = SKStrokeJoin.Round };
                 using var fill = new SKPaint { Color = colour.WithAlpha((byte)(255 * Math.Min(1, t * 3))), IsAntialias = true };
                 string letter = Title[i].ToString();
-                c.DrawText(letter, x, baseline + drop, font, outline);
-                c.DrawText(letter, x, baseline + drop, font, fill);
+                c.DrawText(letter, x, baseline + drop, SKTextAlign.Left, font, outline);
+                c.DrawText(letter, x, baseline + drop, SKTextAlign.Left, font, fill);
             }
             x += advances[i] + 6;
         }

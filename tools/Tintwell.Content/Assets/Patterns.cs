@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Content.Assets;
 
@@ -68,7 +69,7 @@ static class Patterns
 
     static void Poly(SKCanvas c, SKColor colour, SKPoint offset, params (float X, float Y)[] points)
     {
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.AddPoly([.. points.Select(p => new SKPoint(p.X + offset.X, p.Y + offset.Y))], close: true);
         using var paint = Fill(colour);
         c.DrawPath(path, paint);
@@ -89,7 +90,7 @@ static class Patterns
     {
         x += offset.X; y += offset.Y;
         float s = size / 2;
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.MoveTo(x, y + s);
         path.CubicTo(x - s * 1.6f, y - s * 0.2f, x - s * 0.9f, y - s * 1.3f, x, y - s * 0.55f);
         path.CubicTo(x + s * 0.9f, y - s * 1.3f, x + s * 1.6f, y - s * 0.2f, x, y + s);
@@ -101,7 +102,7 @@ static class Patterns
     /// <summary>A horizontal band following <paramref name="offsetAt"/>(t), t = 0 … 1 across one tile; periodic offsets join.</summary>
     static void Curve(SKCanvas c, SKColor colour, float width, float y, Func<float, float> offsetAt)
     {
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         for (int x = -8; x <= Size + 8; x += 2)
         {
             float t = (x + Size) % Size / (float)Size;

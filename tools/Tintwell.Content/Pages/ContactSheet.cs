@@ -41,14 +41,14 @@ public static class ContactSheet
         using var font = new SKFont(typeface ?? SKTypeface.Default, 22);
         using var big = new SKFont(typeface ?? SKTypeface.Default, 36);
         using var ink = new SKPaint { Color = SKColors.Black, IsAntialias = true };
-        canvas.DrawText(title, gap, 44, big, ink);
+        canvas.DrawText(title, gap, 44, SKTextAlign.Left, big, ink);
         for (int i = 0; i < pages.Count; i++)
         {
             int x = gap + i % columns * (ThumbWidth + gap), y = head + i / columns * (ThumbHeight + label + gap);
             using var bitmap = PageArt.ToBitmap(pages[i].Thumb);
             using var image = SKImage.FromBitmap(bitmap);
-            canvas.DrawImage(image, x, y);
-            canvas.DrawText(pages[i].Label, x, y + ThumbHeight + 24, font, ink);
+            canvas.DrawImage(image, x, y, SKSamplingOptions.Default);
+            canvas.DrawText(pages[i].Label, x, y + ThumbHeight + 24, SKTextAlign.Left, font, ink);
         }
         using var snapshot = surface.Snapshot();
         using var data = snapshot.Encode(SKEncodedImageFormat.Png, 100);

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Content.Pages;
 
@@ -30,14 +31,14 @@ static class DrawnDinosaurs
 
     static void Open(SKCanvas c, SKPaint pen, params SKPoint[] points)
     {
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         path.AddPoly(points, close: false);
         c.DrawPath(path, pen);
     }
 
     public static void Stegosaurus(SKCanvas c, SKPaint pen)
     {
-        using (var body = new SKPath())
+        using (var body = new SKPathBuilder())
         {
             body.AddArc(new SKRect(Cx - Rx, Belly - Ry, Cx + Rx, Belly + Ry), 180, 180);
             body.Close();

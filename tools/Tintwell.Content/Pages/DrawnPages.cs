@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tintwell.Platform.Rendering;
 using Tintwell.Pages;
 
 namespace Tintwell.Content.Pages;
@@ -110,7 +111,7 @@ public static class DrawnPages
 
     static void Pentagram(SKCanvas c, SKPaint pen, float x, float y, float r)
     {
-        using var path = new SKPath();
+        using var path = new SKPathBuilder();
         for (int i = 0; i < 5; i++)
         {
             var p = Polar(x, y, r, -90 + i * 144);
@@ -127,11 +128,11 @@ public static class DrawnPages
         Pentagram(c, pen, PageArt.PageWidth - 330, Cy + 60, 250);
     }
 
-    static SKPath HeartPath(float x, float y, float size)
+    static SKPathBuilder HeartPath(float x, float y, float size)
     {
         // A heart of height ≈ size centred on (x, y).
         float s = size / 2f;
-        var path = new SKPath();
+        var path = new SKPathBuilder();
         path.MoveTo(x, y + s);
         path.CubicTo(x - s * 1.6f, y - s * 0.2f, x - s * 0.9f, y - s * 1.3f, x, y - s * 0.55f);
         path.CubicTo(x + s * 0.9f, y - s * 1.3f, x + s * 1.6f, y - s * 0.2f, x, y + s);
@@ -177,16 +178,19 @@ public static class DrawnPages
 
     static void Cloud(SKCanvas c, SKPaint pen, float x, float y)
     {
-        using var cloud = new SKPath();
+        var cloud = new SKPath();
         foreach (var (dx, dy, r) in new[] { (-110f, 20f, 70f), (-30f, -30f, 90f), (70f, -10f, 80f), (130f, 30f, 55f), (10f, 40f, 70f) })
         {
-            using var circle = new SKPath();
-            circle.AddCircle(x + dx, y + dy, r);
-            using var merged = cloud.Op(circle, SKPathOp.Union);
-            cloud.Reset();
-            if (merged != null) cloud.AddPath(merged);
+            using var circleBuilder = new SKPathBuilder();
+            circleBuilder.AddCircle(x + dx, y + dy, r);
+            using var circle = circleBuilder.Detach();
+            var merged = cloud.Op(circle, SKPathOp.Union);
+            if (merged == null) continue;
+            cloud.Dispose();
+            cloud = merged;
         }
         c.DrawPath(cloud, pen);
+        cloud.Dispose();
     }
 
     static void Grid(SKCanvas c, SKPaint pen, SKRect area, int columns, int rows)
@@ -226,7 +230,7 @@ public static class DrawnPages
         float half = 400;
         for (int level = 0; level < 4; level++)
         {
-            using var path = new SKPath();
+            using var path = new SKPathBuilder();
             for (int k = 0; k < 4; k++)
             {
                 var p = level % 2 == 0
@@ -251,7 +255,7 @@ public static class DrawnPages
             for (int row = 0; row < 4; row++)
             {
                 float x = left + col * dx, y = top + row * dy + (col % 2 == 1 ? dy / 2 : 0);
-                using var path = new SKPath();
+                using var path = new SKPathBuilder();
                 for (int k = 0; k < 6; k++)
                 {
                     var p = Polar(x, y, R, k * 60);
@@ -283,7 +287,7 @@ public static class DrawnPages
         c.DrawRect(frame, pen);
         for (int i = 1; i <= lines; i++)
         {
-            using var path = new SKPath();
+            using var path = new SKPathBuilder();
             for (float x = frame.Left; x <= frame.Right + 0.5f; x += 10)
             {
                 var p = new SKPoint(Math.Min(x, frame.Right), frame.Top + frame.Height * i / (lines + 1) + heightAt(x - frame.Left, i));
@@ -301,7 +305,7 @@ public static class DrawnPages
 
     static void SunStar(SKCanvas c, SKPaint pen)
     {
-        using var star = new SKPath();
+        using var star = new SKPathBuilder();
         for (int k = 0; k < 24; k++)
         {
             var p = Polar(Cx, Cy, k % 2 == 0 ? 470 : 310, k * 15 - 90);

@@ -1,4 +1,5 @@
 using SkiaSharp;
+using Tintwell.Platform.Rendering;
 using Tintwell.Pages;
 
 namespace Tintwell.Content.Pages;
@@ -13,9 +14,9 @@ static class DrawnScenes
 {
     const float W = PageArt.PageWidth, H = PageArt.PageHeight;
 
-    static SKPath Polygon(params SKPoint[] points)
+    static SKPathBuilder Polygon(params SKPoint[] points)
     {
-        var path = new SKPath();
+        var path = new SKPathBuilder();
         path.AddPoly(points, close: true);
         return path;
     }
@@ -41,7 +42,7 @@ static class DrawnScenes
     {
         var wall = new SKRect(674, 420, 1374, 900);
         c.DrawRect(wall, pen);
-        using (var door = new SKPath())
+        using (var door = new SKPathBuilder())
         {
             door.MoveTo(934, 900);
             door.LineTo(934, 720);
@@ -107,7 +108,7 @@ static class DrawnScenes
         c.DrawRect(frame, pen);
         foreach (float baseline in new[] { 330f, 620f })
         {
-            using var wave = new SKPath();
+            using var wave = new SKPathBuilder();
             for (float x = frame.Left; x <= frame.Right + 0.5f; x += 10)
             {
                 var p = new SKPoint(Math.Min(x, frame.Right), baseline + 30 * MathF.Sin((x - frame.Left) / 1800f * MathF.PI * 6));
@@ -160,7 +161,7 @@ static class DrawnScenes
     /// <summary>A big letter A with its hole, and dots round it.</summary>
     public static void BigLetter(SKCanvas c, SKPaint pen)
     {
-        using (var letter = new SKPath())
+        using (var letter = new SKPathBuilder())
         {
             letter.AddPoly([new(724, 930), new(944, 90), new(1104, 90), new(1324, 930), new(1144, 930), new(1094, 740), new(954, 740), new(904, 930)], close: true);
             letter.AddPoly([new(974, 600), new(1074, 600), new(1024, 400)], close: true);

@@ -5,21 +5,17 @@ using Tintwell.Platform;
 namespace Tintwell.Content.Setup;
 
 /// <summary>
-/// The art and font packages, installed with npm into a cache outside the tracked files. An
-/// install whose versions already match is not repeated; a failed one leaves the build to go
-/// on without the art.
+/// The art and font packages of package.json, installed with npm ci from package-lock.json into
+/// a cache outside the tracked files. An install whose versions already match is not repeated;
+/// a failed one leaves the build to go on without the art.
 /// </summary>
 public sealed class NpmPackages
 {
-    public static readonly IReadOnlyDictionary<string, string> Wanted = new SortedDictionary<string, string>(StringComparer.Ordinal)
-    {
-        ["openmoji"] = "17.0.0",
-        ["@fontsource/nunito"] = "5.3.1",
-        ["@fontsource/baloo-bhaijaan-2"] = "5.3.0",
-        ["@fontsource/m-plus-rounded-1c"] = "5.3.0",
-        ["@fontsource/sunflower"] = "5.3.1",
-        ["@fontsource/zcool-kuaile"] = "5.3.0",
-    };
+    /// <summary>package.json and package-lock.json as the tool carries them.</summary>
+    internal static readonly string Manifest = Resource("package.json"), Lock = Resource("package-lock.json");
+
+    /// <summary>Package name to exact version, from package.json's dependencies.</summary>
+    public static readonly IReadOnlyDictionary<string, string> Wanted = Dependencies(Manifest);
 
     static readonly TimeSpan RetryAfter = TimeSpan.FromMinutes(60);
 
@@ -66,8 +62,8 @@ public sealed class NpmPackages
             Log.Warning($"npm failed less than {RetryAfter.TotalMinutes:0} minutes ago; not trying again yet: {OfflineNote}.");
             return null;
         }
-        var manifest = new { name = "tintwell-content-cache", @private = true, dependencies = Wanted };
-        File.WriteAllText(Path.Combine(root, "package.json"), JsonSerializer.Serialize(manifest));
+        File.WriteAllText(Path.Combine(root, "package.json"), Manifest);
+        File.WriteAllText(Path.Combine(root, "package-lock.json"), Lock);
         var needed = Wanted.Where(p => InstalledVersion(Path.Combine(modules, p.Key)) != p.Value).Select(p => $"{p.Key}@{p.Value}").ToList();
         Log.Info($"Installing {string.Join(", ", needed)} with npm …");
         if (!RunNpm(npm, root, string.Join(", ", needed), silenceLimit))
@@ -98,7 +94,7 @@ public sealed class NpmPackages
             };
             // "http" logging prints a line per request, so silence means no answer; a refused
             // connection is retried once, soon, instead of after npm's usual minute.
-            foreach (var a in new[] { "install", "--no-audit", "--no-fund", "--ignore-scripts", "--no-package-lock", "--loglevel=http",
+            foreach (var a in new[] { "ci", "--no-audit", "--no-fund", "--ignore-scripts", "--loglevel=http",
                          "--fetch-retries=1", "--fetch-retry-mintimeout=2000", "--fetch-retry-maxtimeout=5000", "--fetch-timeout=30000" })
                 start.ArgumentList.Add(a);
             using var npm = Process.Start(start);
@@ -165,6 +161,23 @@ public sealed class NpmPackages
             catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
         }
         return total;
+    }
+
+    static string Resource(string file)
+    {
+        using var stream = typeof(NpmPackages).Assembly.GetManifestResourceStream("Tintwell.Content.npm." + file)
+            ?? throw new InvalidOperationException($"The tool was built without its {file}.");
+        using var reader = new StreamReader(stream);
+        return reader.ReadToEnd();
+    }
+
+    static SortedDictionary<string, string> Dependencies(string manifest)
+    {
+        using var doc = JsonDocument.Parse(manifest);
+        var wanted = new SortedDictionary<string, string>(StringComparer.Ordinal);
+        foreach (var dependency in doc.RootElement.GetProperty("dependencies").EnumerateObject())
+            wanted[dependency.Name] = dependency.Value.GetString()!;
+        return wanted;
     }
 
     static string Tail(string text) => text.Length <= 600 ? text.Trim() : "…" + text[^600..].Trim();

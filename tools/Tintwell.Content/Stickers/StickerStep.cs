@@ -61,7 +61,7 @@ static class StickerStep
             ColorFilter = SKColorFilter.CreateBlendMode(SKColors.White, SKBlendMode.SrcIn),
             ImageFilter = SKImageFilter.CreateDilate((int)Rim, (int)Rim),
         };
-        canvas.DrawImage(image, 0, 0, silhouette);
-        canvas.DrawImage(image, 0, 0);
+        canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default, silhouette);
+        canvas.DrawImage(image, 0, 0, SKSamplingOptions.Default);
     }
 }

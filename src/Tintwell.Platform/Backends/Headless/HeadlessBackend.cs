@@ -12,6 +12,7 @@ public sealed class HeadlessBackend : IBackend, IWindow
     }
 
     public string Name => "headless";
+    public Device.RuntimePlatformKind DevicePlatform => Device.RuntimePlatformKind.Headless;
     public IWindow Window => this;
     public IGraphicsDevice Graphics => GraphicsDevice;
     public IInputDevice Input => Mouse;

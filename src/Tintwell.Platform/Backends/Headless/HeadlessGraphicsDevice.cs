@@ -91,7 +91,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
                 fromSpan.Slice((sy * from.Width + sx) * 4, 4).CopyTo(toSpan.Slice((y * to.Width + x) * 4, 4));
             }
         }
-        if (source is Texture2D) PremultiplyInPlace(toSpan);
+        if (source is Texture2D) PremultipliedAlpha.Premultiply(toSpan);
     }
 
     public void CopyTexture(RenderTexture source, RenderTexture destination)
@@ -114,7 +114,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
             var src = from.Pixels.AsSpan(((from.Height - 1 - y) * from.Width) * 4, width * 4);
             var dst = into.Pixels.AsSpan(((into.Height - 1 - y) * into.Width) * 4, width * 4);
             src.CopyTo(dst);
-            Unpremultiply(dst);
+            PremultipliedAlpha.Unpremultiply(dst);
         }
     }
 
@@ -161,31 +161,6 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     {
         var (r, g, b, a) = c.ToBytes();
         return ((byte)((r * a + 127) / 255), (byte)((g * a + 127) / 255), (byte)((b * a + 127) / 255), a);
-    }
-
-    internal static void PremultiplyInPlace(Span<byte> rgba)
-    {
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            if (a == 255) continue;
-            rgba[i] = (byte)((rgba[i] * a + 127) / 255);
-            rgba[i + 1] = (byte)((rgba[i + 1] * a + 127) / 255);
-            rgba[i + 2] = (byte)((rgba[i + 2] * a + 127) / 255);
-        }
-    }
-
-    internal static void Unpremultiply(Span<byte> rgba)
-    {
-        for (int i = 0; i < rgba.Length; i += 4)
-        {
-            int a = rgba[i + 3];
-            if (a == 255) continue;
-            if (a == 0) { rgba[i] = 0; rgba[i + 1] = 0; rgba[i + 2] = 0; continue; }
-            rgba[i] = (byte)Math.Min(255, (rgba[i] * 255 + a / 2) / a);
-            rgba[i + 1] = (byte)Math.Min(255, (rgba[i + 1] * 255 + a / 2) / a);
-            rgba[i + 2] = (byte)Math.Min(255, (rgba[i + 2] * 255 + a / 2) / a);
-        }
     }
 
     sealed class HeadlessTarget(Image image) : IDisposable

@@ -1,6 +1,7 @@
 using Tintwell.Platform;
 using Tintwell.Platform.Audio;
 using Tintwell.Platform.Backends.Headless;
+using Tintwell.Platform.Device;
 using Tintwell.Platform.Input;
 using Tintwell.Platform.Rendering;
 
@@ -16,6 +17,7 @@ public sealed class IdleWaitTests
         public bool EventArrives;
 
         public string Name => "paced";
+        public RuntimePlatformKind DevicePlatform => RuntimePlatformKind.Headless;
         public IWindow Window => inner.Window;
         public IGraphicsDevice Graphics => inner.Graphics;
         public IInputDevice Input => inner.Input;

@@ -63,6 +63,7 @@ public sealed class WindowFixture : IDisposable
     sealed class SharedWindow(IWindowBackend inner) : IBackend
     {
         public string Name => inner.Name;
+        public Tintwell.Platform.Device.RuntimePlatformKind DevicePlatform => inner.DevicePlatform;
         public IWindow Window => inner.Window;
         public IGraphicsDevice Graphics => inner.Graphics;
         public Tintwell.Platform.Input.IInputDevice Input => inner.Input;
