@@ -48,6 +48,10 @@ public sealed record CommandLine
     public double SoakMinutes { get; init; }
     public string? PicturesDir { get; init; }
 
+    /// <summary>The content folder every mode reads: --content-dir, else TINTWELL_CONTENT_DIR, else the built-in places.</summary>
+    public string ContentPath(Func<string, string?>? environment = null) =>
+        Tintwell.Platform.Storage.DataPaths.ResolveContentPath(ContentDir, environment);
+
     public static readonly string[] BenchNames = ["game", "swatches", "canvas", "paint", "idle", "gallery", "start"];
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>

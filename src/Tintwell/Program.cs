@@ -34,19 +34,20 @@ public static class Program
 
         if (options.Bench != null)
         {
+            string content = options.ContentPath();
             try
             {
                 var window = WindowBackend.Open(new WindowOptions(options.WindowWidth, options.WindowHeight, Hidden: true, Resizable: false));
                 return options.Bench switch
                 {
-                    "canvas" => Bench.CanvasBenchmark.Run(window),
-                    "paint" => Bench.PaintBenchmark.Run(window),
-                    "idle" => Bench.IdleBenchmark.Run(window),
+                    "canvas" => Bench.CanvasBenchmark.Run(window, content),
+                    "paint" => Bench.PaintBenchmark.Run(window, content),
+                    "idle" => Bench.IdleBenchmark.Run(window, content),
                     "swatches" => Bench.SwatchBenchmark.Run(window),
-                    "gallery" => Bench.GalleryBenchmark.Run(window),
-                    "start" => Bench.StartBenchmark.Run(window),
-                    "soak" => Bench.SoakBenchmark.Run(window, options.SoakMinutes),
-                    _ => Bench.GameBenchmark.Run(window),
+                    "gallery" => Bench.GalleryBenchmark.Run(window, content),
+                    "start" => Bench.StartBenchmark.Run(window, content),
+                    "soak" => Bench.SoakBenchmark.Run(window, content, options.SoakMinutes),
+                    _ => Bench.GameBenchmark.Run(window, content),
                 };
             }
             catch (NoDisplayException e)
@@ -82,7 +83,7 @@ public static class Program
 
         var paths = new DataPaths(
             dataDir,
-            DataPaths.ResolveContentPath(options.ContentDir),
+            options.ContentPath(),
             DataPaths.ResolvePicturesPath(options.PicturesDir));
         FileStore.CreateDirectory(paths.PersistentDataPath);
         using var logFile = LogFile.Open(paths.PersistentDataPath, DateTime.Now);

@@ -10,7 +10,10 @@ namespace Tintwell.Platform.Ui;
 public sealed class FitInCanvas : Component
 {
     public float Margin = 20;
+    /// <summary>A band along the canvas's top edge that the element keeps clear of (the screen's corner buttons); it moves down by half of it.</summary>
+    public float ClearTop;
     Vector2 laidOutFor = new(-1, -1);
+    Vector2? authoredPosition;
 
     protected override void OnCreate() => Fit();
     protected override void OnUpdate() => Fit();
@@ -24,7 +27,9 @@ public sealed class FitInCanvas : Component
         laidOutFor = room;
         var size = rect.Size;
         if (size.X <= 0 || size.Y <= 0) return;
-        float scale = MathF.Min(1, MathF.Min((room.X - 2 * Margin) / size.X, (room.Y - 2 * Margin) / size.Y));
+        float scale = MathF.Min(1, MathF.Min((room.X - 2 * Margin) / size.X, (room.Y - 2 * Margin - ClearTop) / size.Y));
+        authoredPosition ??= rect.AnchoredPosition;
+        rect.AnchoredPosition = authoredPosition.Value - new Vector2(0, ClearTop / 2);
         Transform.LocalScale = new Vector3(MathF.Max(scale, 0.1f), MathF.Max(scale, 0.1f), 1);
     }
 

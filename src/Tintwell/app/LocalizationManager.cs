@@ -140,6 +140,12 @@ public sealed class LocalizationManager : Component
         LanguageRows.Find(table ??= Tintwell.Scenes.ScenePieces.LanguageTable(), english, ColumnFor(engine.Device.SystemLanguage)) ?? english;
 
     /// <summary>Writes a translated text on a label, with the language its glyphs should be shaped for.</summary>
+    /// <summary>
+    /// A folder or file path marked as a left-to-right isolate, so that in a right-to-left line
+    /// it still reads as written, slashes included.
+    /// </summary>
+    public static string LeftToRight(string path) => "\u2066" + path + "\u2069";
+
     public static void Write(Engine engine, Label label, string english, string suffix = "")
     {
         label.Text = Translate(engine, english) + suffix;

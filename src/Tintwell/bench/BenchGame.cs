@@ -14,10 +14,10 @@ internal sealed class BenchGame : IDisposable
 {
     readonly string root = Path.Combine(Path.GetTempPath(), "tintwell-bench-" + Guid.NewGuid().ToString("N"));
 
-    public BenchGame(IWindowBackend backend)
+    public BenchGame(IWindowBackend backend, string contentPath)
     {
         Backend = backend;
-        Paths = new DataPaths(Path.Combine(root, "data"), DataPaths.ResolveContentPath(), Path.Combine(root, "pictures"));
+        Paths = new DataPaths(Path.Combine(root, "data"), contentPath, Path.Combine(root, "pictures"));
         FileStore.CreateDirectory(Paths.PersistentDataPath);
         Engine = new Engine(backend, Paths);
         Engine.Clock.FixedStep = true;

@@ -20,10 +20,10 @@ public static class CanvasBenchmark
 {
     const int Runs = 30;
 
-    public static int Run(IWindowBackend backend)
+    public static int Run(IWindowBackend backend, string contentPath)
     {
         string root = Path.Combine(Path.GetTempPath(), "tintwell-bench-" + Guid.NewGuid().ToString("N"));
-        var paths = new DataPaths(Path.Combine(root, "data"), DataPaths.ResolveContentPath(), Path.Combine(root, "pictures"));
+        var paths = new DataPaths(Path.Combine(root, "data"), contentPath, Path.Combine(root, "pictures"));
         using var engine = new Engine(backend, paths);
         engine.Clock.FixedStep = true;
         Log.WriteToConsole = false;

@@ -19,12 +19,12 @@ public static class GalleryBenchmark
     const int Paintings = 200;
     const double FrameBudgetMs = 1000.0 / 60;
 
-    public static int Run(IWindowBackend backend)
+    public static int Run(IWindowBackend backend, string contentPath)
     {
         string root = Path.Combine(Path.GetTempPath(), "tintwell-bench-" + Guid.NewGuid().ToString("N"));
         try
         {
-            string content = LinkedContent(DataPaths.ResolveContentPath(), Path.Combine(root, "content"), out var ids);
+            string content = LinkedContent(contentPath, Path.Combine(root, "content"), out var ids);
             if (ids.Count < Paintings)
             {
                 Console.Error.WriteLine("The content folder has no page catalogue; run ./play once to build it.");

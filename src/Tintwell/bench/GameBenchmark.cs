@@ -15,9 +15,9 @@ public static class GameBenchmark
 {
     const int Pages = 4;
 
-    public static int Run(IWindowBackend backend)
+    public static int Run(IWindowBackend backend, string contentPath)
     {
-        using var game = new BenchGame(backend);
+        using var game = new BenchGame(backend, contentPath);
         var frames = game.Frames;
         var player = game.Player;
         player.OpenFirstPage(PageCatalogue.DefaultPage(game.Engine));

@@ -15,9 +15,9 @@ public static class IdleBenchmark
     static readonly TimeSpan Settle = TimeSpan.FromSeconds(2);
     static readonly TimeSpan Measured = TimeSpan.FromSeconds(10);
 
-    public static int Run(IWindowBackend backend)
+    public static int Run(IWindowBackend backend, string contentPath)
     {
-        using var game = new BenchGame(backend);
+        using var game = new BenchGame(backend, contentPath);
         var engine = game.Engine;
         engine.Clock.FixedStep = false;
         engine.Clock.TargetFrameRate = 60;

@@ -24,10 +24,10 @@ public static class PaintBenchmark
     const int Settle = 60;
     const int FramesPerTool = 300;
 
-    public static int Run(IWindowBackend backend)
+    public static int Run(IWindowBackend backend, string contentPath)
     {
         string data = Path.Combine(Path.GetTempPath(), "tintwell-bench-" + Guid.NewGuid().ToString("N"));
-        var paths = new DataPaths(data, DataPaths.ResolveContentPath(null));
+        var paths = new DataPaths(data, contentPath);
         using var engine = new Engine(backend, paths);
         engine.Clock.FixedStep = true;
         SceneTable.RegisterAll(engine.Scenes);

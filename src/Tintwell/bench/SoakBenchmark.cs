@@ -15,9 +15,9 @@ public static class SoakBenchmark
 {
     const int FramesPerMinute = 3600;
 
-    public static int Run(IWindowBackend backend, double minutes)
+    public static int Run(IWindowBackend backend, string contentPath, double minutes)
     {
-        using var game = new BenchGame(backend);
+        using var game = new BenchGame(backend, contentPath);
         var frames = game.Frames;
         var player = game.Player;
         long target = (long)(minutes * FramesPerMinute);

@@ -15,10 +15,10 @@ public static class StartBenchmark
 {
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
-    public static int Run(IWindowBackend backend)
+    public static int Run(IWindowBackend backend, string contentPath)
     {
         var watch = Stopwatch.StartNew();
-        using var game = new BenchGame(backend);
+        using var game = new BenchGame(backend, contentPath);
         var engine = game.Engine;
         engine.Clock.FixedStep = false;
         engine.Clock.TargetFrameRate = 60;

@@ -24,6 +24,6 @@ public sealed class SaveFailureNotice : Component
         if (folder == showing) return;
         showing = folder;
         shown?.SetActive(folder != null);
-        if (folder != null && label != null) LocalizationManager.Write(Engine, label, text, withFolder ? ": " + folder : "");
+        if (folder != null && label != null) LocalizationManager.Write(Engine, label, text, withFolder ? ": " + LocalizationManager.LeftToRight(folder) : "");
     }
 }

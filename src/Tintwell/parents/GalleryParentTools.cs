@@ -10,6 +10,10 @@ public sealed class GalleryParentTools : Component
     public GalleryController? gallery;
     public SceneObject? birthYearCheck;
     public SceneObject? printButton, deleteButton;
+    /// <summary>The bar's buttons from left to right; those shown share the row evenly, so a hidden Print leaves no hole.</summary>
+    public List<SceneObject> row = [];
+    /// <summary>Where the centres of the outermost buttons go, from the bar's centre (reference units).</summary>
+    public float rowHalfWidth = 640;
     /// <summary>The question before a painting is deleted.</summary>
     public SceneObject? confirmation;
     /// <summary>"Saved in your Pictures folder", "Sent to the printer.", "Printing did not work."</summary>
@@ -44,6 +48,7 @@ public sealed class GalleryParentTools : Component
             Transform.LocalScale = new System.Numerics.Vector3(scale, scale, 1);
         }
         printButton?.SetActive(Engine.Printer != null);
+        SpreadRow();
         confirmation?.SetActive(false);
         HideMessages();
         printControl = printButton?.GetComponent<Tintwell.Platform.Ui.Button>();
@@ -51,6 +56,20 @@ public sealed class GalleryParentTools : Component
         if (gallery == null) return;
         gallery.parentMode = true;
         gallery.ShowSelection();
+    }
+
+    void SpreadRow()
+    {
+        int shown = 0;
+        foreach (var button in row) if (button.ActiveSelf) shown++;
+        int index = 0;
+        foreach (var button in row)
+        {
+            if (!button.ActiveSelf || button.GetComponent<Tintwell.Platform.Ui.RectTransform>() is not { } rect) continue;
+            float x = shown == 1 ? 0 : -rowHalfWidth + 2 * rowHalfWidth * index / (shown - 1);
+            rect.AnchoredPosition = rect.AnchoredPosition with { X = x };
+            index++;
+        }
     }
 
     /// <summary>Print and delete act on the chosen painting: they are greyed out until one is chosen.</summary>

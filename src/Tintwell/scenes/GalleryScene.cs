@@ -58,6 +58,8 @@ public static class GalleryScene
         var parents = Element(scene, canvas, "ForParents", new Vector2(1, 1), new Vector2(-190, -90), new Vector2(300, 110));
         Picture(parents, UiIcons.RoundedBox, new Color(1f, 1f, 1f, 0.85f), keepAspect: false);
         var parentsLabel = Text(Element(scene, parents, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(280, 90)), "For parents", 40, new Color(0.3f, 0.35f, 0.5f), bestFit: true);
+        // One line in every language: best fit shrinks it rather than breaking it.
+        parentsLabel.Wrap = false;
         keyed.Add(new(parentsLabel, "For parents"));
         parents.AddComponent<Button>().OnClick.AddListener(tools.Open);
 
@@ -86,10 +88,17 @@ public static class GalleryScene
             keyed.Add(new(label, text));
             return label;
         }
-        Button("ExportAll", -640, Blue, "Export all", tools.ExportAll);
-        tools.printButton = Button("Print", -270, Blue, "Print", tools.Print).SceneObject.Transform.Parent!.SceneObject;
-        tools.deleteButton = Button("Delete", 100, Orange, "Delete", tools.AskDelete).SceneObject.Transform.Parent!.SceneObject;
-        Button("Done", 640, Blue, "Back", tools.Done);
+        // Placed along the row by the bar when it opens, after it knows whether Print is there.
+        SceneObject Placed(Label label)
+        {
+            var button = label.SceneObject.Transform.Parent!.SceneObject;
+            tools.row.Add(button);
+            return button;
+        }
+        Placed(Button("ExportAll", 0, Blue, "Export all", tools.ExportAll));
+        tools.printButton = Placed(Button("Print", 0, Blue, "Print", tools.Print));
+        tools.deleteButton = Placed(Button("Delete", 0, Orange, "Delete", tools.AskDelete));
+        Placed(Button("Done", 0, Blue, "Back", tools.Done));
 
         SceneObject Message(string name, string text, Color color)
         {

@@ -20,6 +20,9 @@ public static class ParentsArea
     /// <summary>The column of action buttons on the parents' sheet spans these heights (reference units from its centre).</summary>
     const float ActionsTop = 320, ActionsBottom = -430;
 
+    /// <summary>How far down from the top edge the menu's corner buttons and their captions reach (reference units).</summary>
+    const float CornerButtonsBand = 190;
+
     internal static readonly Color Ink = new(0.2f, 0.3f, 0.5f);
     internal static readonly Color Key = new(0.35f, 0.6f, 0.95f);
 
@@ -69,7 +72,8 @@ public static class ParentsArea
 
         var sheet = Element(scene, panel, "Sheet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1560, 940));
         Picture(sheet, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
-        sheet.AddComponent<FitInCanvas>();
+        // Below the menu's corner buttons, so its close button never lands on the Music switch.
+        sheet.AddComponent<FitInCanvas>(f => f.ClearTop = CornerButtonsBand);
         labels[TitleSlot] = Caption(scene, sheet, "Title", new Vector2(0, 400), new Vector2(1100, 90), "For parents", 64);
         IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-75, -75), 100, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), nav.Close);
         var reset = ResetPieces.Add(scene, canvas, sheet, nav);
@@ -113,9 +117,9 @@ public static class ParentsArea
 
         labels[OfflineSlot] = Caption(scene, sheet, "Offline", new Vector2(270, 270), new Vector2(900, 90), "Tintwell works offline and collects no data.", 40);
         labels[SavesSlot] = Caption(scene, sheet, "SavesHeading", new Vector2(270, 170), new Vector2(900, 60), "Paintings and settings are saved in", 32);
-        Caption(scene, sheet, "SavesPath", new Vector2(270, 115), new Vector2(900, 50), scene.Engine.Paths.PersistentDataPath, 26);
+        Caption(scene, sheet, "SavesPath", new Vector2(270, 115), new Vector2(900, 50), LocalizationManager.LeftToRight(scene.Engine.Paths.PersistentDataPath), 26);
         labels[PicturesSlot] = Caption(scene, sheet, "PicturesHeading", new Vector2(270, 35), new Vector2(900, 60), "Saved in your Pictures folder", 32);
-        Caption(scene, sheet, "PicturesPath", new Vector2(270, -20), new Vector2(900, 50), scene.Engine.Paths.PicturesPath, 26);
+        Caption(scene, sheet, "PicturesPath", new Vector2(270, -20), new Vector2(900, 50), LocalizationManager.LeftToRight(scene.Engine.Paths.PicturesPath), 26);
 
         var failing = Stretched(scene, sheet, "SaveFailure");
         var failingLine = Caption(scene, failing, "SaveFailureLine", new Vector2(270, -85), new Vector2(900, 50), "", 26);
@@ -126,7 +130,7 @@ public static class ParentsArea
         {
             // Along the sheet's bottom edge, under the row of links.
             var logLine = Caption(scene, sheet, "LogFile", new Vector2(0, -450), new Vector2(1400, 32), "", 22);
-            LocalizationManager.Write(scene.Engine, logLine, LogFileText, ": " + logFile.Path);
+            LocalizationManager.Write(scene.Engine, logLine, LogFileText, ": " + LocalizationManager.LeftToRight(logFile.Path));
             logLine.Color = new Color(0.4f, 0.45f, 0.55f);
         }
 

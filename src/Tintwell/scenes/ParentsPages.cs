@@ -18,7 +18,7 @@ public static class ParentsPages
         Keyed(keyed, ParentsArea.Caption(scene, sheet, "Title", new Vector2(0, 380), new Vector2(1100, 90), "Privacy", 64));
         Keyed(keyed, Paragraph(scene, sheet, "Statement", new Vector2(0, 180), new Vector2(1300, 240),
             "Tintwell works offline. It collects nothing and sends nothing. Paintings and settings are kept only in this folder on this computer:"));
-        ParentsArea.Caption(scene, sheet, "DataFolder", new Vector2(0, 20), new Vector2(1300, 60), scene.Engine.Paths.PersistentDataPath, 32);
+        ParentsArea.Caption(scene, sheet, "DataFolder", new Vector2(0, 20), new Vector2(1300, 60), LocalizationManager.LeftToRight(scene.Engine.Paths.PersistentDataPath), 32);
         Keyed(keyed, Paragraph(scene, sheet, "HowToDelete", new Vector2(0, -150), new Vector2(1300, 200),
             "To delete them, close Tintwell and delete this folder. Exported pictures stay in your Pictures folder until you delete them there."));
         Keyed(keyed, ParentsArea.WideButton(scene, sheet, "Back", new Vector2(0, -380), new Vector2(360, 100), ParentsArea.Key, "Back", () =>
@@ -53,7 +53,7 @@ public static class ParentsPages
         own.emptyMessage = Keyed(keyed, ParentsArea.Caption(scene, sheet, "Empty", new Vector2(0, -20), new Vector2(1000, 80), "No own pages yet.", 40)).SceneObject;
         // Shown whether or not a file manager could open the folder, so a parent always knows where pictures go.
         own.folderShownMessage = Message(scene, sheet, keyed, "FolderShown", "Put PNG, JPEG or SVG pictures into this folder. They appear at the end of Drawing.", ParentsArea.Ink);
-        ParentsArea.Caption(scene, own.folderShownMessage, "Folder", new Vector2(0, -55), new Vector2(1300, 44), OwnPageFiles.Folder(scene.Engine), 30);
+        ParentsArea.Caption(scene, own.folderShownMessage, "Folder", new Vector2(0, -55), new Vector2(1300, 44), LocalizationManager.LeftToRight(OwnPageFiles.Folder(scene.Engine)), 30);
         own.refusedMessage = Message(scene, sheet, keyed, "Refused", "This picture could not be made into a page.", Problem);
         own.addedMessage = Message(scene, sheet, keyed, "Added", "The page is at the end of Drawing.", ParentsArea.Ink);
 

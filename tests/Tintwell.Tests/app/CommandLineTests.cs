@@ -18,6 +18,22 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData("gallery", "--bench", "gallery", "--content-dir", "/tmp/built")]
+    [InlineData("game", "--content-dir", "/tmp/built", "--bench")]
+    [InlineData("game", "--bench", "--content-dir", "/tmp/built")]
+    [InlineData("soak", "--soak", "5", "--content-dir", "/tmp/built")]
+    [InlineData(null, "--frames", "10", "--content-dir", "/tmp/built")]
+    public void The_content_folder_option_wins_over_the_variable_in_every_mode(string? bench, params string[] args)
+    {
+        var options = CommandLine.Parse(args, out var error);
+
+        Assert.Null(error);
+        Assert.Equal(bench, options!.Bench);
+        Assert.Equal("/tmp/built", options.ContentPath(name => name == "TINTWELL_CONTENT_DIR" ? "/tmp/other" : null));
+        Assert.Equal("/tmp/other", new CommandLine().ContentPath(name => name == "TINTWELL_CONTENT_DIR" ? "/tmp/other" : null));
+    }
+
+    [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]

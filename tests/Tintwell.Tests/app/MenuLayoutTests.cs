@@ -80,6 +80,7 @@ public class MenuLayoutTests
         game.T.RunFrames(120);
         Assert.True(nav.SceneObject.ActiveInHierarchy);
         CheckScreen(game.T, nav.SceneObject);
+        AssertClearOfTheMenu(game, nav.SceneObject);
 
         var credits = game.Find("CreditsSheet");
         credits.SetActive(true);
@@ -96,6 +97,42 @@ public class MenuLayoutTests
         var pages = game.Find("Pages");
         CheckScreen(game.T, game.T.Engine.FindComponent<UiCanvas>()!.SceneObject, o => IsUnder(o, pages));
         CheckPageGrid(game.T, pages);
+    }
+
+    [Theory]
+    [MemberData(nameof(Shapes))]
+    public void The_gallery_parents_bar_spreads_its_buttons_evenly_with_or_without_print(int width, int height, string locale)
+    {
+        using var game = new Game(width, height, locale, "Gallery");
+        // The parents' button's text stays on one line, however long the language makes it.
+        var parents = game.Find("ForParents").GetComponentInChildren<Label>()!;
+        Assert.True(parents.PreferredWidth <= parents.GetComponent<RectTransform>()!.Size.X + 1, $"\"{parents.Text}\" does not fit its button");
+
+        string bin = Directory.CreateTempSubdirectory("tintwell-lp-").FullName;
+        try
+        {
+            string lp = System.IO.Path.Combine(bin, "lp");
+            File.WriteAllText(lp, "#!/bin/sh\nexit 0\n");
+            File.SetUnixFileMode(lp, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            var tools = game.T.Engine.FindComponent<GalleryParentTools>(includeInactive: true)!;
+            foreach (var printer in (PrintCommand?[])[null, PrintCommand.Find(bin)])
+            {
+                game.T.Engine.Printer = printer;
+                tools.SceneObject.SetActive(true);
+                game.T.RunFrames(2);
+                CheckScreen(game.T, tools.SceneObject);
+                var shown = tools.row.Where(b => b.ActiveInHierarchy).Select(b => b.GetComponent<RectTransform>()!.ScreenRect).ToList();
+                Assert.Equal(printer == null ? 3 : 4, shown.Count);
+                for (int i = 2; i < shown.Count; i++)
+                    Assert.Equal(shown[1].X - shown[0].X, shown[i].X - shown[i - 1].X, 1f);
+                tools.SceneObject.SetActive(false);
+                game.T.RunFrames(1);
+            }
+        }
+        finally
+        {
+            Directory.Delete(bin, recursive: true);
+        }
     }
 
     [Theory]
@@ -160,6 +197,28 @@ public class MenuLayoutTests
         Assert.Equal(0, scroll.Offset, 0.5f);
         var first = icons[0].GetComponent<RectTransform>()!.ScreenRect;
         Assert.True(first.Y + first.Height <= view.Y + view.Height + 1, $"the first page {first} is in view {view}");
+    }
+
+    // The menu's corner buttons stay in sight around an open sheet: none of the sheet's controls may lie on them or their captions.
+    static void AssertClearOfTheMenu(Game game, SceneObject panel)
+    {
+        var strip = game.Find("Strip");
+        var sheetControls = panel.GetComponentsInChildren<Button>()
+            .Where(b => b.IsActiveAndEnabled && b.SceneObject.Name != "Backdrop")
+            .Select(b => (Path(b.SceneObject), b.GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        var menu = game.T.Engine.FindComponent<UiCanvas>()!.SceneObject;
+        var menuControls = menu.GetComponentsInChildren<Button>()
+            .Where(b => b.IsActiveAndEnabled && !IsUnder(b.SceneObject, panel) && !IsUnder(b.SceneObject, strip))
+            .ToList();
+        var around = menuControls.Select(b => (Path(b.SceneObject), b.GetComponent<RectTransform>()!.ScreenRect))
+            .Concat(menuControls.SelectMany(b => b.SceneObject.GetComponentsInChildren<Label>())
+                .Where(l => l.IsActiveAndEnabled && l.Text.Length > 0 && l.TextScreenRect != null)
+                .Select(l => (Path(l.SceneObject), l.TextScreenRect!.Value)))
+            .ToList();
+        Assert.NotEmpty(around);
+        foreach (var (name, r) in sheetControls)
+            foreach (var (other, o) in around)
+                Assert.True(Overlap(r, o) <= 1, $"{name} {r} lies on the menu's {other} {o}");
     }
 
     // Icons sit in the clipping area across its whole width (none cut at the sides), apart from each other and from the arrows.

@@ -81,14 +81,17 @@ internal sealed class ShapedLine
         }
         if (runes.Count == 0) return new ShapedLine([], 0, ascent, descent);
 
+        var strengths = runes.ConvertAll(r => r.Direction);
+        var isolated = Isolates(text, runes.ConvertAll(r => r.Start), strengths);
+        // The first letter outside isolates sets the line's direction.
         Direction paragraph = Direction.Left;
-        foreach (var r in runes)
-            if (r.Direction != Direction.Neutral)
+        for (int k = 0; k < strengths.Count; k++)
+            if (isolated[k] == Direction.Neutral && strengths[k] != Direction.Neutral)
             {
-                paragraph = r.Direction;
+                paragraph = strengths[k];
                 break;
             }
-        var levels = ResolveLevels(runes.ConvertAll(r => r.Direction), paragraph);
+        var levels = ResolveLevels(strengths, isolated, paragraph);
 
         var runs = new List<GlyphRun>();
         var runLevels = new List<int>();
@@ -142,33 +145,82 @@ internal sealed class ShapedLine
         return new GlyphRun(face, glyphs, result.Points, result.Clusters, result.Width);
     }
 
+    const int LeftToRightIsolate = 0x2066, RightToLeftIsolate = 0x2067, FirstStrongIsolate = 0x2068, PopDirectionalIsolate = 0x2069;
+
     /// <summary>
-    /// Embedding levels in the simple form labels need: letters keep their direction, neutrals
-    /// between two letters of one direction take it, other neutrals the line's direction.
+    /// Per character, the direction of the isolate it stands in (Neutral outside one): text between
+    /// LRI, RLI or FSI and its PDI keeps its own order whatever surrounds it, so a folder path in
+    /// a right-to-left sentence still reads left to right. The marks themselves count as neutral.
+    /// An isolate left open runs to the end of the line.
     /// </summary>
-    static int[] ResolveLevels(List<Direction> strengths, Direction paragraph)
+    static Direction[] Isolates(string text, List<int> starts, List<Direction> strengths)
     {
-        int n = strengths.Count;
-        var resolved = new Direction[n];
-        for (int k = 0; k < n; k++)
+        var isolated = new Direction[starts.Count];
+        Direction open = Direction.Neutral;
+        for (int k = 0; k < starts.Count; k++)
         {
-            if (strengths[k] != Direction.Neutral)
+            int c = Rune.GetRuneAt(text, starts[k]).Value;
+            if (c is LeftToRightIsolate or RightToLeftIsolate or FirstStrongIsolate or PopDirectionalIsolate)
             {
-                resolved[k] = strengths[k];
+                strengths[k] = Direction.Neutral;
+                if (c == PopDirectionalIsolate) open = Direction.Neutral;
+                else if (open == Direction.Neutral)
+                    open = c == LeftToRightIsolate ? Direction.Left : c == RightToLeftIsolate ? Direction.Right : FirstStrong(text, starts, k + 1);
                 continue;
             }
-            Direction before = paragraph, after = paragraph;
-            for (int b = k - 1; b >= 0; b--)
-                if (strengths[b] != Direction.Neutral) { before = strengths[b]; break; }
-            for (int a = k + 1; a < n; a++)
-                if (strengths[a] != Direction.Neutral) { after = strengths[a]; break; }
-            resolved[k] = before == after ? before : paragraph;
+            isolated[k] = open;
         }
+        return isolated;
+    }
+
+    static Direction FirstStrong(string text, List<int> starts, int from)
+    {
+        for (int k = from; k < starts.Count; k++)
+        {
+            var r = Rune.GetRuneAt(text, starts[k]);
+            if (r.Value == PopDirectionalIsolate) break;
+            if (Scripts.Strength(r) is var d and not Direction.Neutral) return d;
+        }
+        return Direction.Left;
+    }
+
+    /// <summary>
+    /// Embedding levels in the simple form labels need: letters keep their direction, neutrals
+    /// between two letters of one direction take it, other neutrals the direction around them
+    /// (the line's, or inside an isolate the isolate's). An isolate is one neutral to the text
+    /// outside it and sits one level in, the way an embedded run does.
+    /// </summary>
+    static int[] ResolveLevels(List<Direction> strengths, Direction[] isolated, Direction paragraph)
+    {
+        int n = strengths.Count;
         var levels = new int[n];
         for (int k = 0; k < n; k++)
-            levels[k] = paragraph == Direction.Right
-                ? (resolved[k] == Direction.Right ? 1 : 2)
-                : (resolved[k] == Direction.Right ? 1 : 0);
+        {
+            Direction around = isolated[k] == Direction.Neutral ? paragraph : isolated[k];
+            Direction resolved = strengths[k];
+            if (resolved == Direction.Neutral)
+            {
+                // Look no further than the edges of the stretch this character stands in.
+                Direction before = around, after = around;
+                for (int b = k - 1; b >= 0; b--)
+                {
+                    if (isolated[b] != isolated[k] && isolated[k] != Direction.Neutral) break;
+                    if (isolated[b] == isolated[k] && strengths[b] != Direction.Neutral) { before = strengths[b]; break; }
+                }
+                for (int a = k + 1; a < n; a++)
+                {
+                    if (isolated[a] != isolated[k] && isolated[k] != Direction.Neutral) break;
+                    if (isolated[a] == isolated[k] && strengths[a] != Direction.Neutral) { after = strengths[a]; break; }
+                }
+                resolved = before == after ? before : around;
+            }
+            int outer = paragraph == Direction.Right ? 1 : 0;
+            int baseLevel = isolated[k] == Direction.Neutral ? outer
+                : isolated[k] == Direction.Right ? 1 : outer * 2;
+            // A character against its stretch's direction goes one level in.
+            bool against = (baseLevel % 2 == 1) != (resolved == Direction.Right);
+            levels[k] = against ? baseLevel + 1 : baseLevel;
+        }
         return levels;
     }
 

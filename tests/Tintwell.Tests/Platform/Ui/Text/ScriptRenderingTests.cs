@@ -63,6 +63,27 @@ public sealed class ScriptRenderingTests(ITestOutputHelper output)
     }
 
     [Fact]
+    public void A_path_isolated_in_an_Arabic_line_reads_left_to_right_from_its_first_slash()
+    {
+        const string sentence = "سجل التشغيل: ";
+        const string path = "/tmp/data-1/logs/run.log";
+        if (SkipWithoutFonts("Arabic", sentence, default)) return;
+        string text = sentence + "\u2066" + path + "\u2069";
+        int first = text.IndexOf('/'), last = text.IndexOf('\u2069');
+
+        var line = ShapedLine.Shape(text, 40, default, Renderer.Fonts);
+
+        // The path's glyphs, left to right across the runs, follow the path's own order...
+        var clusters = line.Runs.SelectMany(r => r.Clusters).Where(c => c >= first && c < last).ToList();
+        Assert.Equal(path.Length, clusters.Count);
+        Assert.Equal(clusters.OrderBy(c => c), clusters);
+        // ...and it stands left of the sentence that introduces it.
+        var sentenceRun = line.Runs.First(r => r.Clusters.Length > 0 && r.Clusters.Any(c => c == 0));
+        var pathRun = line.Runs.First(r => r.Clusters.Contains((uint)first));
+        Assert.True(pathRun.X < sentenceRun.X);
+    }
+
+    [Fact]
     public void Japanese_and_Chinese_draw_a_shared_character_with_their_own_glyphs()
     {
         var japanese = new TextStyle(Language: "ja");
