@@ -11,6 +11,8 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
 {
     readonly SdlBackend backend;
     readonly List<GlProgram> programs = [];
+    // Uploads of pictures up to 1024×1024 reuse one buffer; a larger one is not kept after its upload.
+    const int MaxKeptScratch = 1024 * 1024 * 4;
     byte[] uploadScratch = [];
     byte[] readScratch = [];
     GlTexture? white;
@@ -163,6 +165,24 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
         return image;
     }
 
+    public void ReadStoredBytes(RenderTexture texture, Span<byte> into)
+    {
+        Flush();
+        if (!CreateStorage(texture)) return;
+        var gpu = (GlTexture)texture.DeviceData!;
+        Gl.BindTexture(Gl.Texture2D, gpu.Id);
+        fixed (byte* data = into) Gl.GetTexImage(Gl.Texture2D, 0, Gl.Rgba, Gl.UnsignedByte, data);
+    }
+
+    public void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from)
+    {
+        Flush();
+        if (!CreateStorage(texture)) return;
+        var gpu = (GlTexture)texture.DeviceData!;
+        Gl.BindTexture(Gl.Texture2D, gpu.Id);
+        fixed (byte* data = from) Gl.TexSubImage2D(Gl.Texture2D, 0, 0, 0, texture.Width, texture.Height, Gl.Rgba, Gl.UnsignedByte, data);
+    }
+
     public void CopyTexture(RenderTexture source, RenderTexture destination)
     {
         if (source.Width != destination.Width || source.Height != destination.Height)
@@ -236,6 +256,9 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
             }
         }
         gpu.UploadedVersion = texture.Version;
+        // A picture that is only drawn lives on the GPU alone; reading it fetches it from its file again.
+        texture.DropPixels();
+        if (uploadScratch.Length > MaxKeptScratch) uploadScratch = [];
         return gpu;
     }
 

@@ -1,9 +1,13 @@
+using Tintwell.Platform.Rendering;
+
 namespace Tintwell.Platform;
 
 /// <summary>A loaded scene: a name and its root objects in order.</summary>
 public sealed class Scene
 {
     internal readonly List<Transform> RootTransforms = [];
+    /// <summary>Textures this scene shows whose GPU copies may go when it does.</summary>
+    internal readonly HashSet<Texture2D> HeldTextures = [];
 
     internal Scene(string name, Engine engine)
     {

@@ -1,3 +1,5 @@
+using Tintwell.Platform.Rendering;
+
 namespace Tintwell.Platform;
 
 /// <summary>
@@ -14,10 +16,15 @@ public sealed class SceneManager
     readonly List<Scene> loaded = [];
     readonly List<SceneLoadOperation> backgroundLoads = [];
     readonly List<Scene> pendingUnloads = [];
+    // Textures of scenes that went: released a frame later unless a loaded scene has asked for them since.
+    readonly HashSet<Texture2D> unheld = [];
+    readonly List<Texture2D> releasing = [];
     string? pendingReplace;
     Scene? activeScene;
     Scene? building;
     Scene? kept;
+
+    readonly int ownThread = Environment.CurrentManagedThreadId;
 
     internal SceneManager(Engine engine) => this.engine = engine;
 
@@ -70,6 +77,17 @@ public sealed class SceneManager
         if (!pendingUnloads.Contains(scene)) pendingUnloads.Add(scene);
     }
 
+    /// <summary>
+    /// Ties a texture's GPU copy to the scene being built (or the active one): when every scene
+    /// that held it has gone, the copy is freed. It is made again if the texture is drawn later,
+    /// so only textures whose pixels stay available (in memory or at their source) belong here.
+    /// </summary>
+    public void HoldTexture(Texture2D texture)
+    {
+        // A picture loaded on a worker belongs to no scene; it keeps its GPU copy for the run.
+        if (Environment.CurrentManagedThreadId == ownThread) CreationScene.HeldTextures.Add(texture);
+    }
+
     /// <summary>Moves a root object into the scene that no load replaces.</summary>
     public void KeepAcrossScenes(SceneObject obj)
     {
@@ -99,6 +117,7 @@ public sealed class SceneManager
 
     internal void ApplyPending()
     {
+        if (releasing.Count > 0) ReleaseUnheld();
         if (pendingReplace != null)
         {
             string name = pendingReplace;
@@ -125,6 +144,22 @@ public sealed class SceneManager
             op.IsDone = true;
             backgroundLoads.RemoveAt(i--);
         }
+        if (unheld.Count > 0)
+        {
+            releasing.AddRange(unheld);
+            unheld.Clear();
+        }
+    }
+
+    void ReleaseUnheld()
+    {
+        foreach (var texture in releasing)
+        {
+            bool held = false;
+            foreach (var scene in loaded) held |= scene.HeldTextures.Contains(texture);
+            if (!held) texture.ReleaseGpuCopy();
+        }
+        releasing.Clear();
     }
 
     internal void UnloadAll()
@@ -160,6 +195,8 @@ public sealed class SceneManager
         foreach (var root in scene.RootTransforms.ToArray()) engine.DestroyNow(root.SceneObject);
         scene.IsLoaded = false;
         loaded.Remove(scene);
+        unheld.UnionWith(scene.HeldTextures);
+        scene.HeldTextures.Clear();
         if (scene == kept) kept = null;
         if (activeScene == scene) activeScene = loaded.FirstOrDefault();
     }

@@ -97,6 +97,8 @@ internal sealed class FrameFingerprint(IGraphicsDevice device) : IGraphicsDevice
     public Image ReadScreen() => device.ReadScreen();
     public void ReadPixels(Image into) => device.ReadPixels(into);
     public Image ReadStoredPixels(RenderTexture texture) => device.ReadStoredPixels(texture);
+    public void ReadStoredBytes(RenderTexture texture, Span<byte> into) => device.ReadStoredBytes(texture, into);
+    public void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from) => MustDraw = true;
 
     static int IdOf(Texture? texture) => texture?.InstanceId ?? 0;
 

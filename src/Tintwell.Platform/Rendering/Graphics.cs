@@ -47,6 +47,17 @@ public static class Graphics
         FrameRenderer.MarkWritten(destination);
     }
 
+    /// <summary>A render texture's stored bytes (Width × Height × 4), for <see cref="WriteStoredBytes"/> to put back exactly.</summary>
+    public static void ReadStoredBytes(RenderTexture texture, Span<byte> into) =>
+        GraphicsAccess.Device("ReadStoredBytes")?.ReadStoredBytes(texture, into);
+
+    /// <summary>Puts back bytes that <see cref="ReadStoredBytes"/> gave for a texture of the same size.</summary>
+    public static void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from)
+    {
+        GraphicsAccess.Device("WriteStoredBytes")?.WriteStoredBytes(texture, from);
+        FrameRenderer.MarkWritten(texture);
+    }
+
     /// <summary>Clears the colour of the current target (no depth).</summary>
     public static void ClearColor(Color color)
     {

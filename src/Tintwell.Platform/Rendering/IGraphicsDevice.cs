@@ -48,6 +48,15 @@ public interface IGraphicsDevice
     /// <summary>The stored pixels of a render texture exactly as held (premultiplied), top row first.</summary>
     Image ReadStoredPixels(RenderTexture texture);
 
+    /// <summary>
+    /// Copies a render texture's stored bytes (Width × Height × 4, premultiplied) into
+    /// <paramref name="into"/> in the device's own row order: only <see cref="WriteStoredBytes"/> reads them back.
+    /// </summary>
+    void ReadStoredBytes(RenderTexture texture, Span<byte> into);
+
+    /// <summary>Replaces a render texture's stored bytes with what <see cref="ReadStoredBytes"/> gave.</summary>
+    void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from);
+
     /// <summary>Starts a camera's drawing into its target, viewport and view-projection.</summary>
     void BeginPass(in RenderPass pass);
 

@@ -9,6 +9,21 @@ public static class ImageCodec
     /// <summary>No picture the game reads is wider or taller than this; a header claiming more is lying or hostile.</summary>
     public const int MaxSide = 8192;
 
+    /// <summary>The size a PNG or JPEG file's header gives, read without decoding; null when it is not a picture within <see cref="MaxSide"/>.</summary>
+    public static (int Width, int Height)? ReadSize(string file)
+    {
+        try
+        {
+            using var codec = SKCodec.Create(file);
+            if (codec == null || codec.Info.Width is < 1 or > MaxSide || codec.Info.Height is < 1 or > MaxSide) return null;
+            return (codec.Info.Width, codec.Info.Height);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
+        {
+            return null;
+        }
+    }
+
     /// <summary>
     /// Decodes PNG or JPEG bytes; null (logged) when they are not a picture, when the header
     /// claims a size beyond <see cref="MaxSide"/> (checked before any pixel memory is taken) or

@@ -27,6 +27,10 @@ public sealed class ResourceStore
         return bytes == null ? null : ImageCodec.Decode(bytes, file, reuse);
     }
 
+    /// <summary>A picture's size from its file header, without decoding it; null when there is none.</summary>
+    public (int Width, int Height)? ImageSize(string resourcePath) =>
+        Locate(resourcePath, ImageExtensions) is { } file ? ImageCodec.ReadSize(file) : null;
+
     public string? LoadText(string resourcePath)
     {
         var file = Locate(resourcePath, TextExtensions);

@@ -6,7 +6,9 @@ using Tintwell.Platform.Ui;
 
 /// <summary>
 /// Pictures and sounds of the content folder by resource path, loaded once and kept for the
-/// run (they are shared by every scene that shows them). Missing files give null, logged once.
+/// run (they are shared by every scene that shows them). A picture's GPU copy is held by the
+/// scenes that asked for it and freed when they have gone; drawn again, it is read from its file.
+/// Missing files give null, logged once.
 /// </summary>
 public static class GameAssets
 {
@@ -19,13 +21,43 @@ public static class GameAssets
         string key = engine.Paths.ResourcesPath + "|" + resourcePath;
         lock (textures)
         {
-            if (textures.TryGetValue(key, out var cached)) return cached;
+            if (textures.TryGetValue(key, out var cached))
+            {
+                if (cached != null) engine.Scenes.HoldTexture(cached);
+                return cached;
+            }
         }
-        var image = engine.Resources.LoadImage(resourcePath);
-        var texture = image == null ? null : Texture2D.FromImage(image);
-        if (texture != null) texture.Name = resourcePath;
-        else Report(resourcePath);
+        var resources = engine.Resources;
+        var image = resources.LoadImage(resourcePath);
+        var texture = image == null ? null : Texture2D.FromSource(image, () => resources.LoadImage(resourcePath), resourcePath);
+        if (texture == null) Report(resourcePath);
         lock (textures) textures[key] = texture;
+        if (texture != null) engine.Scenes.HoldTexture(texture);
+        return texture;
+    }
+
+    /// <summary>
+    /// A picture whose file is decoded only when it is first drawn (the sticker sheet's many
+    /// pictures, most of which a visit never shows); null when the file is missing or not a picture.
+    /// </summary>
+    public static Texture2D? OnDemandTexture(Engine engine, string resourcePath)
+    {
+        string key = engine.Paths.ResourcesPath + "|" + resourcePath;
+        lock (textures)
+        {
+            if (textures.TryGetValue(key, out var cached))
+            {
+                if (cached != null) engine.Scenes.HoldTexture(cached);
+                return cached;
+            }
+        }
+        var resources = engine.Resources;
+        var texture = resources.ImageSize(resourcePath) is var (width, height)
+            ? Texture2D.OnDemand(width, height, () => resources.LoadImage(resourcePath), resourcePath)
+            : null;
+        if (texture == null) Report(resourcePath);
+        lock (textures) textures[key] = texture;
+        if (texture != null) engine.Scenes.HoldTexture(texture);
         return texture;
     }
 

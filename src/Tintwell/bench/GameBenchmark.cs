@@ -63,6 +63,8 @@ public static class GameBenchmark
         Console.WriteLine($"| worst frame around a save (one before to two after) | {frames.WorstAroundSaves():F2} ms |");
         Console.WriteLine($"| page open (building the screen, loading the page), median / worst | {opens[0]:F1} / {opens[1]:F1} ms |");
         Console.WriteLine($"| peak resident memory | {BenchGame.PeakResidentMiB():F0} MiB |");
+        if (game.Engine.FindComponent<Canvas.SnapshotPool>() is { } ring)
+            Console.WriteLine($"| undo ring of {ring.HistorySize}, packed, at the end | {ring.PackedBytes / (1024.0 * 1024.0):F1} MiB |");
         if (music != null && backend.Audio.IsAudible)
         {
             double wait = music.LongestRefillGapSeconds * 1000, period = music.DevicePeriodSeconds * 1000;

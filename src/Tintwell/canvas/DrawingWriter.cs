@@ -8,8 +8,9 @@ namespace Tintwell.Canvas;
 /// Encodes read-back pictures and writes them off the frame thread. Jobs run one at a time in
 /// the order they were queued, so two saves of one page never interleave and the newer one is
 /// always written last. Each file is replaced atomically (temporary file, then rename), so a
-/// crash leaves the old picture or the new one, never a torn one. The buffers come from a
-/// small pool and go back to it once encoded.
+/// crash leaves the old picture or the new one, never a torn one. A picture whose file has a
+/// newer save queued behind it is skipped: strokes in quick succession write the page once. The
+/// read-back buffer is reused: one is kept between saves.
 /// </summary>
 public static class DrawingWriter
 {
@@ -133,12 +134,18 @@ public static class DrawingWriter
         }
     }
 
+    static bool NewerQueued(string path)
+    {
+        lock (gate) return pendingByPath.GetValueOrDefault(path) > 1;
+    }
+
     static void Write(Picture[] pictures)
     {
         foreach (var picture in pictures)
         {
             try
             {
+                if (NewerQueued(picture.Path)) continue;
                 var pixels = picture.ScaleTo is { } size ? Shrink(picture.Pixels.Image, size.Width, size.Height) : picture.Pixels.Image;
                 var bytes = picture.Format == Format.Jpeg ? ImageCodec.EncodeJpeg(pixels, 100) : ImageCodec.EncodePng(pixels);
                 BeforeWrite?.Invoke(picture.Path);
@@ -162,7 +169,7 @@ public static class DrawingWriter
                     int left = pendingByPath.GetValueOrDefault(picture.Path) - 1;
                     if (left <= 0) pendingByPath.Remove(picture.Path);
                     else pendingByPath[picture.Path] = left;
-                    if (picture.ReturnToPool && freeBuffers.Count < 4) freeBuffers.Push(picture.Pixels);
+                    if (picture.ReturnToPool && freeBuffers.Count < 1) freeBuffers.Push(picture.Pixels);
                 }
             }
         }

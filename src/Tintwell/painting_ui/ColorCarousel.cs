@@ -153,6 +153,34 @@ public sealed class ColorCarousel : Component
         }
         Transform.LocalPosition = matched >= 0 ? new Vector3(StripX, matched * Spacing * StripScale, 0) : Vector3.Zero;
         FillScreen();
+        ReleaseHiddenTrays(tool.Name);
+    }
+
+    /// <summary>
+    /// The pictures of the trays not shown give up their GPU copies (the sticker sheet alone is
+    /// ~86 MiB); what the tool buttons show stays. A tray opened again reads its pictures anew.
+    /// </summary>
+    void ReleaseHiddenTrays(string shown)
+    {
+        if (shown != "Glow") Release(glowColors);
+        if (shown != "Texture") Release(textureColors);
+        if (shown != "Stickers") Release(stickerColors);
+    }
+
+    void Release(List<Texture> pictures)
+    {
+        foreach (var picture in pictures)
+        {
+            if (picture is not Texture2D { PixelsReloadable: true } texture || ShownOnToolButton(texture)) continue;
+            texture.ReleaseGpuCopy();
+        }
+    }
+
+    bool ShownOnToolButton(Texture texture)
+    {
+        foreach (var button in brushButtons)
+            if (button.Transform.ChildCount > 0 && SwatchImages.TextureOf(SwatchImages.FirstChild(button)) == texture) return true;
+        return false;
     }
 
     SceneObject? CreateSwatch(SceneObject? prefab, int index)

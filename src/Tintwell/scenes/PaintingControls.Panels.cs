@@ -135,7 +135,7 @@ public static partial class PaintingControls
         return (carousel, hide);
     }
 
-    /// <summary>The pictures of a content folder, in file-name order.</summary>
+    /// <summary>The pictures of a content folder, in file-name order, each read when first shown.</summary>
     static List<Texture> ContentTextures(Engine engine, string folder)
     {
         var found = new List<Texture>();
@@ -148,7 +148,7 @@ public static partial class PaintingControls
         var files = Directory.GetFiles(directory, "*.png");
         Array.Sort(files, StringComparer.Ordinal);
         foreach (var file in files)
-            if (GameAssets.Texture(engine, folder + "/" + Path.GetFileNameWithoutExtension(file)) is { } texture) found.Add(texture);
+            if (GameAssets.OnDemandTexture(engine, folder + "/" + Path.GetFileNameWithoutExtension(file)) is { } texture) found.Add(texture);
         return found;
     }
 }

@@ -124,6 +124,10 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         return new Image(stored.Width, stored.Height, (byte[])stored.Pixels.Clone());
     }
 
+    public void ReadStoredBytes(RenderTexture texture, Span<byte> into) => Pixels(texture).Pixels.CopyTo(into);
+
+    public void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from) => from.CopyTo(Pixels(texture).Pixels);
+
     public void BeginPass(in RenderPass renderPass) => pass = renderPass;
 
     public void DrawMesh(Mesh mesh, in Matrix4x4 world, Material material) =>

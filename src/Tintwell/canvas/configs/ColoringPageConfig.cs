@@ -21,9 +21,9 @@ public class ColoringPageConfig : AdvancedPageConfig
         set => outlinePath = value;
     }
 
-    public override Texture? OutlineTexture => outlineTexture ??= PageTextures.LoadResource(outlinePath);
+    public override Texture? OutlineTexture => PageTextures.Held(outlineTexture ??= PageTextures.LoadResource(outlinePath));
 
-    public override Texture? RegionTexture => regionTexture ??= PageTextures.LoadResource(RegionPath, FilterMode.Point);
+    public override Texture? RegionTexture => PageTextures.Held(regionTexture ??= PageTextures.LoadResource(RegionPath, FilterMode.Point));
 
     /// <summary>Loaded on every read, nothing kept here; the resource load hands out the same texture for a path.</summary>
     public Sprite? Icon => PageTextures.LoadSharedResource(IconPath) is { } texture ? Sprite.Whole(texture) : null;

@@ -34,12 +34,12 @@ public abstract class PageConfig
     /// <summary>The pattern texture brushes reveal. The painting controls overwrite it with the chosen pattern.</summary>
     public Texture? BGTexture
     {
-        get => bGTexture ??= PageTextures.LoadResource(bGTexturePath);
+        get => PageTextures.Held(bGTexture ??= PageTextures.LoadResource(bGTexturePath));
         set => bGTexture = value;
     }
 
     /// <summary>What a cleared page starts with; absent for a plain paper page.</summary>
-    public Texture? StartImageTexture => startImageTexture ??= PageTextures.LoadResource(startImagePath);
+    public Texture? StartImageTexture => PageTextures.Held(startImageTexture ??= PageTextures.LoadResource(startImagePath));
 
     /// <summary>The page's natural size in pixels. The canvas itself is always 2048 × 1024.</summary>
     public abstract Vector2 GetSize();

@@ -3,10 +3,13 @@ using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Canvas.Configs;
 
-/// <summary>Loads page pictures from the packaged resources of the running engine.</summary>
+/// <summary>
+/// Loads page pictures from the packaged resources of the running engine. Each is held by the
+/// scene that asked for it, so its GPU copy goes with that scene; the memory copy goes once uploaded.
+/// </summary>
 internal static class PageTextures
 {
-    static readonly Dictionary<string, Texture?> shared = new(StringComparer.Ordinal);
+    static readonly Dictionary<string, Texture2D?> shared = new(StringComparer.Ordinal);
 
     /// <summary>
     /// The one texture of a resource path for the whole run, as a resource load of a packaged
@@ -18,7 +21,11 @@ internal static class PageTextures
         string key = (Engine.Current?.Paths.ResourcesPath ?? "") + "|" + resourcePath;
         lock (shared)
         {
-            if (shared.TryGetValue(key, out var texture)) return texture;
+            if (shared.TryGetValue(key, out var texture))
+            {
+                if (texture != null) Engine.Current?.Scenes.HoldTexture(texture);
+                return texture;
+            }
         }
         var loaded = LoadResource(resourcePath);
         lock (shared) shared[key] = loaded;
@@ -29,23 +36,34 @@ internal static class PageTextures
     public static void ForgetShared(string resourcePath)
     {
         string key = (Engine.Current?.Paths.ResourcesPath ?? "") + "|" + resourcePath;
-        Texture? texture;
+        Texture2D? texture;
         lock (shared)
         {
             if (!shared.Remove(key, out texture)) return;
         }
-        (texture as Texture2D)?.ReleaseGpuCopy();
+        texture?.ReleaseGpuCopy();
+    }
+
+    /// <summary>
+    /// A page's cached picture, held again by the scene reading it: a page opened a second time
+    /// finds its pictures in the page's own fields, and they must go with that visit's scene too.
+    /// </summary>
+    public static T? Held<T>(T? texture) where T : Texture
+    {
+        if (texture is Texture2D picture) Engine.Current?.Scenes.HoldTexture(picture);
+        return texture;
     }
 
     /// <summary>The texture at a resource path, or null when the path is empty or names nothing.</summary>
-    public static Texture? LoadResource(string? resourcePath, FilterMode filter = FilterMode.Bilinear)
+    public static Texture2D? LoadResource(string? resourcePath, FilterMode filter = FilterMode.Bilinear)
     {
-        if (string.IsNullOrWhiteSpace(resourcePath)) return null;
-        var image = Engine.Current?.Resources.LoadImage(resourcePath);
+        if (string.IsNullOrWhiteSpace(resourcePath) || Engine.Current is not { } engine) return null;
+        var resources = engine.Resources;
+        var image = resources.LoadImage(resourcePath);
         if (image == null) return null;
-        var texture = Texture2D.FromImage(image);
-        texture.Name = resourcePath;
+        var texture = Texture2D.FromSource(image, () => resources.LoadImage(resourcePath), resourcePath);
         texture.FilterMode = filter;
+        engine.Scenes.HoldTexture(texture);
         return texture;
     }
 }

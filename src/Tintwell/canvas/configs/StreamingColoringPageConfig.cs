@@ -15,9 +15,9 @@ public class StreamingColoringPageConfig : AdvancedPageConfig
     public Texture? outlineTexture;
     public Texture? regionTexture;
 
-    public override Texture? OutlineTexture => outlineTexture ??= GetStreamingTexture(OutlinePngPath);
+    public override Texture? OutlineTexture => PageTextures.Held(outlineTexture ??= GetStreamingTexture(OutlinePngPath));
 
-    public override Texture? RegionTexture => regionTexture ??= GetStreamingTexture(RegionPngPath, FilterMode.Point);
+    public override Texture? RegionTexture => PageTextures.Held(regionTexture ??= GetStreamingTexture(RegionPngPath, FilterMode.Point));
 
     /// <summary>
     /// Decodes a file of the streaming assets folder. A missing, unreadable or undecodable file is
@@ -38,14 +38,15 @@ public class StreamingColoringPageConfig : AdvancedPageConfig
             Log.Error($"Streaming picture could not be read: {fullPath}", this);
             return null;
         }
-        // Decoding keeps the texture's own format, so start from full colour: an alpha-only texture
-        // would turn black outline lines white.
-        var texture = new Texture2D(1, 1) { Name = texturePath!, FilterMode = filter };
-        if (!texture.LoadImage(bytes, fullPath))
+        var image = ImageCodec.Decode(bytes, fullPath);
+        if (image == null)
         {
             Log.Error($"Streaming picture is not a PNG or JPEG: {fullPath}", this);
             return null;
         }
+        var texture = Texture2D.FromSource(image, () => FileStore.ReadAllBytes(fullPath) is { } again ? ImageCodec.Decode(again, fullPath) : null, texturePath!);
+        texture.FilterMode = filter;
+        Engine.Current?.Scenes.HoldTexture(texture);
         return texture;
     }
 

@@ -1,9 +1,104 @@
-using Tintwell.Platform.Rendering;
+using System.IO.Compression;
+using Tintwell.Platform;
 
 namespace Tintwell.Canvas;
 
-/// <summary>One slot of the undo ring: a full-size copy of the painting texture.</summary>
+/// <summary>
+/// One slot of the undo ring: the painting's stored bytes, deflated on a worker. A painting is
+/// mostly flat colour, so a slot costs a small fraction of the 8 MiB a full copy would.
+/// </summary>
 public sealed class SnapshotData
 {
-    public RenderTexture? RenderTexture;
+    static readonly TimeSpan PackWait = TimeSpan.FromSeconds(10);
+    readonly object gate = new();
+    byte[]? packed;
+    int rawLength;
+    int version;
+    bool packing;
+
+    /// <summary>Bytes the slot holds now (0 while empty or still packing).</summary>
+    public int PackedBytes
+    {
+        get { lock (gate) return packed?.Length ?? 0; }
+    }
+
+    /// <summary>Whether the slot holds a snapshot (packed, or being packed).</summary>
+    public bool HasContent
+    {
+        get { lock (gate) return packed != null || packing; }
+    }
+
+    /// <summary>
+    /// Takes over <paramref name="raw"/> (rented from the shared pool, <paramref name="length"/>
+    /// bytes used) and has it packed on the worker, which gives the buffer back to the pool.
+    /// </summary>
+    public void Pack(byte[] raw, int length)
+    {
+        int mine;
+        lock (gate)
+        {
+            mine = ++version;
+            rawLength = length;
+            packed = null;
+            packing = true;
+        }
+        SnapshotPacker.Enqueue(this, raw, length, mine);
+    }
+
+    /// <summary>The worker's result; a snapshot taken since (or a clear) makes it stale.</summary>
+    internal void Packed(byte[]? bytes, int ofVersion)
+    {
+        lock (gate)
+        {
+            if (ofVersion != version) return;
+            packed = bytes;
+            packing = false;
+            Monitor.PulseAll(gate);
+        }
+    }
+
+    /// <summary>Unpacks the snapshot into <paramref name="into"/>; false when the slot is empty or of another size.</summary>
+    public bool Unpack(Span<byte> into)
+    {
+        byte[]? bytes;
+        int length;
+        lock (gate)
+        {
+            // Packing takes tens of milliseconds; an undo tapped at once waits for it.
+            long deadline = Environment.TickCount64 + (long)PackWait.TotalMilliseconds;
+            while (packing)
+            {
+                long left = deadline - Environment.TickCount64;
+                if (left <= 0 || !Monitor.Wait(gate, (int)left)) break;
+            }
+            if (packing)
+            {
+                Log.Error("An undo snapshot is still being packed; the painting stays as it is.");
+                return false;
+            }
+            (bytes, length) = (packed, rawLength);
+        }
+        if (bytes == null || length != into.Length) return false;
+        using var stream = new DeflateStream(new MemoryStream(bytes, writable: false), CompressionMode.Decompress);
+        int total = 0;
+        while (total < into.Length)
+        {
+            int read = stream.Read(into[total..]);
+            if (read == 0) break;
+            total += read;
+        }
+        return total == into.Length;
+    }
+
+    /// <summary>Forgets the snapshot (a page reset or the screen going).</summary>
+    public void Clear()
+    {
+        lock (gate)
+        {
+            version++;
+            packed = null;
+            packing = false;
+            Monitor.PulseAll(gate);
+        }
+    }
 }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Tintwell.Platform;
 using Tintwell.Platform.Rendering;
@@ -6,8 +7,9 @@ using Tintwell.Utils;
 namespace Tintwell.Canvas;
 
 /// <summary>
-/// The ring of full-size copies of the painting texture that undo and redo copy back. It sits on
-/// the canvas camera's object; the painting texture is that camera's target.
+/// The ring of snapshots of the painting texture that undo and redo put back, each packed small
+/// in memory (see <see cref="SnapshotData"/>). It sits on the canvas camera's object; the
+/// painting texture is that camera's target.
 /// </summary>
 public sealed class SnapshotPool : Component
 {
@@ -31,12 +33,7 @@ public sealed class SnapshotPool : Component
         this.historySize = Math.Max(1, historySize);
         ReleaseSlots();
         snapshotHistory = new SnapshotData[this.historySize];
-        for (int i = 0; i < snapshotHistory.Length; i++)
-        {
-            var texture = new RenderTexture((int)renderTextureSize.X, (int)renderTextureSize.Y) { Name = $"snapshot {i}", FilterMode = FilterMode.Point };
-            texture.Create();
-            snapshotHistory[i] = new SnapshotData { RenderTexture = texture };
-        }
+        for (int i = 0; i < snapshotHistory.Length; i++) snapshotHistory[i] = new SnapshotData();
         ResetStatus(renderTextureSize);
     }
 
@@ -47,16 +44,25 @@ public sealed class SnapshotPool : Component
         snapshotOrderId = -1;
         maxSnapshotId = historySize - 1;
         cameraTargetTexture = GetComponent<Camera>()?.TargetTexture;
-        foreach (var slot in snapshotHistory)
-            slot.RenderTexture = TextureUtil.UpdateRenderTextureSize(slot.RenderTexture, (int)renderTextureSize.X, (int)renderTextureSize.Y);
+        ReleaseSlots();
     }
 
-    // GPU storage is not collected with the pool: without this every visit to the painting screen keeps ten full-size copies.
+    /// <summary>Bytes the ring holds now, packed.</summary>
+    public long PackedBytes
+    {
+        get
+        {
+            long total = 0;
+            foreach (var slot in snapshotHistory) total += slot.PackedBytes;
+            return total;
+        }
+    }
+
     protected override void OnDestroy() => ReleaseSlots();
 
     void ReleaseSlots()
     {
-        foreach (var slot in snapshotHistory) slot.RenderTexture?.Release();
+        foreach (var slot in snapshotHistory) slot.Clear();
     }
 
     public bool HasCurrentSnapshotData() => snapshotOrderId >= 0;
@@ -74,11 +80,14 @@ public sealed class SnapshotPool : Component
         }
         IncrementLoopId();
         var slot = snapshotHistory[snapshotOrderId];
-        if (cameraTargetTexture != null && slot.RenderTexture != null)
+        if (cameraTargetTexture is { } painting)
         {
-            slot.RenderTexture.DiscardContents();
-            Copy(cameraTargetTexture, slot.RenderTexture);
+            int length = painting.Width * painting.Height * 4;
+            var raw = ArrayPool<byte>.Shared.Rent(length);
+            Graphics.ReadStoredBytes(painting, raw.AsSpan(0, length));
+            slot.Pack(raw, length);
         }
+        else slot.Clear();
         UndoBackSize += 1;
         // A new snapshot ends every redo chain.
         if (RedoAheadSize >= 1) RedoAheadSize = 0;
@@ -133,15 +142,14 @@ public sealed class SnapshotPool : Component
 
     void CopyToPainting(SnapshotData snapshot)
     {
-        if (cameraTargetTexture == null || snapshot.RenderTexture == null) return;
-        cameraTargetTexture.DiscardContents();
-        Copy(snapshot.RenderTexture, cameraTargetTexture);
-    }
-
-    // Equal sizes (the usual case) take one exact GPU copy; a blit covers a painting texture rounded up by a pixel.
-    static void Copy(RenderTexture source, RenderTexture destination)
-    {
-        if (source.Width == destination.Width && source.Height == destination.Height) Graphics.CopyTexture(source, destination);
-        else Graphics.Blit(source, destination);
+        if (cameraTargetTexture is not { } painting) return;
+        int length = painting.Width * painting.Height * 4;
+        var raw = ArrayPool<byte>.Shared.Rent(length);
+        try
+        {
+            if (snapshot.Unpack(raw.AsSpan(0, length))) Graphics.WriteStoredBytes(painting, raw.AsSpan(0, length));
+            else Log.Error("An undo snapshot was empty; the painting stays as it is.", this);
+        }
+        finally { ArrayPool<byte>.Shared.Return(raw); }
     }
 }

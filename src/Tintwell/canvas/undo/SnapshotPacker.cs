@@ -1,0 +1,56 @@
+using System.Buffers;
+using System.IO.Compression;
+
+namespace Tintwell.Canvas;
+
+/// <summary>
+/// The worker that deflates undo snapshots. One long-lived thread and a queue made once, so
+/// handing it a snapshot costs the frame no allocation; the packing itself allocates on the worker.
+/// </summary>
+internal static class SnapshotPacker
+{
+    readonly record struct Job(SnapshotData Slot, byte[] Raw, int Length, int Version);
+
+    static readonly object gate = new();
+    static readonly Queue<Job> jobs = new(16);
+    static Thread? worker;
+
+    public static void Enqueue(SnapshotData slot, byte[] raw, int length, int version)
+    {
+        lock (gate)
+        {
+            jobs.Enqueue(new Job(slot, raw, length, version));
+            if (worker == null)
+            {
+                worker = new Thread(Run) { IsBackground = true, Name = "undo packer" };
+                worker.Start();
+            }
+            Monitor.Pulse(gate);
+        }
+    }
+
+    static void Run()
+    {
+        while (true)
+        {
+            Job job;
+            lock (gate)
+            {
+                while (jobs.Count == 0) Monitor.Wait(gate);
+                job = jobs.Dequeue();
+            }
+            byte[]? packed = null;
+            try { packed = Deflate(job.Raw.AsSpan(0, job.Length)); }
+            catch (Exception e) { Platform.Log.Error($"An undo snapshot could not be packed: {e.Message}"); }
+            finally { ArrayPool<byte>.Shared.Return(job.Raw); }
+            job.Slot.Packed(packed, job.Version);
+        }
+    }
+
+    static byte[] Deflate(ReadOnlySpan<byte> raw)
+    {
+        var output = new MemoryStream();
+        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(raw);
+        return output.ToArray();
+    }
+}
