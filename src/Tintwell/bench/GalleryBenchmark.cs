@@ -45,6 +45,10 @@ public static class GalleryBenchmark
             engine.Scenes.LoadScene("SelectPage");
             recorder.RunFrames(30);
             recorder.Clear();
+            // Writing 200 paintings and the warm-up leave garbage the game itself would not have:
+            // collect it here so the phases below count only the gallery's own collections.
+            GC.Collect();
+            GC.WaitForPendingFinalizers();
             engine.Scenes.LoadScene(GalleryScene.Name);
             recorder.RunFrame();
             double build = recorder.Times[0];
