@@ -75,6 +75,7 @@ public class MenuLayoutTests
         nav.Open();
         game.T.RunFrames(60);
         CheckScreen(game.T, gate.SceneObject);
+        AssertClearOfTheMenu(game, gate.SceneObject);
 
         foreach (char digit in "1980") gate.AddNumber(gate.SceneObject.FindDescendant(digit.ToString())!);
         game.T.RunFrames(120);
