@@ -16,47 +16,31 @@ public static class GameAssets
     static readonly Dictionary<string, AudioClip?> clips = [];
     static readonly HashSet<string> reported = [];
 
-    public static Texture2D? Texture(Engine engine, string resourcePath)
-    {
-        string key = engine.Paths.ResourcesPath + "|" + resourcePath;
-        lock (textures)
-        {
-            if (textures.TryGetValue(key, out var cached))
-            {
-                if (cached != null) engine.Scenes.HoldTexture(cached);
-                return cached;
-            }
-        }
-        var resources = engine.Resources;
-        var image = resources.LoadImage(resourcePath);
-        var texture = image == null ? null : Texture2D.FromSource(image, () => resources.LoadImage(resourcePath), resourcePath);
-        if (texture == null) Report(resourcePath);
-        lock (textures) textures[key] = texture;
-        if (texture != null) engine.Scenes.HoldTexture(texture);
-        return texture;
-    }
+    public static Texture2D? Texture(Engine engine, string resourcePath) =>
+        Cached(engine, resourcePath, static (resources, path) =>
+            resources.LoadImage(path) is { } image ? Texture2D.FromSource(image, () => resources.LoadImage(path), path) : null);
 
     /// <summary>
     /// A picture whose file is decoded only when it is first drawn (the sticker sheet's many
     /// pictures, most of which a visit never shows); null when the file is missing or not a picture.
     /// </summary>
-    public static Texture2D? OnDemandTexture(Engine engine, string resourcePath)
+    public static Texture2D? OnDemandTexture(Engine engine, string resourcePath) =>
+        Cached(engine, resourcePath, static (resources, path) =>
+            resources.ImageSize(path) is var (width, height) ? Texture2D.OnDemand(width, height, () => resources.LoadImage(path), path) : null);
+
+    // The cache's entry for the path, made by `make` the first time; the current scenes hold what they were given.
+    static Texture2D? Cached(Engine engine, string resourcePath, Func<ResourceStore, string, Texture2D?> make)
     {
         string key = engine.Paths.ResourcesPath + "|" + resourcePath;
-        lock (textures)
+        Texture2D? texture;
+        bool found;
+        lock (textures) found = textures.TryGetValue(key, out texture);
+        if (!found)
         {
-            if (textures.TryGetValue(key, out var cached))
-            {
-                if (cached != null) engine.Scenes.HoldTexture(cached);
-                return cached;
-            }
+            texture = make(engine.Resources, resourcePath);
+            if (texture == null) Report(resourcePath);
+            lock (textures) textures[key] = texture;
         }
-        var resources = engine.Resources;
-        var texture = resources.ImageSize(resourcePath) is var (width, height)
-            ? Texture2D.OnDemand(width, height, () => resources.LoadImage(resourcePath), resourcePath)
-            : null;
-        if (texture == null) Report(resourcePath);
-        lock (textures) textures[key] = texture;
         if (texture != null) engine.Scenes.HoldTexture(texture);
         return texture;
     }
