@@ -224,5 +224,7 @@ internal sealed class Playthrough(FrameRecorder frames)
     {
         Misses++;
         Log.Warning($"Playthrough: {what}.");
+        // Benchmarks run with the log off the console: say what went wrong where the figures are read.
+        Console.Error.WriteLine($"Playthrough, frame {Engine.Clock.FrameCount}: {what}.");
     }
 }
