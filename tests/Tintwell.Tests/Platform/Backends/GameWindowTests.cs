@@ -14,7 +14,9 @@ public sealed class GameWindowTests : IDisposable
         Assert.False(string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY")), "window tests need a display: run them under xvfb-run");
         string shot = Path.Combine(folder, "out.png");
 
-        var (exit, output) = Tintwell.Tests.Game.GameProcess.Run(["--frames", "30", "--fixed-step", "--window", "640x360", "--data-dir", folder, "--screenshot", shot]);
+        // The logo starts once the menu behind it has loaded and shows each picture once it is decoded,
+        // both on workers: 120 frames leave a loaded machine time for them, and still end inside the logo.
+        var (exit, output) = Tintwell.Tests.Game.GameProcess.Run(["--frames", "120", "--fixed-step", "--window", "640x360", "--data-dir", folder, "--screenshot", shot]);
 
         Assert.True(exit == 0, output);
         var picture = ImageCodec.Decode(File.ReadAllBytes(shot));
