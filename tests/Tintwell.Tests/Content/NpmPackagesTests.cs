@@ -14,8 +14,7 @@ public class NpmPackagesTests
     {
         using var scratch = new ScratchFolder("npm");
         string npm = Path.Combine(scratch.Path, "fake-npm");
-        File.WriteAllText(npm, "#!/bin/sh\n" + behaviour + "\n");
-        File.SetUnixFileMode(npm, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        ShellScript.Write(npm, behaviour + "\n");
         using var log = Log.Capture();
 
         var packages = NpmPackages.Ensure(scratch.Make("cache"), offline: false, retryNow: true, npm, TimeSpan.FromSeconds(1));
@@ -54,11 +53,10 @@ public class NpmPackagesTests
         using var scratch = new ScratchFolder("npm");
         string npm = Path.Combine(scratch.Path, "fake-npm");
         // Stands in for npm ci: it insists on the lock next to the manifest, then unpacks each package.
-        var script = new System.Text.StringBuilder("#!/bin/sh\n[ \"$1\" = ci ] && [ -f package.json ] && [ -f package-lock.json ] || exit 9\n");
+        var script = new System.Text.StringBuilder("[ \"$1\" = ci ] && [ -f package.json ] && [ -f package-lock.json ] || exit 9\n");
         foreach (var (name, version) in NpmPackages.Wanted)
             script.Append($"mkdir -p 'node_modules/{name}' && echo '{{\"version\":\"{version}\"}}' > 'node_modules/{name}/package.json'\n");
-        File.WriteAllText(npm, script.ToString());
-        File.SetUnixFileMode(npm, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        ShellScript.Write(npm, script.ToString());
         using var log = Log.Capture();
 
         var packages = NpmPackages.Ensure(scratch.Make("cache"), offline: false, retryNow: true, npm, TimeSpan.FromSeconds(10));

@@ -208,9 +208,7 @@ public sealed class GalleryPrintTests : IDisposable
 
     string FakeLp(int exitCode)
     {
-        string lp = Path.Combine(bin, "lp");
-        File.WriteAllText(lp, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '{bin}/args'; done\necho 'request id is fake-1 (1 file(s))'\nexit {exitCode}\n");
-        File.SetUnixFileMode(lp, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+        ShellScript.Write(Path.Combine(bin, "lp"), ShellScript.RecordArguments($"{bin}/args") + $"echo 'request id is fake-1 (1 file(s))'\nexit {exitCode}\n");
         return bin;
     }
 

@@ -112,9 +112,7 @@ public class MenuLayoutTests
         string bin = Directory.CreateTempSubdirectory("tintwell-lp-").FullName;
         try
         {
-            string lp = System.IO.Path.Combine(bin, "lp");
-            File.WriteAllText(lp, "#!/bin/sh\nexit 0\n");
-            File.SetUnixFileMode(lp, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
+            ShellScript.Write(System.IO.Path.Combine(bin, "lp"), "exit 0\n");
             var tools = game.T.Engine.FindComponent<GalleryParentTools>(includeInactive: true)!;
             foreach (var printer in (PrintCommand?[])[null, PrintCommand.Find(bin)])
             {

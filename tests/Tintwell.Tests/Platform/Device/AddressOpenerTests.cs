@@ -62,10 +62,7 @@ public class AddressOpenerOutcomeTests : IDisposable
 
     string FakeOpener(int exitCode)
     {
-        string script = Path.Combine(folder, "opener");
-        File.WriteAllText(script, $"#!/bin/sh\nfor a in \"$@\"; do printf '%s\\n' \"$a\" >> '{folder}/args'; done\nexit {exitCode}\n");
-        File.SetUnixFileMode(script, UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
-        return script;
+        return ShellScript.Write(Path.Combine(folder, "opener"), ShellScript.RecordArguments($"{folder}/args") + $"exit {exitCode}\n");
     }
 
     string[] Arguments() => File.Exists(Path.Combine(folder, "args")) ? File.ReadAllLines(Path.Combine(folder, "args")) : [];
