@@ -85,7 +85,7 @@ public sealed class FrameRenderer
     internal bool Render()
     {
         var graphics = engine.Backend.Graphics;
-        bool draw = !SkipUnchangedFrames | Changed(graphics) | frameRequested | captures.Count > 0;
+        bool draw = Changed(graphics);
         if (draw)
         {
             frameRequested = false;
@@ -101,7 +101,8 @@ public sealed class FrameRenderer
         return draw;
     }
 
-    // Walks the frame through the fingerprint; when it is to be drawn, its values become the ones on screen.
+    // Whether the frame is to be drawn: skipping is off, it was asked for, a capture waits, or the walk through the
+    // fingerprint differs from the picture on screen (whose values it then becomes).
     bool Changed(IGraphicsDevice graphics)
     {
         if (!SkipUnchangedFrames) return true;
