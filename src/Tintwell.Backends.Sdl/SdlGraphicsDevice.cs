@@ -174,6 +174,9 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
         fixed (byte* data = into) Gl.GetTexImage(Gl.Texture2D, 0, Gl.Rgba, Gl.UnsignedByte, data);
     }
 
+    /// <summary>GL textures run bottom row first.</summary>
+    public bool StoresBottomRowFirst => true;
+
     public void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from)
     {
         Flush();

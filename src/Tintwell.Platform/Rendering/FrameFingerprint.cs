@@ -99,6 +99,7 @@ internal sealed class FrameFingerprint(IGraphicsDevice device) : IGraphicsDevice
     public Image ReadStoredPixels(RenderTexture texture) => device.ReadStoredPixels(texture);
     public void ReadStoredBytes(RenderTexture texture, Span<byte> into) => device.ReadStoredBytes(texture, into);
     public void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from) => MustDraw = true;
+    public bool StoresBottomRowFirst => device.StoresBottomRowFirst;
 
     static int IdOf(Texture? texture) => texture?.InstanceId ?? 0;
 

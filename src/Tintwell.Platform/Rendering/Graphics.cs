@@ -51,6 +51,9 @@ public static class Graphics
     public static void ReadStoredBytes(RenderTexture texture, Span<byte> into) =>
         GraphicsAccess.Device("ReadStoredBytes")?.ReadStoredBytes(texture, into);
 
+    /// <summary>Whether the running device's stored bytes start with the bottom row (false without a device).</summary>
+    public static bool StoresBottomRowFirst => GraphicsAccess.Device(null)?.StoresBottomRowFirst ?? false;
+
     /// <summary>Puts back bytes that <see cref="ReadStoredBytes"/> gave for a texture of the same size.</summary>
     public static void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from)
     {

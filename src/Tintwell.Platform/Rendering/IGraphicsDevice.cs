@@ -54,6 +54,9 @@ public interface IGraphicsDevice
     /// </summary>
     void ReadStoredBytes(RenderTexture texture, Span<byte> into);
 
+    /// <summary>Whether <see cref="ReadStoredBytes"/> gives the bottom row first (else the top row).</summary>
+    bool StoresBottomRowFirst { get; }
+
     /// <summary>Replaces a render texture's stored bytes with what <see cref="ReadStoredBytes"/> gave.</summary>
     void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from);
 

@@ -2,9 +2,10 @@ namespace Tintwell.Platform.Rendering;
 
 /// <summary>
 /// Converts RGBA8 pixels between straight alpha (images, read-backs) and the premultiplied alpha
-/// every device blends in; shared by all backends so they round the same way.
+/// every device blends in; shared by all backends so they round the same way. Pure functions:
+/// any thread may run them.
 /// </summary>
-internal static class PremultipliedAlpha
+public static class PremultipliedAlpha
 {
     public static void Premultiply(Span<byte> rgba)
     {
@@ -28,6 +29,24 @@ internal static class PremultipliedAlpha
             rgba[i] = (byte)Math.Min(255, (rgba[i] * 255 + a / 2) / a);
             rgba[i + 1] = (byte)Math.Min(255, (rgba[i + 1] * 255 + a / 2) / a);
             rgba[i + 2] = (byte)Math.Min(255, (rgba[i + 2] * 255 + a / 2) / a);
+        }
+    }
+
+    /// <summary>
+    /// A render texture's stored bytes (premultiplied; bottom row first when
+    /// <paramref name="bottomRowFirst"/>) as an image's pixels: straight alpha, top row first,
+    /// the same a device's read-back gives.
+    /// </summary>
+    public static void StoredToImage(ReadOnlySpan<byte> stored, Span<byte> image, int width, int height, bool bottomRowFirst)
+    {
+        int stride = width * 4;
+        if (stored.Length < stride * height || image.Length < stride * height)
+            throw new ArgumentException($"{width}×{height} pixels need {stride * height} bytes on both sides.");
+        for (int y = 0; y < height; y++)
+        {
+            var row = image.Slice(y * stride, stride);
+            stored.Slice((bottomRowFirst ? height - 1 - y : y) * stride, stride).CopyTo(row);
+            Unpremultiply(row);
         }
     }
 }

@@ -66,7 +66,20 @@ public static class CanvasBenchmark
         double empty = Median(Runs, () => engine.RunFrame());
         // The worker is idle at the start of each run, as after a child's stroke group.
         double save = MedianAfter(Runs, () => DrawingWriter.Flush(TimeSpan.FromSeconds(30)), () => { canvas.SaveChangesToDisk(); engine.RunFrame(); }) - empty;
+        // A stroke group's close as the input closes it: the undo snapshot and the save, one read-back.
+        double close = MedianAfter(Runs, () => DrawingWriter.Flush(TimeSpan.FromSeconds(30)), () =>
+        {
+            var command = new SnapshotCommand(canvas.UndoManager!);
+            command.BeforeCommand();
+            var bytes = command.AfterCommandKeepingBytes();
+            canvas.UndoManager!.AddNewCommandToHistory(command);
+            canvas.SaveChangesToDisk(bytes);
+            engine.RunFrame();
+        }) - empty;
         var painting = canvas.BackLayerController!.RenderTexture!;
+        var raw = new byte[painting.Width * painting.Height * 4];
+        var copy = new byte[raw.Length];
+        double copied = Median(Runs, () => raw.CopyTo(copy, 0));
         var readBack = new Texture2D(painting.Width, painting.Height);
         double read = Median(Runs, () => { var previous = RenderTexture.Active; RenderTexture.Active = painting; readBack.ReadPixels(); RenderTexture.Active = previous; });
         DrawingWriter.Flush(TimeSpan.FromSeconds(120));
@@ -77,16 +90,21 @@ public static class CanvasBenchmark
         double open = Median(10, () => { canvas.SetActivePageConfig(page); engine.RunFrame(); }) - empty;
         double encode = Median(5, () => DrawingWriter.RentBuffer(2048, 1024).EncodeToJpg(100));
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;
+        DrawingWriter.Flush(TimeSpan.FromSeconds(60));
+        long ring = canvas.UndoManager!.SnapshotPool!.PackedBytes;
+        int spares = StoredPainting.SpareCount;
 
         Console.WriteLine("Canvas 2048×1024, 10 snapshot slots, llvmpipe; medians.");
         Console.WriteLine("| measure | ms |");
         Console.WriteLine("|---|---|");
         Console.WriteLine($"| save: frame-thread cost (read-back and flip; the icon is made on the worker) | {save:F2} |");
         Console.WriteLine($"| of which the painting's read-back and flip | {read:F2} |");
+        Console.WriteLine($"| stroke group closed: frame-thread cost (undo snapshot and save from one read-back) | {close:F2} |");
+        Console.WriteLine($"| copy of the painting's bytes (for comparison) | {copied:F2} |");
         Console.WriteLine($"| save: JPEG 100 encoding on the worker (for comparison) | {encode:F1} |");
-        Console.WriteLine($"| undo or redo (one GPU copy and its save's read-back, with its frame presented) | {undo:F2} |");
+        Console.WriteLine($"| undo or redo (inflate and upload; its save takes the same bytes; with its frame presented) | {undo:F2} |");
         Console.WriteLine($"| open a page with a saved drawing (read, decode, upload, copy) | {open:F1} |");
-        Console.WriteLine($"Peak resident memory while painting: {peak / (1024.0 * 1024.0):F0} MiB");
+        Console.WriteLine($"Peak resident memory while painting: {peak / (1024.0 * 1024.0):F0} MiB (undo ring {ring / (1024.0 * 1024.0):F1} MiB packed, {spares} spare painting-sized array{(spares == 1 ? "" : "s")} of {raw.Length / (1024.0 * 1024.0):F0} MiB)");
         engine.Shutdown();
         try { Directory.Delete(root, recursive: true); } catch (IOException) { }
         return 0;

@@ -10,7 +10,7 @@ namespace Tintwell.Canvas;
 /// always written last. Each file is replaced atomically (temporary file, then rename), so a
 /// crash leaves the old picture or the new one, never a torn one. A picture whose file has a
 /// newer save queued behind it is skipped: strokes in quick succession write the page once. The
-/// read-back buffer is reused: one is kept between saves.
+/// save buffer is reused: one is kept between saves.
 /// </summary>
 public static class DrawingWriter
 {
@@ -78,6 +78,51 @@ public static class DrawingWriter
         }
     }
 
+    /// <summary>
+    /// Queues a painting's icon and drawing from its stored bytes (the writer takes over the
+    /// caller's use of them): the worker turns them into the save buffer's pixels, top row first
+    /// and straight alpha as a read-back gives them, then shrinks and encodes as for any picture.
+    /// </summary>
+    public static void EnqueuePainting(StoredPainting painting, string iconPath, (int Width, int Height) iconSize, string drawingPath)
+    {
+        lock (gate)
+        {
+            Queued++;
+            pendingByPath[iconPath] = pendingByPath.GetValueOrDefault(iconPath) + 1;
+            pendingByPath[drawingPath] = pendingByPath.GetValueOrDefault(drawingPath) + 1;
+            tail = tail.ContinueWith(_ => WritePainting(painting, iconPath, iconSize, drawingPath), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
+    static void WritePainting(StoredPainting painting, string iconPath, (int Width, int Height) iconSize, string drawingPath)
+    {
+        Texture2D? buffer = null;
+        try
+        {
+            // When newer saves of both files are queued, this one is not even converted.
+            if (!NewerQueued(iconPath) || !NewerQueued(drawingPath))
+            {
+                buffer = RentBuffer(painting.Width, painting.Height);
+                PremultipliedAlpha.StoredToImage(painting.Bytes, buffer.Image.Pixels, painting.Width, painting.Height, painting.BottomRowFirst);
+            }
+        }
+        catch (Exception e)
+        {
+            Log.Error($"Could not save the picture to {drawingPath}: {e.Message}");
+            buffer = null;
+        }
+        finally { painting.Release(); }
+        if (buffer == null)
+        {
+            Done(iconPath);
+            Done(drawingPath);
+            return;
+        }
+        Write([
+            new Picture(buffer, iconPath, Format.Jpeg, ReturnToPool: false, ScaleTo: iconSize),
+            new Picture(buffer, drawingPath, Format.Jpeg, ReturnToPool: true)]);
+    }
+
     /// <summary>Whether a write of this file is still queued or running.</summary>
     public static bool IsPending(string path)
     {
@@ -139,6 +184,16 @@ public static class DrawingWriter
         lock (gate) return pendingByPath.GetValueOrDefault(path) > 1;
     }
 
+    static void Done(string path)
+    {
+        lock (gate)
+        {
+            int left = pendingByPath.GetValueOrDefault(path) - 1;
+            if (left <= 0) pendingByPath.Remove(path);
+            else pendingByPath[path] = left;
+        }
+    }
+
     static void Write(Picture[] pictures)
     {
         foreach (var picture in pictures)
@@ -164,11 +219,9 @@ public static class DrawingWriter
             }
             finally
             {
+                Done(picture.Path);
                 lock (gate)
                 {
-                    int left = pendingByPath.GetValueOrDefault(picture.Path) - 1;
-                    if (left <= 0) pendingByPath.Remove(picture.Path);
-                    else pendingByPath[picture.Path] = left;
                     if (picture.ReturnToPool && freeBuffers.Count < 1) freeBuffers.Push(picture.Pixels);
                 }
             }

@@ -5,8 +5,9 @@ using Tintwell.Platform.Storage;
 
 namespace Tintwell.Controllers;
 
-// Saving, loading and exporting the drawing. The frame thread only reads the painting back; the
-// encoding and the file writes happen on the drawing writer's worker.
+// Saving, loading and exporting the drawing. The frame thread only reads the painting back, or
+// hands over the bytes a group close or an undo already has; the conversion, the encoding and
+// the file writes happen on the drawing writer's worker.
 public sealed partial class CanvasController
 {
     public const string SavesFolder = "Saves";
@@ -39,6 +40,28 @@ public sealed partial class CanvasController
 
     /// <summary>Writes the drawing and its icon at the end of this frame.</summary>
     public void SaveChangesToDisk() => StartTask(DoSaveChangesToDisk());
+
+    /// <summary>
+    /// Writes the drawing and its icon from the painting's stored bytes, which show it as it is
+    /// now (read for the undo snapshot, or just put back by an undo): no second read-back. Takes
+    /// over the caller's use of them; without them the painting is read at the end of the frame.
+    /// </summary>
+    public void SaveChangesToDisk(StoredPainting? stored)
+    {
+        if (stored == null)
+        {
+            SaveChangesToDisk();
+            return;
+        }
+        var painting = BackLayerController?.RenderTexture;
+        if (painting == null || PageConfig == null || !IsSafeFileName(PageConfig.UniqueId)
+            || painting.Width != stored.Width || painting.Height != stored.Height)
+        {
+            stored.Release();
+            return;
+        }
+        DrawingWriter.EnqueuePainting(stored, PageConfig.IconSavePath, (PreviewIconWidth, PreviewIconHeight), SaveFilePath);
+    }
 
     /// <summary>
     /// Reads the painting back after this frame's rendering (the icon is shrunk from it on the worker),

@@ -215,9 +215,9 @@ public sealed partial class CanvasController : Component, ICanvasController
         command.BeforeCommand();
         CanvasCameraController.ClearRenderTexture(() =>
         {
-            command.AfterCommand();
+            var cleared = command.AfterCommandKeepingBytes();
             UndoManager.AddNewCommandToHistory(command);
-            StartTask(DoSaveChangesToDisk());
+            SaveChangesToDisk(cleared);
         });
     }
 
@@ -228,7 +228,9 @@ public sealed partial class CanvasController : Component, ICanvasController
         if (UndoManager == null) return;
         bool had = UndoManager.HasUndo();
         UndoManager.Undo();
-        if (had) SaveChangesToDisk();
+        var putBack = UndoManager.SnapshotPool?.TakePutBack();
+        if (had) SaveChangesToDisk(putBack);
+        else putBack?.Release();
     }
 
     public void Redo()
@@ -236,7 +238,9 @@ public sealed partial class CanvasController : Component, ICanvasController
         if (UndoManager == null) return;
         bool had = UndoManager.HasRedo();
         UndoManager.Redo();
-        if (had) SaveChangesToDisk();
+        var putBack = UndoManager.SnapshotPool?.TakePutBack();
+        if (had) SaveChangesToDisk(putBack);
+        else putBack?.Release();
     }
 
     protected override void OnUpdate() => HandleChangeScreenSize();

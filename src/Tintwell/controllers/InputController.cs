@@ -193,12 +193,15 @@ public abstract class InputController : Component, IInputController
         finalSnapshotInProgress = true;
         var command = snapCommand;
         snapCommand = null;
+        StoredPainting? closed = null;
         if (command != null && Canvas?.UndoManager != null)
         {
-            command.AfterCommand();
+            // The snapshot's read of the painting is the save's too: one read-back per group.
+            closed = command.AfterCommandKeepingBytes();
             Canvas.UndoManager.AddNewCommandToHistory(command);
         }
-        Canvas?.SaveChangesToDisk();
+        if (Canvas != null) Canvas.SaveChangesToDisk(closed);
+        else closed?.Release();
         finalSnapshotInProgress = false;
     }
 }

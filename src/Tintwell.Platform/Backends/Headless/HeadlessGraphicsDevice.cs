@@ -128,6 +128,9 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 
     public void WriteStoredBytes(RenderTexture texture, ReadOnlySpan<byte> from) => from.CopyTo(Pixels(texture).Pixels);
 
+    /// <summary>Targets are held top row first, like images.</summary>
+    public bool StoresBottomRowFirst => false;
+
     public void BeginPass(in RenderPass renderPass) => pass = renderPass;
 
     public void DrawMesh(Mesh mesh, in Matrix4x4 world, Material material) =>

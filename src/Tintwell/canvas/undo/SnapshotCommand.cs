@@ -28,6 +28,19 @@ public sealed class SnapshotCommand : ICanvasCommand
         stateAfter = pool.MakeSnapshot();
     }
 
+    /// <summary>
+    /// Takes the snapshot after the step and hands out the painting's bytes read for it (one use,
+    /// the caller's to release; null without a painting), so the step's save need not read again.
+    /// </summary>
+    public StoredPainting? AfterCommandKeepingBytes()
+    {
+        var pool = undoManager.SnapshotPool;
+        if (pool == null) return null;
+        if (!pool.HasFreeSnapshotSlot()) undoManager.RemoveFirstSnapshotFromHistory();
+        stateAfter = pool.MakeSnapshot(out var bytes, keepBytes: true);
+        return bytes;
+    }
+
     public void Undo()
     {
         if (stateBefore != null) undoManager.SnapshotPool?.Undo(stateBefore);

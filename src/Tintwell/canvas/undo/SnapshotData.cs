@@ -29,20 +29,20 @@ public sealed class SnapshotData
     }
 
     /// <summary>
-    /// Takes over <paramref name="raw"/> (rented from the shared pool, <paramref name="length"/>
-    /// bytes used) and has it packed on the worker, which gives the buffer back to the pool.
+    /// Has the painting's stored bytes packed on the worker, which takes over the caller's use of
+    /// <paramref name="raw"/> and releases it when packed.
     /// </summary>
-    public void Pack(byte[] raw, int length)
+    public void Pack(StoredPainting raw)
     {
         int mine;
         lock (gate)
         {
             mine = ++version;
-            rawLength = length;
+            rawLength = raw.Bytes.Length;
             packed = null;
             packing = true;
         }
-        SnapshotPacker.Enqueue(this, raw, length, mine);
+        SnapshotPacker.Enqueue(this, raw, mine);
     }
 
     /// <summary>The worker's result; a snapshot taken since (or a clear) makes it stale.</summary>

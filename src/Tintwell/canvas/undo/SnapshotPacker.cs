@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.IO.Compression;
 
 namespace Tintwell.Canvas;
@@ -9,17 +8,17 @@ namespace Tintwell.Canvas;
 /// </summary>
 internal static class SnapshotPacker
 {
-    readonly record struct Job(SnapshotData Slot, byte[] Raw, int Length, int Version);
+    readonly record struct Job(SnapshotData Slot, StoredPainting Raw, int Version);
 
     static readonly object gate = new();
     static readonly Queue<Job> jobs = new(16);
     static Thread? worker;
 
-    public static void Enqueue(SnapshotData slot, byte[] raw, int length, int version)
+    public static void Enqueue(SnapshotData slot, StoredPainting raw, int version)
     {
         lock (gate)
         {
-            jobs.Enqueue(new Job(slot, raw, length, version));
+            jobs.Enqueue(new Job(slot, raw, version));
             if (worker == null)
             {
                 worker = new Thread(Run) { IsBackground = true, Name = "undo packer" };
@@ -40,9 +39,9 @@ internal static class SnapshotPacker
                 job = jobs.Dequeue();
             }
             byte[]? packed = null;
-            try { packed = Deflate(job.Raw.AsSpan(0, job.Length)); }
+            try { packed = Deflate(job.Raw.Bytes); }
             catch (Exception e) { Platform.Log.Error($"An undo snapshot could not be packed: {e.Message}"); }
-            finally { ArrayPool<byte>.Shared.Return(job.Raw); }
+            finally { job.Raw.Release(); }
             job.Slot.Packed(packed, job.Version);
         }
     }

@@ -1,4 +1,3 @@
-using System.Buffers;
 using System.Numerics;
 using Tintwell.Platform;
 using Tintwell.Platform.Rendering;
@@ -18,6 +17,7 @@ public sealed class SnapshotPool : Component
     int historySize;
     int snapshotOrderId = -1;
     int maxSnapshotId;
+    StoredPainting? putBack;
 
     public int UndoBackSize { get; set; }
     public int RedoAheadSize { get; set; }
@@ -47,6 +47,17 @@ public sealed class SnapshotPool : Component
         ReleaseSlots();
     }
 
+    /// <summary>
+    /// The bytes the last undo or redo put into the painting (one use, now the caller's to
+    /// release), so its save need not read the painting back; null when taken or none.
+    /// </summary>
+    public StoredPainting? TakePutBack()
+    {
+        var taken = putBack;
+        putBack = null;
+        return taken;
+    }
+
     /// <summary>Bytes the ring holds now, packed.</summary>
     public long PackedBytes
     {
@@ -63,6 +74,7 @@ public sealed class SnapshotPool : Component
     void ReleaseSlots()
     {
         foreach (var slot in snapshotHistory) slot.Clear();
+        TakePutBack()?.Release();
     }
 
     public bool HasCurrentSnapshotData() => snapshotOrderId >= 0;
@@ -71,8 +83,16 @@ public sealed class SnapshotPool : Component
 
     public bool HasFreeSnapshotSlot() => snapshotOrderId != maxSnapshotId;
 
-    public SnapshotData? MakeSnapshot()
+    public SnapshotData? MakeSnapshot() => MakeSnapshot(out _, keepBytes: false);
+
+    /// <summary>
+    /// Takes a snapshot of the painting into the next slot; with <paramref name="keepBytes"/> the
+    /// bytes read for it are handed out too (one use, the caller's to release), so the group's
+    /// save reads the painting only this once.
+    /// </summary>
+    public SnapshotData? MakeSnapshot(out StoredPainting? bytes, bool keepBytes)
     {
+        bytes = null;
         if (snapshotOrderId == maxSnapshotId)
         {
             Log.Error("Don't have free snapshot slot, please free one manually", this);
@@ -82,10 +102,10 @@ public sealed class SnapshotPool : Component
         var slot = snapshotHistory[snapshotOrderId];
         if (cameraTargetTexture is { } painting)
         {
-            int length = painting.Width * painting.Height * 4;
-            var raw = ArrayPool<byte>.Shared.Rent(length);
-            Graphics.ReadStoredBytes(painting, raw.AsSpan(0, length));
-            slot.Pack(raw, length);
+            var raw = StoredPainting.Rent(painting.Width, painting.Height, Graphics.StoresBottomRowFirst);
+            Graphics.ReadStoredBytes(painting, raw.Bytes);
+            if (keepBytes) bytes = raw.Share();
+            slot.Pack(raw);
         }
         else slot.Clear();
         UndoBackSize += 1;
@@ -114,7 +134,7 @@ public sealed class SnapshotPool : Component
         RedoAheadSize += 1;
         DecrementLoopId();
         if (!ReferenceEquals(snapshotHistory[snapshotOrderId], snapshotData)) Log.Error("wrong snapshot data here", this);
-        CopyToPainting(snapshotData);
+        CopyToPainting(snapshotData, keep: true);
     }
 
     public void Redo(SnapshotData snapshotData)
@@ -128,11 +148,11 @@ public sealed class SnapshotPool : Component
         UndoBackSize += 1;
         IncrementLoopId();
         if (!ReferenceEquals(snapshotHistory[snapshotOrderId], snapshotData)) Log.Error("wrong snapshot data here", this);
-        CopyToPainting(snapshotHistory[snapshotOrderId]);
+        CopyToPainting(snapshotHistory[snapshotOrderId], keep: true);
     }
 
     /// <summary>Puts a snapshot back into the painting without moving through the history (a cancelled group).</summary>
-    public void Restore(SnapshotData snapshot) => CopyToPainting(snapshot);
+    public void Restore(SnapshotData snapshot) => CopyToPainting(snapshot, keep: false);
 
     public void IncrementLoopId() => snapshotOrderId = Increment(snapshotOrderId);
     public void DecrementLoopId() => snapshotOrderId = Decrement(snapshotOrderId);
@@ -140,16 +160,21 @@ public sealed class SnapshotPool : Component
     int Increment(int i) => i + 1 >= historySize ? 0 : i + 1;
     int Decrement(int i) => i - 1 < 0 ? historySize - 1 : i - 1;
 
-    void CopyToPainting(SnapshotData snapshot)
+    void CopyToPainting(SnapshotData snapshot, bool keep)
     {
+        TakePutBack()?.Release();
         if (cameraTargetTexture is not { } painting) return;
-        int length = painting.Width * painting.Height * 4;
-        var raw = ArrayPool<byte>.Shared.Rent(length);
-        try
+        var raw = StoredPainting.Rent(painting.Width, painting.Height, Graphics.StoresBottomRowFirst);
+        if (snapshot.Unpack(raw.Bytes))
         {
-            if (snapshot.Unpack(raw.AsSpan(0, length))) Graphics.WriteStoredBytes(painting, raw.AsSpan(0, length));
-            else Log.Error("An undo snapshot was empty; the painting stays as it is.", this);
+            Graphics.WriteStoredBytes(painting, raw.Bytes);
+            if (keep)
+            {
+                putBack = raw;
+                return;
+            }
         }
-        finally { ArrayPool<byte>.Shared.Return(raw); }
+        else Log.Error("An undo snapshot was empty; the painting stays as it is.", this);
+        raw.Release();
     }
 }
