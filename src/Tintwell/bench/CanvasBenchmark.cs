@@ -86,13 +86,17 @@ public static class CanvasBenchmark
         // Each followed by a presented frame, so the copy has been carried out; the empty frame is taken off.
         // Undo and redo are saved like a stroke group: the worker is idle at the start of each run, as between a child's taps.
         double undo = MedianAfter(Runs, () => DrawingWriter.Flush(TimeSpan.FromSeconds(30)), () => { canvas.Undo(); engine.RunFrame(); canvas.Redo(); engine.RunFrame(); }) / 2 - empty;
+        // What the ring and the spare arrays hold while painting, before the page's reopening empties the ring.
+        DrawingWriter.Flush(TimeSpan.FromSeconds(60));
+        long ring = canvas.UndoManager!.SnapshotPool!.PackedBytes;
+        int spares = StoredPainting.SpareCount;
+        var current = canvas.UndoManager!.SnapshotPool!.GetCurrentSnapshotData()!;
+        var inflated = new byte[painting.Width * painting.Height * 4];
+        double inflate = Median(Runs, () => current.Unpack(inflated));
         // A saved drawing exists now; open the page again as the page list would.
         double open = Median(10, () => { canvas.SetActivePageConfig(page); engine.RunFrame(); }) - empty;
         double encode = Median(5, () => DrawingWriter.RentBuffer(2048, 1024).EncodeToJpg(100));
         long peak = Process.GetCurrentProcess().PeakWorkingSet64;
-        DrawingWriter.Flush(TimeSpan.FromSeconds(60));
-        long ring = canvas.UndoManager!.SnapshotPool!.PackedBytes;
-        int spares = StoredPainting.SpareCount;
 
         Console.WriteLine("Canvas 2048×1024, 10 snapshot slots, llvmpipe; medians.");
         Console.WriteLine("| measure | ms |");
@@ -103,6 +107,7 @@ public static class CanvasBenchmark
         Console.WriteLine($"| copy of the painting's bytes (for comparison) | {copied:F2} |");
         Console.WriteLine($"| save: JPEG 100 encoding on the worker (for comparison) | {encode:F1} |");
         Console.WriteLine($"| undo or redo (inflate and upload; its save takes the same bytes; with its frame presented) | {undo:F2} |");
+        Console.WriteLine($"| of which inflating the slot | {inflate:F2} |");
         Console.WriteLine($"| open a page with a saved drawing (read, decode, upload, copy) | {open:F1} |");
         Console.WriteLine($"Peak resident memory while painting: {peak / (1024.0 * 1024.0):F0} MiB (undo ring {ring / (1024.0 * 1024.0):F1} MiB packed, {spares} spare painting-sized array{(spares == 1 ? "" : "s")} of {raw.Length / (1024.0 * 1024.0):F0} MiB)");
         engine.Shutdown();
