@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Diagnostics;
 using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
@@ -55,7 +56,7 @@ public sealed unsafe class SdlAudio : IAudioDevice, IAudioRefillTiming
         public GCHandle Handle;
     }
 
-    readonly Dictionary<AudioClip, (nint Data, int Bytes)> uploaded = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<AudioClip, Pinned> uploaded = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<long, Voice> voices = [];
     readonly List<long> finished = [];
     readonly HeadlessAudio? silent;
@@ -98,7 +99,8 @@ public sealed unsafe class SdlAudio : IAudioDevice, IAudioRefillTiming
         if (silent != null) return silent.Play(clip, volume, loop);
         Prune();
         var (data, bytes) = Upload(clip);
-        var clipFormat = new SampleFormat { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = clip.Channels, freq = clip.SampleRate };
+        var sampleFormat = clip.Format == AudioSampleFormat.Int16 ? SDL_AudioFormat.SDL_AUDIO_S16LE : SDL_AudioFormat.SDL_AUDIO_F32LE;
+        var clipFormat = new SampleFormat { format = sampleFormat, channels = clip.Channels, freq = clip.SampleRate };
         var stream = SDL_CreateAudioStream(&clipFormat, null);
         if (stream == null)
         {
@@ -172,7 +174,7 @@ public sealed unsafe class SdlAudio : IAudioDevice, IAudioRefillTiming
             if (ReferenceEquals(v.Clip, clip)) finished.Add(id);
         foreach (var id in finished)
             if (voices.Remove(id, out var v)) Destroy(v);
-        if (uploaded.Remove(clip, out var data)) NativeMemory.Free((void*)data.Data);
+        if (uploaded.Remove(clip, out var pinned)) pinned.Handle.Dispose();
     }
 
     public void Dispose()
@@ -182,7 +184,7 @@ public sealed unsafe class SdlAudio : IAudioDevice, IAudioRefillTiming
         foreach (var v in voices.Values) Destroy(v);
         voices.Clear();
         // Streams read these samples until destroyed, so they are freed last.
-        foreach (var data in uploaded.Values) NativeMemory.Free((void*)data.Data);
+        foreach (var pinned in uploaded.Values) pinned.Handle.Dispose();
         uploaded.Clear();
         silent?.Dispose();
         if (silent == null)
@@ -192,17 +194,19 @@ public sealed unsafe class SdlAudio : IAudioDevice, IAudioRefillTiming
         }
     }
 
-    /// <summary>The clip's samples in unmanaged memory, which streams read while they play.</summary>
+    /// <summary>A clip's bytes held in place while streams read them.</summary>
+    readonly record struct Pinned(MemoryHandle Handle, nint Data, int Bytes);
+
+    /// <summary>The clip's samples, pinned where they are: streams read them while they play, and no copy is made.</summary>
     (nint Data, int Bytes) Upload(AudioClip clip)
     {
-        if (uploaded.TryGetValue(clip, out var data)) return data;
-        var samples = clip.Samples;
-        int bytes = samples.Length * sizeof(float);
-        var memory = NativeMemory.Alloc((nuint)bytes);
-        samples.CopyTo(new Span<float>(memory, samples.Length));
-        data = ((nint)memory, bytes);
-        uploaded[clip] = data;
-        return data;
+        if (!uploaded.TryGetValue(clip, out var pinned))
+        {
+            var handle = clip.Data.Pin();
+            pinned = new Pinned(handle, (nint)handle.Pointer, clip.Data.Length);
+            uploaded[clip] = pinned;
+        }
+        return (pinned.Data, pinned.Bytes);
     }
 
     static bool Sounding(Voice v)

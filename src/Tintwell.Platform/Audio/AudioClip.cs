@@ -1,19 +1,28 @@
+using System.Buffers.Binary;
+using System.Runtime.InteropServices;
+
 namespace Tintwell.Platform.Audio;
 
+/// <summary>How a clip's samples are held: as the file had them when that is 16-bit PCM, else as floats.</summary>
+public enum AudioSampleFormat { Float32, Int16 }
+
 /// <summary>
-/// A sound in memory: interleaved float samples from -1 to 1, one frame per sample instant
-/// holding one sample per channel. Clips are immutable; devices upload them on first use.
+/// A sound in memory: interleaved samples, one frame per sample instant holding one sample per
+/// channel. 16-bit PCM stays 16-bit (the music loop is half the size it would be as floats,
+/// and devices play it as it is); other formats are floats from -1 to 1. Clips are immutable;
+/// devices play their bytes in place.
 /// </summary>
 public sealed class AudioClip
 {
-    readonly float[] samples;
+    readonly byte[] data;
 
-    AudioClip(string name, int channels, int sampleRate, float[] samples)
+    AudioClip(string name, int channels, int sampleRate, AudioSampleFormat format, byte[] data)
     {
         Name = name;
         Channels = channels;
         SampleRate = sampleRate;
-        this.samples = samples;
+        Format = format;
+        this.data = data;
     }
 
     public string Name { get; }
@@ -24,14 +33,28 @@ public sealed class AudioClip
     /// <summary>Frames per second.</summary>
     public int SampleRate { get; }
 
+    public AudioSampleFormat Format { get; }
+
+    /// <summary>Bytes of one sample of one channel.</summary>
+    public int BytesPerSample => Format == AudioSampleFormat.Int16 ? 2 : 4;
+
     /// <summary>Number of frames (samples per channel).</summary>
-    public int FrameCount => samples.Length / Channels;
+    public int FrameCount => data.Length / (BytesPerSample * Channels);
 
     /// <summary>Playing time in seconds.</summary>
     public double Length => (double)FrameCount / SampleRate;
 
-    /// <summary>The interleaved samples.</summary>
-    public ReadOnlySpan<float> Samples => samples;
+    /// <summary>The interleaved samples as held, little-endian, for a device to play in place.</summary>
+    public ReadOnlyMemory<byte> Data => data;
+
+    /// <summary>The interleaved samples as floats from -1 to 1 (a copy).</summary>
+    public float[] CopySamples()
+    {
+        if (Format == AudioSampleFormat.Float32) return MemoryMarshal.Cast<byte, float>(data).ToArray();
+        var floats = new float[data.Length / 2];
+        for (int i = 0; i < floats.Length; i++) floats[i] = BinaryPrimitives.ReadInt16LittleEndian(data.AsSpan(i * 2)) / 32768f;
+        return floats;
+    }
 
     /// <summary>
     /// A clip from interleaved samples (copied). Null, logged, when the layout is impossible:
@@ -51,7 +74,9 @@ public sealed class AudioClip
             Log.Warning($"Sound \"{name}\" has {problem}; it will not play.");
             return null;
         }
-        return new AudioClip(name, channels, sampleRate, samples.ToArray());
+        var data = NewData(samples.Length * sizeof(float));
+        MemoryMarshal.AsBytes(samples).CopyTo(data);
+        return new AudioClip(name, channels, sampleRate, AudioSampleFormat.Float32, data);
     }
 
     /// <summary>A clip from the bytes of a WAV file; null, logged, when they are not a playable WAV.</summary>
@@ -77,8 +102,12 @@ public sealed class AudioClip
         }
     }
 
-    // The reader builds its sample array itself; taking it without a copy saves one per file.
-    internal static AudioClip Wrap(string name, int channels, int sampleRate, float[] samples) => new(name, channels, sampleRate, samples);
+    // A device reads the bytes in place for as long as the clip plays. On the pinned heap they
+    // neither move nor stop the large-object heap from compacting around them.
+    internal static byte[] NewData(int bytes) => GC.AllocateUninitializedArray<byte>(bytes, pinned: true);
+
+    // The reader builds its sample bytes itself; taking them without a copy saves one per file.
+    internal static AudioClip Wrap(string name, int channels, int sampleRate, AudioSampleFormat format, byte[] data) => new(name, channels, sampleRate, format, data);
 
     public override string ToString() => $"{Name} ({Length:0.###} s, {Channels} ch, {SampleRate} Hz)";
 }

@@ -1,4 +1,5 @@
 using System.Buffers.Binary;
+using System.Runtime.InteropServices;
 
 namespace Tintwell.Platform.Audio;
 
@@ -62,9 +63,16 @@ public static class WavReader
                 if (bad != null) return bad;
                 int frames = chunk.Length / blockAlign;
                 if (frames == 0) return "it holds no samples";
-                var samples = new float[frames * channels];
-                Convert(chunk[..(frames * blockAlign)], format, bits / 8, blockAlign, channels, samples);
-                clip = AudioClip.Wrap(name, channels, (int)rate, samples);
+                if (format == FormatPcm && bits == 16 && blockAlign == channels * 2)
+                {
+                    var pcm = AudioClip.NewData(frames * blockAlign);
+                    chunk[..pcm.Length].CopyTo(pcm);
+                    clip = AudioClip.Wrap(name, channels, (int)rate, AudioSampleFormat.Int16, pcm);
+                    return null;
+                }
+                var samples = AudioClip.NewData(frames * channels * sizeof(float));
+                Convert(chunk[..(frames * blockAlign)], format, bits / 8, blockAlign, channels, MemoryMarshal.Cast<byte, float>(samples.AsSpan()));
+                clip = AudioClip.Wrap(name, channels, (int)rate, AudioSampleFormat.Float32, samples);
                 return null;
             }
             // Chunks are padded to an even length.

@@ -86,6 +86,9 @@ public sealed class Engine : IDisposable
         }
     }
     public Telemetry Telemetry { get; } = new();
+
+    /// <summary>Gives memory back once a new screen has settled.</summary>
+    public MemoryTrim MemoryTrim { get; } = new();
     public IWindow Window => Backend.Window;
 
     /// <summary>The settings store, read from the data directory on first use.</summary>
@@ -155,6 +158,7 @@ public sealed class Engine : IDisposable
         FrameStarted?.Invoke();
 
         Scenes.ApplyPending();
+        if (Scenes.TakeSceneGone()) MemoryTrim.Request(now);
         RunFirstFrames();
         RunPass(updateList, ComponentHooks.Update);
         Tasks.RunFramePhase();
@@ -164,6 +168,8 @@ public sealed class Engine : IDisposable
         Tasks.RunEndOfFramePhase();
         ApplyDestroys();
         Backend.EndFrame(LastFrameRendered);
+        // Only a window trims: headless runs (tests, tools) keep the collector's own timing.
+        if (Backend.PacesFrames) MemoryTrim.RunIfDue(wallClock.Elapsed.TotalSeconds, LastFrameRendered);
     }
 
     /// <summary>Calls every quit hook, destroys all scenes and releases the backend.</summary>

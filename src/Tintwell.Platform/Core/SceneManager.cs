@@ -23,6 +23,7 @@ public sealed class SceneManager
     Scene? activeScene;
     Scene? building;
     Scene? kept;
+    bool sceneGone;
 
     readonly int ownThread = Environment.CurrentManagedThreadId;
 
@@ -190,8 +191,17 @@ public sealed class SceneManager
         return scene;
     }
 
+    /// <summary>Whether a scene has gone since the engine last asked (it then trims memory).</summary>
+    internal bool TakeSceneGone()
+    {
+        bool gone = sceneGone;
+        sceneGone = false;
+        return gone;
+    }
+
     void Unload(Scene scene)
     {
+        sceneGone = true;
         foreach (var root in scene.RootTransforms.ToArray()) engine.DestroyNow(root.SceneObject);
         scene.IsLoaded = false;
         loaded.Remove(scene);

@@ -32,11 +32,25 @@ public sealed class WavReaderTests
         Assert.Equal((what, channels, rate), (clip.Name, clip.Channels, clip.SampleRate));
         Assert.Equal(Wave.Length / channels, clip.FrameCount);
         Assert.Equal((double)clip.FrameCount / rate, clip.Length, 9);
-        var samples = clip.Samples.ToArray();
+        var samples = clip.CopySamples();
         // 8-bit samples are coarse; everything else is close to exact.
         double tolerance = what.StartsWith("8-bit") ? 1 / 127.0 : 1e-4;
         for (int i = 0; i < Wave.Length; i++) Assert.InRange(samples[i], Wave[i] - tolerance, Wave[i] + tolerance);
         Assert.Empty(log.Entries);
+    }
+
+    // 16-bit PCM is played as it is (the music loop would take twice the memory as floats).
+    [Theory]
+    [InlineData(8, AudioSampleFormat.Float32)]
+    [InlineData(16, AudioSampleFormat.Int16)]
+    [InlineData(24, AudioSampleFormat.Float32)]
+    public void Sixteen_bit_samples_are_kept_as_they_are_and_others_become_floats(int bits, AudioSampleFormat held)
+    {
+        var clip = AudioClip.FromWav(Riff(Format(1, 2, 8000, bits), Samples(1, bits, Wave)), $"{bits}-bit")!;
+
+        Assert.Equal(held, clip.Format);
+        Assert.Equal(Wave.Length * clip.BytesPerSample, clip.Data.Length);
+        Assert.Equal(Wave.Length / 2, clip.FrameCount);
     }
 
     public static TheoryData<string, byte[], string> BadFiles => new()
@@ -80,7 +94,7 @@ public sealed class WavReaderTests
         var clip = AudioClip.FromWav(Riff(Format(3, 1, 8000, 32), Samples(3, 32, 3.0, double.NaN, -7.0, double.PositiveInfinity)), "loud");
 
         Assert.NotNull(clip);
-        Assert.Equal([1f, 0f, -1f, 0f], clip.Samples.ToArray());
+        Assert.Equal([1f, 0f, -1f, 0f], clip.CopySamples());
     }
 
     [Fact]

@@ -1,0 +1,68 @@
+using System.Diagnostics;
+using System.Runtime;
+using System.Runtime.InteropServices;
+
+namespace Tintwell.Platform;
+
+/// <summary>
+/// Gives memory back after a screen has gone. The garbage of building the new screen and the
+/// freed heap of the old one's pictures otherwise stay resident until the runtime and the C
+/// heap happen to return them, which on a quiet screen is never. A compacting collection and a
+/// C-heap trim take about 15–20 ms, so they wait for a frame that drew nothing (the loop was
+/// going to sleep anyway) and run at most once per screen change; on a screen that draws
+/// every frame they run after <see cref="LongestWait"/> regardless.
+/// </summary>
+public sealed class MemoryTrim
+{
+    /// <summary>How long after a screen change the trim waits for the new screen to settle.</summary>
+    public static readonly TimeSpan Settle = TimeSpan.FromSeconds(1);
+
+    /// <summary>The longest it waits for a frame that drew nothing.</summary>
+    public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(8);
+
+    static bool cHeapTrimWorks = OperatingSystem.IsLinux();
+
+    double requestedAt = -1;
+
+    /// <summary>Trims done since the engine started (benchmarks report it).</summary>
+    public int Count { get; private set; }
+
+    /// <summary>Asks for a trim once the screen has settled; a newer request moves it on.</summary>
+    public void Request(double now) => requestedAt = now;
+
+    public bool Pending => requestedAt >= 0;
+
+    /// <summary>Runs the trim when it is due; returns whether it ran.</summary>
+    public bool RunIfDue(double now, bool frameDrawn)
+    {
+        if (requestedAt < 0) return false;
+        double waited = now - requestedAt;
+        if (waited < Settle.TotalSeconds || (frameDrawn && waited < LongestWait.TotalSeconds)) return false;
+        requestedAt = -1;
+        Trim();
+        Count++;
+        return true;
+    }
+
+    /// <summary>A full compacting collection (the large-object heap too), then the C heap's free pages.</summary>
+    public static void Trim()
+    {
+        long started = Stopwatch.GetTimestamp();
+        GCSettings.LargeObjectHeapCompactionMode = GCLargeObjectHeapCompactionMode.CompactOnce;
+        GC.Collect(GC.MaxGeneration, GCCollectionMode.Forced, blocking: true, compacting: true);
+        TrimCHeap();
+        Log.Info($"Memory trimmed in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms.");
+    }
+
+    // glibc keeps freed pages of the C heap (the GL driver's and the picture decoder's) mapped;
+    // malloc_trim returns them. Other C libraries lack it, which is fine: nothing to do there.
+    static void TrimCHeap()
+    {
+        if (!cHeapTrimWorks) return;
+        try { malloc_trim(0); }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { cHeapTrimWorks = false; }
+    }
+
+    [DllImport("libc", EntryPoint = "malloc_trim")]
+    static extern int malloc_trim(nuint pad);
+}
