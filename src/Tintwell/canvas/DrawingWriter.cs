@@ -5,7 +5,7 @@ using Tintwell.Platform.Storage;
 namespace Tintwell.Canvas;
 
 /// <summary>
-/// Encodes read-back pictures and writes them off the frame thread. Jobs run one at a time in
+/// Converts and encodes pictures and writes them off the frame thread. Jobs run one at a time in
 /// the order they were queued, so two saves of one page never interleave and the newer one is
 /// always written last. Each file is replaced atomically (temporary file, then rename), so a
 /// crash leaves the old picture or the new one, never a torn one. A picture whose file has a
