@@ -48,14 +48,14 @@ public sealed partial class CanvasController
     /// </summary>
     public void SaveChangesToDisk(StoredPainting? stored)
     {
-        if (stored == null)
+        var painting = BackLayerController?.RenderTexture;
+        if (stored == null || painting == null || painting.Width != stored.Width || painting.Height != stored.Height)
         {
+            stored?.Release();
             SaveChangesToDisk();
             return;
         }
-        var painting = BackLayerController?.RenderTexture;
-        if (painting == null || PageConfig == null || !IsSafeFileName(PageConfig.UniqueId)
-            || painting.Width != stored.Width || painting.Height != stored.Height)
+        if (PageConfig == null || !IsSafeFileName(PageConfig.UniqueId))
         {
             stored.Release();
             return;
