@@ -14,10 +14,7 @@ public sealed partial class CanvasController
     public const string GalleryAlbum = "SavedPictures";
     static readonly TimeSpan QuitFlushTimeout = TimeSpan.FromSeconds(10);
 
-    Texture2D? tmpTexture;
     Texture2D? tmpIconTexture;
-
-    public Texture2D? TmpTexture => tmpTexture;
 
     public Texture2D TmpIconTexture =>
         tmpIconTexture ??= new Texture2D(PreviewIconWidth, PreviewIconHeight, TextureFormat.RGB24) { Name = "icon read-back" };
@@ -96,13 +93,16 @@ public sealed partial class CanvasController
             string path = SaveFilePath;
             // A save of this page still being written holds the newer picture: wait for it.
             if (DrawingWriter.IsPending(path)) DrawingWriter.Flush(QuitFlushTimeout);
-            if (FileStore.FileExists(path) && tmpTexture != null && BackLayerController?.RenderTexture is { } painting)
+            if (FileStore.FileExists(path) && BackLayerController?.RenderTexture is { } painting)
             {
-                if (FileStore.ReadAllBytes(path, MaxSaveBytes) is { } bytes && tmpTexture.LoadImage(bytes, path))
+                // Decoded into a picture of its own that goes once it is in the painting: an
+                // 8 MiB copy kept for the page's whole visit would be used only here.
+                var saved = new Texture2D(1, 1, TextureFormat.RGB24) { Name = "saved painting" };
+                if (FileStore.ReadAllBytes(path, MaxSaveBytes) is { } bytes && saved.LoadImage(bytes, path))
                 {
                     painting.DiscardContents();
-                    Graphics.Blit(tmpTexture, painting);
-                    SetupTmpTextureSize();
+                    Graphics.Blit(saved, painting);
+                    saved.ReleaseGpuCopy();
                     return true;
                 }
                 KeepDamagedSaveAside(path);
@@ -133,22 +133,22 @@ public sealed partial class CanvasController
         }
     }
 
-    /// <summary>The painting with the outline over it, in <see cref="TmpTexture"/>; the painting alone on a page without an outline.</summary>
+    /// <summary>The painting with the outline over it, in a picture of its own; the painting alone on a page without an outline.</summary>
     public Texture2D? GetSavedImage()
     {
         var painting = BackLayerController?.RenderTexture;
-        if (painting == null || tmpTexture == null) return tmpTexture;
+        if (painting == null) return null;
         var composed = RenderTexture.GetTemporary(painting.Width, painting.Height);
         Graphics.CopyTexture(painting, composed);
         if (hasOutline && OutlineTexture != null && OutlineLayerController?.Material is { } outlineMaterial)
             Graphics.Blit(OutlineTexture, composed, outlineMaterial);
         var previous = RenderTexture.Active;
         RenderTexture.Active = composed;
-        if (tmpTexture.Width != painting.Width || tmpTexture.Height != painting.Height) tmpTexture.Resize(painting.Width, painting.Height);
-        tmpTexture.ReadPixels();
+        var picture = new Texture2D(painting.Width, painting.Height, TextureFormat.RGB24) { Name = "saved image" };
+        picture.ReadPixels();
         RenderTexture.Active = previous;
         RenderTexture.ReleaseTemporary(composed);
-        return tmpTexture;
+        return picture;
     }
 
     /// <summary>Exports the painting with its outline as a PNG into the pictures folder's "SavedPictures" album.</summary>
@@ -159,9 +159,8 @@ public sealed partial class CanvasController
         if (picture == null) return;
         string name = PageConfig.UniqueId + "_" + Engine.Device.LocalNow.ToString("yyyy-MM-dd_HH-mm-ss", System.Globalization.CultureInfo.InvariantCulture) + ".png";
         string album = FileStore.Combine(Engine.Paths.PicturesPath, GalleryAlbum);
-        var copy = new Texture2D(picture.Width, picture.Height) { Name = "export" };
-        picture.Image.Pixels.CopyTo(copy.Image.Pixels, 0);
-        DrawingWriter.Enqueue(new DrawingWriter.Picture(copy, FileStore.Combine(album, name), DrawingWriter.Format.Png, ReturnToPool: false));
+        // The picture is the export's own, so the writer takes it without a copy.
+        DrawingWriter.Enqueue(new DrawingWriter.Picture(picture, FileStore.Combine(album, name), DrawingWriter.Format.Png, ReturnToPool: false));
         Engine.FindComponent<ICanvasSounds>()?.PlayPhoto();
     }
 
@@ -184,7 +183,6 @@ public sealed partial class CanvasController
     {
         DrawingWriter.Flush(QuitFlushTimeout);
         // GPU storage is not collected with the object: each visit to the painting screen would keep its own.
-        tmpTexture?.ReleaseGpuCopy();
         tmpIconTexture?.ReleaseGpuCopy();
     }
 }

@@ -113,7 +113,6 @@ public sealed partial class CanvasController : Component, ICanvasController
         inputBoundsCentre = Transform.Position;
         inputBoundsSize = new Vector3(Width + 2 * InputTresholdMargin, Height + 2 * InputTresholdMargin, 1);
         RenderTextureSize = ChooseRenderTextureSize();
-        SetupTmpTextureSize();
 
         if (PageConfig is AdvancedPageConfig advanced)
         {
@@ -181,15 +180,6 @@ public sealed partial class CanvasController : Component, ICanvasController
             }
         }
         return new Vector2(Width, Height);
-    }
-
-    /// <summary>Makes the CPU read-back texture match <see cref="RenderTextureSize"/>.</summary>
-    public void SetupTmpTextureSize()
-    {
-        int w = Math.Max(1, (int)RenderTextureSize.X), h = Math.Max(1, (int)RenderTextureSize.Y);
-        if (tmpTexture == null) tmpTexture = new Texture2D(w, h, TextureFormat.RGB24) { Name = "canvas read-back" };
-        else tmpTexture.Resize(w, h);
-        tmpTexture.Apply();
     }
 
     /// <summary>Clears the painting after the canvas camera's next render, then saves the cleared page. Records no undo step (a page opened without a drawing).</summary>
