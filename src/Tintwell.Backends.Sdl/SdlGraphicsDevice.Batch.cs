@@ -162,6 +162,8 @@ internal sealed unsafe partial class SdlGraphicsDevice
         BeginPass(new RenderPass(destination, new PixelRect(0, 0, width, height), Matrix4x4.Identity));
         DrawMesh(blitQuad, Matrix4x4.Identity, material);
         EndPass();
+        // The shared material must not keep the last picture (and its pixels) alive.
+        if (ReferenceEquals(material, blitMaterial)) blitMaterial.MainTexture = null;
         if (wasInPass) BeginPass(previousPass);
         else SetTarget(previous);
     }

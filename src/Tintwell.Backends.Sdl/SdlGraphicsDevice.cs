@@ -11,7 +11,7 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
 {
     readonly SdlBackend backend;
     readonly List<GlProgram> programs = [];
-    // Uploads of pictures up to 1024×1024 reuse one buffer; a larger one is not kept after its upload.
+    // Uploads and read-backs of pictures up to 1024×1024 reuse one buffer each; a larger one is not kept after its use.
     const int MaxKeptScratch = 1024 * 1024 * 4;
     byte[] uploadScratch = [];
     byte[] readScratch = [];
@@ -129,6 +129,11 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
             // One pass from the GPU's copy into the image: flip rows and undo premultiplication as
             // they are copied, so a save costs the frame little more than the read itself.
             if (!CreateStorage(target)) return;
+            if (into.Width == target.Width && into.Height == target.Height)
+            {
+                ReadWhole((GlTexture)target.DeviceData!, into);
+                return;
+            }
             var data = ReadTexture((GlTexture)target.DeviceData!);
             int rows = Math.Min(into.Height, target.Height), bytes = Math.Min(into.Width, target.Width) * 4;
             int sourceStride = target.Width * 4, targetStride = into.Width * 4;
@@ -139,6 +144,7 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
                 data.Slice(y * sourceStride, bytes).CopyTo(row);
                 PremultipliedAlpha.Unpremultiply(row);
             }
+            DropLargeReadScratch();
             return;
         }
         var from = ReadScreen();
@@ -162,6 +168,7 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
         // GL rows run bottom-up; images are top row first.
         for (int y = 0; y < texture.Height; y++)
             data.Slice((texture.Height - 1 - y) * stride, stride).CopyTo(image.Pixels.AsSpan(y * stride, stride));
+        DropLargeReadScratch();
         return image;
     }
 
@@ -288,6 +295,31 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
     }
 
     /// <summary>The texture's bytes, bottom row first, in a buffer reused by the next read.</summary>
+    // A whole texture is read straight into the image and turned the right way up in place, so
+    // no painting-sized scratch buffer is needed.
+    void ReadWhole(GlTexture texture, Image into)
+    {
+        var pixels = into.Pixels.AsSpan();
+        Gl.BindTexture(Gl.Texture2D, texture.Id);
+        fixed (byte* data = pixels) Gl.GetTexImage(Gl.Texture2D, 0, Gl.Rgba, Gl.UnsignedByte, data);
+        int stride = into.Width * 4;
+        Span<byte> row = stride <= 16384 ? stackalloc byte[stride] : new byte[stride];
+        for (int top = 0, bottom = into.Height - 1; top < bottom; top++, bottom--)
+        {
+            var a = pixels.Slice(top * stride, stride);
+            var b = pixels.Slice(bottom * stride, stride);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
+        }
+        PremultipliedAlpha.Unpremultiply(pixels);
+    }
+
+    void DropLargeReadScratch()
+    {
+        if (readScratch.Length > MaxKeptScratch) readScratch = [];
+    }
+
     ReadOnlySpan<byte> ReadTexture(GlTexture texture)
     {
         int size = texture.Width * texture.Height * 4;
