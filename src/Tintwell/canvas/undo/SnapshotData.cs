@@ -1,11 +1,10 @@
-using System.IO.Compression;
 using Tintwell.Platform;
 
 namespace Tintwell.Canvas;
 
 /// <summary>
-/// One slot of the undo ring: the painting's stored bytes, deflated on a worker. A painting is
-/// mostly flat colour, so a slot costs a small fraction of the 8 MiB a full copy would.
+/// One slot of the undo ring: the painting's stored bytes, packed on a worker (<see cref="PixelRuns"/>).
+/// A painting is mostly flat colour, so a slot costs a small fraction of the 8 MiB a full copy would.
 /// </summary>
 public sealed class SnapshotData
 {
@@ -78,16 +77,7 @@ public sealed class SnapshotData
             }
             (bytes, length) = (packed, rawLength);
         }
-        if (bytes == null || length != into.Length) return false;
-        using var stream = new DeflateStream(new MemoryStream(bytes, writable: false), CompressionMode.Decompress);
-        int total = 0;
-        while (total < into.Length)
-        {
-            int read = stream.Read(into[total..]);
-            if (read == 0) break;
-            total += read;
-        }
-        return total == into.Length;
+        return bytes != null && length == into.Length && PixelRuns.Unpack(bytes, into);
     }
 
     /// <summary>Forgets the snapshot (a page reset or the screen going).</summary>

@@ -1,9 +1,7 @@
-using System.IO.Compression;
-
 namespace Tintwell.Canvas;
 
 /// <summary>
-/// The worker that deflates undo snapshots. One long-lived thread and a queue made once, so
+/// The worker that packs undo snapshots. One long-lived thread and a queue made once, so
 /// handing it a snapshot costs the frame no allocation; the packing itself allocates on the worker.
 /// </summary>
 internal static class SnapshotPacker
@@ -39,17 +37,10 @@ internal static class SnapshotPacker
                 job = jobs.Dequeue();
             }
             byte[]? packed = null;
-            try { packed = Deflate(job.Raw.Bytes); }
+            try { packed = PixelRuns.Pack(job.Raw.Bytes); }
             catch (Exception e) { Platform.Log.Error($"An undo snapshot could not be packed: {e.Message}"); }
             finally { job.Raw.Release(); }
             job.Slot.Packed(packed, job.Version);
         }
-    }
-
-    static byte[] Deflate(ReadOnlySpan<byte> raw)
-    {
-        var output = new MemoryStream();
-        using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true)) deflate.Write(raw);
-        return output.ToArray();
     }
 }
