@@ -26,6 +26,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        MemoryTrim.MapLargeBlocksApart();
         if (options.Version)
         {
             Console.WriteLine(BuildInfo.Describe());

@@ -20,7 +20,8 @@ public sealed class MemoryTrim
     /// <summary>The longest it waits for a frame that drew nothing.</summary>
     public static readonly TimeSpan LongestWait = TimeSpan.FromSeconds(8);
 
-    static bool cHeapTrimWorks = OperatingSystem.IsLinux();
+    // glibc's heap calls; other C libraries lack them, which is fine: nothing to do there.
+    static bool glibcHeap = OperatingSystem.IsLinux();
 
     double requestedAt = -1;
 
@@ -54,13 +55,31 @@ public sealed class MemoryTrim
         Log.Info($"Memory trimmed in {Stopwatch.GetElapsedTime(started).TotalMilliseconds:F1} ms.");
     }
 
+    /// <summary>
+    /// Has glibc map every C-heap block of 1 MiB or more on its own, so it goes back to the system
+    /// when freed. By default glibc raises that threshold after the first such block is freed, and
+    /// the picture codec's and the GL driver's 8 MiB buffers then stay in the heap of whichever
+    /// worker freed them (the painting run's peak: 345 → 301 MiB). Call it before the window opens.
+    /// </summary>
+    public static void MapLargeBlocksApart()
+    {
+        if (!glibcHeap) return;
+        try { mallopt(MmapThreshold, 1 << 20); }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { glibcHeap = false; }
+    }
+
+    const int MmapThreshold = -3;
+
+    [DllImport("libc", EntryPoint = "mallopt")]
+    static extern int mallopt(int option, int value);
+
     // glibc keeps freed pages of the C heap (the GL driver's and the picture decoder's) mapped;
-    // malloc_trim returns them. Other C libraries lack it, which is fine: nothing to do there.
+    // malloc_trim returns them.
     static void TrimCHeap()
     {
-        if (!cHeapTrimWorks) return;
+        if (!glibcHeap) return;
         try { malloc_trim(0); }
-        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { cHeapTrimWorks = false; }
+        catch (Exception e) when (e is EntryPointNotFoundException or DllNotFoundException) { glibcHeap = false; }
     }
 
     [DllImport("libc", EntryPoint = "malloc_trim")]
