@@ -302,16 +302,7 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
         var pixels = into.Pixels.AsSpan();
         Gl.BindTexture(Gl.Texture2D, texture.Id);
         fixed (byte* data = pixels) Gl.GetTexImage(Gl.Texture2D, 0, Gl.Rgba, Gl.UnsignedByte, data);
-        int stride = into.Width * 4;
-        Span<byte> row = stride <= 16384 ? stackalloc byte[stride] : new byte[stride];
-        for (int top = 0, bottom = into.Height - 1; top < bottom; top++, bottom--)
-        {
-            var a = pixels.Slice(top * stride, stride);
-            var b = pixels.Slice(bottom * stride, stride);
-            a.CopyTo(row);
-            b.CopyTo(a);
-            row.CopyTo(b);
-        }
+        PremultipliedAlpha.FlipRows(pixels, into.Width, into.Height);
         PremultipliedAlpha.Unpremultiply(pixels);
     }
 

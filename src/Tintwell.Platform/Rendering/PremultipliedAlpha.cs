@@ -49,4 +49,31 @@ public static class PremultipliedAlpha
             Unpremultiply(row);
         }
     }
+
+    /// <summary>
+    /// An image's pixels (straight alpha, top row first) turned in place into a render texture's
+    /// stored bytes (premultiplied; bottom row first when <paramref name="bottomRowFirst"/>), for
+    /// writing into a render texture of the same size without a texture of their own.
+    /// </summary>
+    public static void ImageToStoredInPlace(Span<byte> pixels, int width, int height, bool bottomRowFirst)
+    {
+        if (bottomRowFirst) FlipRows(pixels, width, height);
+        Premultiply(pixels[..(width * height * 4)]);
+    }
+
+    /// <summary>Turns the rows of RGBA pixels upside down in place.</summary>
+    public static void FlipRows(Span<byte> pixels, int width, int height)
+    {
+        int stride = width * 4;
+        if (pixels.Length < stride * height) throw new ArgumentException($"{width}×{height} pixels need {stride * height} bytes.");
+        Span<byte> row = stride <= 16384 ? stackalloc byte[stride] : new byte[stride];
+        for (int top = 0, bottom = height - 1; top < bottom; top++, bottom--)
+        {
+            var a = pixels.Slice(top * stride, stride);
+            var b = pixels.Slice(bottom * stride, stride);
+            a.CopyTo(row);
+            b.CopyTo(a);
+            row.CopyTo(b);
+        }
+    }
 }

@@ -185,11 +185,13 @@ public sealed class Texture2D : Texture
 
     /// <summary>
     /// Replaces the texture with a decoded PNG or JPEG, taking the file's size. Returns false and
-    /// leaves the texture as it was when the bytes are not a picture.
+    /// leaves the texture as it was when the bytes are not a picture. With
+    /// <paramref name="intoOwnPixels"/> a picture of the texture's size is decoded into the pixels
+    /// it holds (only for a texture whose pixels nothing else shares).
     /// </summary>
-    public bool LoadImage(ReadOnlySpan<byte> bytes, string? what = null)
+    public bool LoadImage(ReadOnlySpan<byte> bytes, string? what = null, bool intoOwnPixels = false)
     {
-        var decoded = ImageCodec.Decode(bytes, what ?? Name);
+        var decoded = ImageCodec.Decode(bytes, what ?? Name, intoOwnPixels ? image : null);
         if (decoded == null) return false;
         source = null;
         image = decoded;

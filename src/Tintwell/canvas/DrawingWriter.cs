@@ -62,6 +62,13 @@ public static class DrawingWriter
         return new Texture2D(width, height) { Name = "save buffer" };
     }
 
+    /// <summary>Gives back a buffer taken with <see cref="RentBuffer"/> and not handed to a save.</summary>
+    public static void ReturnBuffer(Texture2D buffer)
+    {
+        lock (gate)
+            if (freeBuffers.Count < 1) freeBuffers.Push(buffer);
+    }
+
     /// <summary>Groups of pictures queued since the start (saves and exports; the benchmarks find save frames by it).</summary>
     public static int Queued { get; private set; }
 

@@ -95,16 +95,29 @@ public sealed partial class CanvasController
             if (DrawingWriter.IsPending(path)) DrawingWriter.Flush(QuitFlushTimeout);
             if (FileStore.FileExists(path) && BackLayerController?.RenderTexture is { } painting)
             {
-                // Decoded into a picture of its own that goes once it is in the painting: an
-                // 8 MiB copy kept for the page's whole visit would be used only here.
-                var saved = new Texture2D(1, 1, TextureFormat.RGB24) { Name = "saved painting" };
-                if (FileStore.ReadAllBytes(path, MaxSaveBytes) is { } bytes && saved.LoadImage(bytes, path))
+                // Decoded into the writer's save buffer, which is free between saves, and written
+                // straight into the painting: an 8 MiB picture of its own (and its GPU copy), kept
+                // for the visit or made anew each time, would be used only here.
+                var saved = DrawingWriter.RentBuffer(painting.Width, painting.Height);
+                bool loaded = FileStore.ReadAllBytes(path, MaxSaveBytes) is { } bytes && saved.LoadImage(bytes, path, intoOwnPixels: true);
+                if (loaded)
                 {
                     painting.DiscardContents();
-                    Graphics.Blit(saved, painting);
-                    saved.ReleaseGpuCopy();
-                    return true;
+                    if (saved.Width == painting.Width && saved.Height == painting.Height)
+                    {
+                        var pixels = saved.Image.Pixels;
+                        PremultipliedAlpha.ImageToStoredInPlace(pixels, saved.Width, saved.Height, Graphics.StoresBottomRowFirst);
+                        Graphics.WriteStoredBytes(painting, pixels);
+                    }
+                    else
+                    {
+                        // A drawing saved at another canvas size is stretched over this one.
+                        Graphics.Blit(saved, painting);
+                        saved.ReleaseGpuCopy();
+                    }
                 }
+                DrawingWriter.ReturnBuffer(saved);
+                if (loaded) return true;
                 KeepDamagedSaveAside(path);
             }
         }

@@ -85,51 +85,89 @@ internal static unsafe class PixelRuns
         return (start, (int)((long)pixelCount * (band + 1) / Bands) - start);
     }
 
+    // Reads a band's runs as they inflate, through a small buffer: literals are inflated straight
+    // into the painting, so an undo makes no band-sized garbage.
     static bool UnpackBand(byte[] packed, (int Offset, int Packed, int Runs) band, Span<uint> pixels)
-    {
-        var runs = new byte[band.Runs];
-        if (!Inflate(packed, band.Offset, band.Packed, runs)) return false;
-        int at = 0, p = 0;
-        while (p < runs.Length)
-        {
-            if (!ReadHeader(runs, ref p, out long header)) return false;
-            long count = header >> 1;
-            if (count <= 0 || count > pixels.Length - at) return false;
-            int n = (int)count;
-            if ((header & 1) != 0)
-            {
-                if (p + 4 > runs.Length) return false;
-                pixels.Slice(at, n).Fill(MemoryMarshal.Read<uint>(runs.AsSpan(p, 4)));
-                p += 4;
-            }
-            else
-            {
-                if ((long)p + n * 4L > runs.Length) return false;
-                MemoryMarshal.Cast<byte, uint>(runs.AsSpan(p, n * 4)).CopyTo(pixels.Slice(at, n));
-                p += n * 4;
-            }
-            at += n;
-        }
-        return at == pixels.Length;
-    }
-
-    static bool Inflate(byte[] packed, int offset, int length, byte[] runs)
     {
         try
         {
-            using var inflate = new DeflateStream(new MemoryStream(packed, offset, length, writable: false), CompressionMode.Decompress);
-            int total = 0;
-            while (total < runs.Length)
+            using var inflate = new DeflateStream(new MemoryStream(packed, band.Offset, band.Packed, writable: false), CompressionMode.Decompress);
+            var reader = new RunReader(inflate, band.Runs);
+            int at = 0;
+            while (!reader.AtEnd)
             {
-                int read = inflate.Read(runs, total, runs.Length - total);
-                if (read == 0) return false;
-                total += read;
+                if (!reader.Header(out long header)) return false;
+                long count = header >> 1;
+                if (count <= 0 || count > pixels.Length - at) return false;
+                int n = (int)count;
+                if ((header & 1) != 0)
+                {
+                    if (!reader.Pixel(out uint pixel)) return false;
+                    pixels.Slice(at, n).Fill(pixel);
+                }
+                else if (!reader.Bytes(MemoryMarshal.AsBytes(pixels.Slice(at, n)))) return false;
+                at += n;
             }
-            return true;
+            return at == pixels.Length;
         }
         catch (InvalidDataException)
         {
             return false;
+        }
+    }
+
+    /// <summary>The runs of one band as they inflate, no further than their stated length.</summary>
+    sealed class RunReader(Stream inflate, int length)
+    {
+        readonly byte[] buffer = new byte[16 * 1024];
+        int start, end;
+        int left = length;
+
+        public bool AtEnd => start == end && left == 0;
+
+        bool Fill()
+        {
+            if (start < end) return true;
+            if (left == 0) return false;
+            int read = inflate.Read(buffer, 0, Math.Min(buffer.Length, left));
+            if (read <= 0) return false;
+            (start, end) = (0, read);
+            left -= read;
+            return true;
+        }
+
+        public bool Header(out long value)
+        {
+            value = 0;
+            for (int shift = 0; shift < 42; shift += 7)
+            {
+                if (!Fill()) return false;
+                byte b = buffer[start++];
+                value |= (long)(b & 0x7F) << shift;
+                if (b < 0x80) return true;
+            }
+            return false;
+        }
+
+        public bool Pixel(out uint pixel)
+        {
+            Span<byte> bytes = stackalloc byte[4];
+            bool read = Bytes(bytes);
+            pixel = MemoryMarshal.Read<uint>(bytes);
+            return read;
+        }
+
+        public bool Bytes(Span<byte> into)
+        {
+            while (!into.IsEmpty)
+            {
+                if (!Fill()) return false;
+                int n = Math.Min(into.Length, end - start);
+                buffer.AsSpan(start, n).CopyTo(into);
+                start += n;
+                into = into[n..];
+            }
+            return true;
         }
     }
 
@@ -168,18 +206,5 @@ internal static unsafe class PixelRuns
             value >>= 7;
         }
         runs.WriteByte((byte)value);
-    }
-
-    static bool ReadHeader(byte[] runs, ref int p, out long value)
-    {
-        value = 0;
-        for (int shift = 0; shift < 42; shift += 7)
-        {
-            if (p >= runs.Length) return false;
-            byte b = runs[p++];
-            value |= (long)(b & 0x7F) << shift;
-            if (b < 0x80) return true;
-        }
-        return false;
     }
 }

@@ -20,4 +20,19 @@ public sealed class PremultipliedAlphaTests
         PremultipliedAlpha.StoredToImage(Stored, image, 2, 2, bottomRowFirst);
         Assert.Equal(expected, image);
     }
+
+    // A saved drawing is written into the painting as stored bytes: the way back must be exact.
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Pixels_turned_into_stored_bytes_read_back_as_the_same_pixels(bool bottomRowFirst)
+    {
+        var image = new byte[Stored.Length];
+        PremultipliedAlpha.StoredToImage(Stored, image, 2, 2, bottomRowFirst);
+
+        var stored = image.ToArray();
+        PremultipliedAlpha.ImageToStoredInPlace(stored, 2, 2, bottomRowFirst);
+
+        Assert.Equal(Stored, stored);
+    }
 }
