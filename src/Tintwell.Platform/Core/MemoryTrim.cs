@@ -5,7 +5,7 @@ using System.Runtime.InteropServices;
 namespace Tintwell.Platform;
 
 /// <summary>
-/// Gives memory back after a screen has gone. The garbage of building the new screen and the
+/// Gives memory back after a screen change. The garbage of building the new screen and the
 /// freed heap of the old one's pictures otherwise stay resident until the runtime and the C
 /// heap happen to return them, which on a quiet screen is never. A compacting collection and a
 /// C-heap trim take about 15–20 ms, so they wait for a frame that drew nothing (the loop was

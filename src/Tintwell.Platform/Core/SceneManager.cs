@@ -23,7 +23,7 @@ public sealed class SceneManager
     Scene? activeScene;
     Scene? building;
     Scene? kept;
-    bool sceneGone;
+    bool scenesChanged;
 
     readonly int ownThread = Environment.CurrentManagedThreadId;
 
@@ -170,6 +170,7 @@ public sealed class SceneManager
 
     Scene Build(string name)
     {
+        scenesChanged = true;
         var scene = new Scene(name, engine);
         loaded.Add(scene);
         var outer = building;
@@ -191,17 +192,17 @@ public sealed class SceneManager
         return scene;
     }
 
-    /// <summary>Whether a scene has gone since the engine last asked (it then trims memory).</summary>
-    internal bool TakeSceneGone()
+    /// <summary>Whether a scene has been built or has gone since the engine last asked (it then trims memory).</summary>
+    internal bool TakeScenesChanged()
     {
-        bool gone = sceneGone;
-        sceneGone = false;
-        return gone;
+        bool changed = scenesChanged;
+        scenesChanged = false;
+        return changed;
     }
 
     void Unload(Scene scene)
     {
-        sceneGone = true;
+        scenesChanged = true;
         foreach (var root in scene.RootTransforms.ToArray()) engine.DestroyNow(root.SceneObject);
         scene.IsLoaded = false;
         loaded.Remove(scene);
