@@ -158,7 +158,7 @@ public sealed class Engine : IDisposable
         FrameStarted?.Invoke();
 
         Scenes.ApplyPending();
-        if (Scenes.TakeSceneGone()) MemoryTrim.Request(now);
+        if (Scenes.TakeScenesChanged()) MemoryTrim.Request(now);
         RunFirstFrames();
         RunPass(updateList, ComponentHooks.Update);
         Tasks.RunFramePhase();
@@ -455,8 +455,10 @@ public sealed class Engine : IDisposable
         if (remaining <= 0) return;
         if (Backend.WaitForEvents(remaining))
         {
+            // Rounded up to whole milliseconds: a sleep cut short to the millisecond would let
+            // frames come a little faster than the bound.
             double early = earliest - wallClock.Elapsed.TotalSeconds;
-            if (early > 0) Thread.Sleep(TimeSpan.FromSeconds(early));
+            if (early > 0) Thread.Sleep((int)Math.Ceiling(early * 1000));
             return;
         }
         remaining = due - wallClock.Elapsed.TotalSeconds;
