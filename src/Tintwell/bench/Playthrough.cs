@@ -122,16 +122,23 @@ internal sealed class Playthrough(FrameRecorder frames)
             return;
         }
         var visible = new List<SceneObject>();
+        int active = 0;
+        float lowest = float.MaxValue, highest = float.MinValue;
         for (int i = 0; i < carousel.Transform.ChildCount; i++)
         {
             var swatch = carousel.Transform.GetChild(i).SceneObject;
             if (!swatch.ActiveInHierarchy || swatch.GetComponent<ColorButton>() == null) continue;
             var centre = Centre(swatch);
+            active++;
+            (lowest, highest) = (MathF.Min(lowest, centre.Y), MathF.Max(highest, centre.Y));
             if (centre.Y > WindowSize.Y * 0.2f && centre.Y < WindowSize.Y * 0.8f) visible.Add(swatch);
         }
         if (visible.Count == 0)
         {
-            Miss("the carousel shows no swatch");
+            // Say where the swatches were, so a miss tells a strip still gliding from one that is gone.
+            Miss(active == 0
+                ? $"the carousel shows no swatch (turn {turn}, none active of {carousel.Transform.ChildCount})"
+                : $"the carousel shows no swatch (turn {turn}, {active} active, centres at y {lowest:F0}–{highest:F0} of {WindowSize.Y:F0})");
             return;
         }
         Tap(Centre(visible[turn % visible.Count]));
