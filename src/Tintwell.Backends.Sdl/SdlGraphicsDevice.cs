@@ -294,7 +294,6 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
         return id;
     }
 
-    /// <summary>The texture's bytes, bottom row first, in a buffer reused by the next read.</summary>
     // A whole texture is read straight into the image and turned the right way up in place, so
     // no painting-sized scratch buffer is needed.
     void ReadWhole(GlTexture texture, Image into)
@@ -311,6 +310,7 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
         if (readScratch.Length > MaxKeptScratch) readScratch = [];
     }
 
+    /// <summary>The texture's bytes, bottom row first, in a buffer reused by the next read.</summary>
     ReadOnlySpan<byte> ReadTexture(GlTexture texture)
     {
         int size = texture.Width * texture.Height * 4;

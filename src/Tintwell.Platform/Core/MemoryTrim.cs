@@ -8,7 +8,7 @@ namespace Tintwell.Platform;
 /// Gives memory back after a screen change. The garbage of building the new screen and the
 /// freed heap of the old one's pictures otherwise stay resident until the runtime and the C
 /// heap happen to return them, which on a quiet screen is never. A compacting collection and a
-/// C-heap trim take about 15–20 ms, so they wait for a frame that drew nothing (the loop was
+/// C-heap trim take about 10 ms, so they wait for a frame that drew nothing (the loop was
 /// going to sleep anyway) and run at most once per screen change; on a screen that draws
 /// every frame they run after <see cref="LongestWait"/> regardless.
 /// </summary>
@@ -25,9 +25,6 @@ public sealed class MemoryTrim
 
     double requestedAt = -1;
 
-    /// <summary>Trims done since the engine started (benchmarks report it).</summary>
-    public int Count { get; private set; }
-
     /// <summary>Asks for a trim once the screen has settled; a newer request moves it on.</summary>
     public void Request(double now) => requestedAt = now;
 
@@ -41,7 +38,6 @@ public sealed class MemoryTrim
         if (waited < Settle.TotalSeconds || (frameDrawn && waited < LongestWait.TotalSeconds)) return false;
         requestedAt = -1;
         Trim();
-        Count++;
         return true;
     }
 

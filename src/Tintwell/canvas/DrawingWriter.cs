@@ -227,10 +227,7 @@ public static class DrawingWriter
             finally
             {
                 Done(picture.Path);
-                lock (gate)
-                {
-                    if (picture.ReturnToPool && freeBuffers.Count < 1) freeBuffers.Push(picture.Pixels);
-                }
+                if (picture.ReturnToPool) ReturnBuffer(picture.Pixels);
             }
         }
     }

@@ -218,9 +218,7 @@ public sealed partial class CanvasController : Component, ICanvasController
         if (UndoManager == null) return;
         bool had = UndoManager.HasUndo();
         UndoManager.Undo();
-        var putBack = UndoManager.SnapshotPool?.TakePutBack();
-        if (had) SaveChangesToDisk(putBack);
-        else putBack?.Release();
+        SavePutBack(had);
     }
 
     public void Redo()
@@ -228,8 +226,14 @@ public sealed partial class CanvasController : Component, ICanvasController
         if (UndoManager == null) return;
         bool had = UndoManager.HasRedo();
         UndoManager.Redo();
-        var putBack = UndoManager.SnapshotPool?.TakePutBack();
-        if (had) SaveChangesToDisk(putBack);
+        SavePutBack(had);
+    }
+
+    // An undo or redo saves the bytes it has just put back into the painting.
+    void SavePutBack(bool stepped)
+    {
+        var putBack = UndoManager?.SnapshotPool?.TakePutBack();
+        if (stepped) SaveChangesToDisk(putBack);
         else putBack?.Release();
     }
 

@@ -20,24 +20,20 @@ public sealed class SnapshotCommand : ICanvasCommand
         stateBefore = pool.GetCurrentSnapshotData() ?? pool.MakeSnapshot();
     }
 
-    public void AfterCommand()
-    {
-        var pool = undoManager.SnapshotPool;
-        if (pool == null) return;
-        if (!pool.HasFreeSnapshotSlot()) undoManager.RemoveFirstSnapshotFromHistory();
-        stateAfter = pool.MakeSnapshot();
-    }
+    public void AfterCommand() => TakeAfter(keepBytes: false);
 
     /// <summary>
     /// Takes the snapshot after the step and hands out the painting's bytes read for it (one use,
     /// the caller's to release; null without a painting), so the step's save need not read again.
     /// </summary>
-    public StoredPainting? AfterCommandKeepingBytes()
+    public StoredPainting? AfterCommandKeepingBytes() => TakeAfter(keepBytes: true);
+
+    StoredPainting? TakeAfter(bool keepBytes)
     {
         var pool = undoManager.SnapshotPool;
         if (pool == null) return null;
         if (!pool.HasFreeSnapshotSlot()) undoManager.RemoveFirstSnapshotFromHistory();
-        stateAfter = pool.MakeSnapshot(out var bytes, keepBytes: true);
+        stateAfter = pool.MakeSnapshot(out var bytes, keepBytes);
         return bytes;
     }
 

@@ -33,6 +33,6 @@ public sealed class MemoryTrimTests
         Assert.False(trim.RunIfDue(3.5, frameDrawn: false));
         Assert.True(trim.RunIfDue(4.5, frameDrawn: false));
         Assert.False(trim.RunIfDue(20, frameDrawn: false));
-        Assert.Equal(1, trim.Count);
+        Assert.False(trim.Pending);
     }
 }
