@@ -40,8 +40,8 @@ public sealed class GameWindowTests : IDisposable
 
     [Theory]
     [InlineData(null, null)]
-    // A display number no server listens on.
-    [InlineData(":99", null)]
+    // A display number no server listens on (found when the test runs: xvfb-run itself starts at :99).
+    [InlineData("unused", null)]
     // Only Wayland named, and its socket is not there.
     [InlineData(null, "/nonexistent/tintwell-wayland-0")]
     public void Without_a_usable_display_the_game_says_how_to_run_it_and_exits_with_2(string? display, string? wayland)
@@ -50,12 +50,19 @@ public sealed class GameWindowTests : IDisposable
         {
             s.Environment.Remove("DISPLAY");
             s.Environment.Remove("WAYLAND_DISPLAY");
-            if (display != null) s.Environment["DISPLAY"] = display;
+            if (display != null) s.Environment["DISPLAY"] = display == "unused" ? UnusedDisplay() : display;
             if (wayland != null) s.Environment["WAYLAND_DISPLAY"] = wayland;
         });
         Assert.True(exit == 2, $"exit {exit}: {output}");
         Assert.Contains("xvfb-run", output);
         Assert.DoesNotContain("Unhandled exception", output);
+    }
+
+    /// <summary>The first display number from 150 up with neither a socket nor a lock file of an X server.</summary>
+    static string UnusedDisplay()
+    {
+        for (int n = 150; ; n++)
+            if (!File.Exists($"/tmp/.X11-unix/X{n}") && !File.Exists($"/tmp/.X{n}-lock")) return $":{n}";
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
