@@ -10,7 +10,7 @@ public sealed record CommandLine
           --version           show the version and the commit it was built from, and exit
           --frames N          run N frames, then exit
           --fixed-step        every frame advances the clock by exactly 1/60 s (repeatable runs)
-          --window WxH        window size in pixels (default 1280x720)
+          --window WxH        window size in pixels (default: as last time, else 1280x720)
           --data-dir DIR      where saves and settings live (also: TINTWELL_DATA_DIR)
           --content-dir DIR   the built content folder (also: TINTWELL_CONTENT_DIR)
           --headless          run without a window (no display needed)
@@ -37,6 +37,8 @@ public sealed record CommandLine
     public bool FixedStep { get; init; }
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+    /// <summary>The size was asked for, so it wins over the remembered one.</summary>
+    public bool WindowSizeGiven { get; init; }
     public string? DataDir { get; init; }
     public string? ContentDir { get; init; }
     public bool Headless { get; init; }
@@ -100,7 +102,7 @@ public sealed record CommandLine
                         error = "--window needs a size such as 1280x720 (at least 320x240)";
                         return null;
                     }
-                    options = options with { WindowWidth = width, WindowHeight = height };
+                    options = options with { WindowWidth = width, WindowHeight = height, WindowSizeGiven = true };
                     break;
                 case "--bench":
                     // The name may be left out: the next word is then another option or nothing.

@@ -12,7 +12,7 @@ public class CommandLineTests
         Assert.Null(error);
         Assert.Equal(new CommandLine
         {
-            Frames = 120, FixedStep = true, WindowWidth = 1024, WindowHeight = 768, DataDir = "/tmp/d",
+            Frames = 120, FixedStep = true, WindowWidth = 1024, WindowHeight = 768, WindowSizeGiven = true, DataDir = "/tmp/d",
             Headless = true, Screenshot = "out.png", ContentDir = "c",
         }, options);
     }
