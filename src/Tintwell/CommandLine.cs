@@ -24,6 +24,9 @@ public sealed record CommandLine
                               gallery, start)
           --soak MINUTES      play the scripted painting run for this many game minutes (fixed step,
                               faster than real time) and report memory and frame times per slice
+          --lang CODE         the game's language for this run: en, de, ru, fr, it, es, pt, ja, ko, zh-Hans,
+                              zh-Hant, ar, pl, tr (default: the one chosen for parents, else the computer's,
+                              from LANGUAGE, LC_ALL, LC_MESSAGES or LANG)
           --pictures-dir DIR  where exported pictures go (also: TINTWELL_PICTURES_DIR; default ~/Pictures)
 
         Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell);
@@ -49,6 +52,8 @@ public sealed record CommandLine
     public bool PrintLayout { get; init; }
     public double SoakMinutes { get; init; }
     public string? PicturesDir { get; init; }
+    /// <summary>The language code given with --lang.</summary>
+    public string? Language { get; init; }
 
     /// <summary>The content folder every mode reads: --content-dir, else TINTWELL_CONTENT_DIR, else the built-in places.</summary>
     public string ContentPath(Func<string, string?>? environment = null) =>
@@ -123,6 +128,15 @@ public sealed record CommandLine
                         return null;
                     }
                     options = options with { Bench = "soak", SoakMinutes = minutes };
+                    break;
+                case "--lang":
+                    var code = Value();
+                    if (GameLanguage.ColumnOf(code) == null)
+                    {
+                        error = "--lang needs one of the game's languages: " + GameLanguage.Codes;
+                        return null;
+                    }
+                    options = options with { Language = code };
                     break;
                 case "--data-dir" or "--content-dir" or "--screenshot" or "--script" or "--scene" or "--pictures-dir":
                     var path = Value();

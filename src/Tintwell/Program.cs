@@ -27,6 +27,7 @@ public static class Program
             return 0;
         }
         MemoryTrim.MapLargeBlocksApart();
+        GameLanguage.CommandLineCode = options.Language;
         if (options.Version)
         {
             Console.WriteLine(BuildInfo.Describe());
