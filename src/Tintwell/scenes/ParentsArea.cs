@@ -88,8 +88,8 @@ public static class ParentsArea
             ("OwnPages", "Own pages", () => { nav.soundManager?.PlayClick(); ownPages.SetActive(true); }),
             ("Language", "Language", languageSelect.Open),
         ];
-        // However many rows there are (Reset comes last), they share the column under the title.
-        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 1));
+        // However many rows there are (the switches, then Reset, come last), they share the column under the title.
+        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 2));
         var rowSize = new Vector2(520, MathF.Min(110, pitch - 20));
         Vector2 Row(int i) => new(-470, ActionsTop - pitch * (i + 0.5f));
         for (int i = 0; i < actions.Length; i++)
@@ -97,7 +97,11 @@ public static class ParentsArea
             var (name, text, click) = actions[i];
             keyed.Add(new(WideButton(scene, sheet, name, Row(i), rowSize, Key, text, click), text));
         }
-        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", reset.Ask);
+        var fullScreen = WideButton(scene, sheet, "FullScreen", Row(actions.Length), rowSize, Key, "Full screen", () => { });
+        keyed.Add(new(fullScreen, "Full screen"));
+        var fullScreenButton = SwitchMark(scene, fullScreen, rowSize, out var fullScreenTick);
+        fullScreenButton.AddComponent<FullScreenButtonController>(f => f.onMark = fullScreenTick);
+        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length + 1), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", reset.Ask);
 
         // The links stand in one row under everything; only those with a configured address are shown.
         (string Name, int Slot, string Text, Action Click)[] linkButtons =
@@ -243,6 +247,26 @@ public static class ParentsArea
         });
         banner.AddComponent<Button>().OnClick.AddListener(promo.ClickOnCrossPromo);
         return banner;
+    }
+
+    /// <summary>
+    /// Makes a wide button a switch: a white disc at its right end, with a tick (<paramref name="tickMark"/>,
+    /// shown while it is on). The label moves over to leave the disc room. Returns the button's object.
+    /// </summary>
+    internal static SceneObject SwitchMark(Scene scene, Label buttonLabel, Vector2 size, out SceneObject tickMark)
+    {
+        var button = buttonLabel.SceneObject.Transform.Parent!.SceneObject;
+        var labelRect = buttonLabel.SceneObject.GetComponent<RectTransform>()!;
+        float disc = size.Y - 24;
+        labelRect.SizeDelta -= new Vector2(disc + 10, 0);
+        labelRect.AnchoredPosition -= new Vector2((disc + 10) / 2, 0);
+        var mark = Element(scene, button, "Mark", new Vector2(1, 0.5f), new Vector2(-12 - disc / 2, 0), new Vector2(disc, disc));
+        Picture(mark, UiIcons.Disc, Color.White, catchesPointers: false);
+        var tick = Element(scene, mark, "Tick", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(disc * 0.8f, disc * 0.8f));
+        Picture(tick, ToolIcons.Tick, new Color(0.3f, 0.72f, 0.4f), catchesPointers: false);
+        tick.SetActive(false);
+        tickMark = tick;
+        return button;
     }
 
     internal static Label Caption(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, string text, int fontSize) =>

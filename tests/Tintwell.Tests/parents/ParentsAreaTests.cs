@@ -270,6 +270,27 @@ public class ParentsAreaTests
     }
 
     [Fact]
+    public void The_full_screen_switch_switches_the_window_and_its_tick_follows_F11_too()
+    {
+        using var m = new Menu();
+        m.Nav.SceneObject.SetActive(true);
+        m.T.RunFrames(2);
+        var button = m.Nav.SceneObject.FindDescendant("FullScreen")!;
+        var tick = button.FindDescendant("Tick")!;
+        Assert.False(tick.ActiveSelf);
+
+        button.GetComponent<Tintwell.Platform.Ui.Button>()!.OnClick.Invoke();
+        m.T.RunFrames(1);
+        Assert.True(m.T.Backend.IsFullScreen);
+        Assert.True(tick.ActiveSelf);
+
+        // As F11 does it, behind the switch's back.
+        m.T.Backend.SetFullScreen(false);
+        m.T.RunFrames(1);
+        Assert.False(tick.ActiveSelf);
+    }
+
+    [Fact]
     public void The_reset_deletes_every_setting_but_no_painting_and_rebuilds_the_menu()
     {
         using var m = new Menu();
