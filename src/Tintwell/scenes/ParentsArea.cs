@@ -202,6 +202,15 @@ public static class ParentsArea
         sheet.AddComponent<FitInCanvas>(f => f.ClearTop = CornerButtonsBand);
         IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-70, -70), 90, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), gate.Close);
         labels[GatePromptSlot] = Caption(scene, sheet, "Prompt", new Vector2(-30, 360), new Vector2(680, 130), "Grown-ups only: enter your year of birth", 44);
+        gate.prompt = labels[GatePromptSlot]!.SceneObject;
+        // A wrong year, in words and in a picture a child reads without words.
+        var refusal = Element(scene, sheet, "Refusal", new Vector2(0.5f, 0.5f), new Vector2(-30, 360), new Vector2(680, 130));
+        GrownUpsPicture(scene, refusal, new Vector2(-275, 0), 120);
+        var words = Caption(scene, refusal, "Words", new Vector2(65, 0), new Vector2(540, 130), "", 40);
+        LocalizationManager.Write(scene.Engine, words, BirthYearCheck.RefusalText);
+        words.Color = BirthYearCheck.RejectedColor;
+        refusal.SetActive(false);
+        gate.refusal = refusal;
 
         for (int i = 0; i < 4; i++)
         {
@@ -267,6 +276,14 @@ public static class ParentsArea
         tick.SetActive(false);
         tickMark = tick;
         return button;
+    }
+
+    /// <summary>The padlock that marks what is for grown-ups: the gate's refusal and the grown-ups' questions.</summary>
+    internal static SceneObject GrownUpsPicture(Scene scene, SceneObject parent, Vector2 at, float size)
+    {
+        var picture = Element(scene, parent, "GrownUps", new Vector2(0.5f, 0.5f), at, new Vector2(size, size));
+        Picture(picture, UiIcons.Padlock, new Color(0.95f, 0.66f, 0.15f), catchesPointers: false);
+        return picture;
     }
 
     internal static Label Caption(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, string text, int fontSize) =>

@@ -59,6 +59,7 @@ public static class ParentsPages
 
         var confirmation = Stretched(scene, sheet, "Confirmation");
         Picture(confirmation, UiIcons.RoundedBox, Paper, keepAspect: false);
+        ParentsArea.GrownUpsPicture(scene, confirmation, new Vector2(0, 290), 150);
         Keyed(keyed, ParentsArea.Caption(scene, confirmation, "Question", new Vector2(0, 120), new Vector2(1200, 120), "Remove this page and its painting?", 56));
         Keyed(keyed, ParentsArea.WideButton(scene, confirmation, "Yes", new Vector2(-250, -100), new Vector2(420, 120), Warning, "Yes, remove", own.ConfirmRemove));
         Keyed(keyed, ParentsArea.WideButton(scene, confirmation, "No", new Vector2(250, -100), new Vector2(420, 120), ParentsArea.Key, "Back", own.CancelRemove));
