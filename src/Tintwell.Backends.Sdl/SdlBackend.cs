@@ -172,6 +172,8 @@ public sealed unsafe class SdlBackend : IWindowBackend
 
     public void BeginFrame()
     {
+        // A request is answered once (back a screen); it must not stay and close the next screen too.
+        closeRequested = false;
         input.BeginFrame();
         if (input.IsKeyPressed(Platform.Input.Key.F11)) SetFullScreen(!IsFullScreen);
         audio?.Update();

@@ -111,12 +111,11 @@ public sealed class Engine : IDisposable
     public void Quit() => QuitRequested = true;
 
     /// <summary>
-    /// Asked when the window's close button was pressed; returning true means the scene handled
-    /// it (went back a screen) and the game goes on. Without a handler the game quits.
+    /// Asked once for each close request of the window (its close button, Alt+F4), early in the
+    /// frame it arrives; returning true means the scene handled it (went back a screen) and the
+    /// game goes on. Without a handler, or when it returns false, the game quits.
     /// </summary>
     public Func<bool>? CloseRequestHandler { get; set; }
-
-    bool CloseAccepted() => Backend.CloseRequested && !(CloseRequestHandler?.Invoke() ?? false);
 
     /// <summary>Runs frames until quit, window close, or <paramref name="maxFrames"/> (0: no limit).</summary>
     public void Run(int maxFrames = 0)
@@ -135,7 +134,7 @@ public sealed class Engine : IDisposable
         while (true)
         {
             RunFrame();
-            if (QuitRequested || CloseAccepted() || stop()) break;
+            if (QuitRequested || stop()) break;
             WaitForNextFrame();
         }
     }
@@ -155,6 +154,7 @@ public sealed class Engine : IDisposable
         lastFrameStart = now;
         Input.Update(Clock.FrameCount, new System.Numerics.Vector2(Window.Width, Window.Height));
         Ui.BeginFrame();
+        if (Backend.CloseRequested && !(CloseRequestHandler?.Invoke() ?? false)) Quit();
         FrameStarted?.Invoke();
 
         Scenes.ApplyPending();

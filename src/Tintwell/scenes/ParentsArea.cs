@@ -75,7 +75,7 @@ public static class ParentsArea
         // Below the menu's corner buttons, so its close button never lands on the Music switch.
         sheet.AddComponent<FitInCanvas>(f => f.ClearTop = CornerButtonsBand);
         labels[TitleSlot] = Caption(scene, sheet, "Title", new Vector2(0, 400), new Vector2(1100, 90), "For parents", 64);
-        IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-75, -75), 100, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), nav.Close);
+        CloseButton(scene, sheet, nav.Close);
         var reset = ResetPieces.Add(scene, canvas, sheet, nav);
 
         var privacy = Stretched(scene, sheet, "PrivacySheet");
@@ -147,12 +147,19 @@ public static class ParentsArea
             nav.soundManager?.PlayClick();
             credits.SetActive(true);
         });
-        CreditsSheet(scene, credits, labels[CreditsSlot], labels);
-        ParentsPages.PrivacySheet(scene, privacy, nav, keyed);
-        ParentsPages.OwnPagesSheet(scene, ownPages, keyed);
+        var closeCredits = CreditsSheet(scene, credits, labels[CreditsSlot], labels);
+        var closePrivacy = ParentsPages.PrivacySheet(scene, privacy, nav, keyed);
+        var own = ParentsPages.OwnPagesSheet(scene, ownPages, keyed);
         ParentsPages.LanguageSheet(scene, languages, languageSelect, keyed);
         // Over everything else on the sheet while it is open.
         credits.Transform.SetAsLastSibling();
+        // The back key closes the innermost open sheet first: the own pages' question lies inside its sheet.
+        nav.subSheets.Add(new(own.confirmation!, own.CancelRemove));
+        nav.subSheets.Add(new(ownPages, own.Close));
+        nav.subSheets.Add(new(privacy, closePrivacy));
+        nav.subSheets.Add(new(languages, languageSelect.Close));
+        nav.subSheets.Add(new(credits, closeCredits));
+        nav.subSheets.Add(new(reset.question!, reset.Cancel));
         return nav;
     }
 
@@ -161,7 +168,7 @@ public static class ParentsArea
     /// heading and the back button. The content build's list comes first, with our own notes
     /// when it is missing.
     /// </summary>
-    static void CreditsSheet(Scene scene, SceneObject credits, Label? headingText, List<Label?> labels)
+    static Action CreditsSheet(Scene scene, SceneObject credits, Label? headingText, List<Label?> labels)
     {
         Picture(credits, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
         var contentCredits = FileStore.ReadAllText(Path.Combine(scene.Engine.Paths.ContentPath, "credits", "CREDITS.txt"));
@@ -181,12 +188,15 @@ public static class ParentsArea
         body.AddComponent<HeightFromText>();
         viewport.AddComponent<VerticalScroll>(v => v.content = body.GetComponent<RectTransform>());
 
-        labels[BackSlot] = WideButton(scene, credits, "Back", new Vector2(0, -400), new Vector2(360, 90), Key, "Back", () =>
+        void Close()
         {
             Engine.Current?.FindComponent<SoundManager>()?.PlayClick();
             credits.SetActive(false);
-        });
+        }
+        labels[BackSlot] = WideButton(scene, credits, "Back", new Vector2(0, -400), new Vector2(360, 90), Key, "Back", Close);
+        CloseButton(scene, credits, Close);
         credits.SetActive(false);
+        return Close;
     }
 
     /// <summary>The birth-year gate; other scenes that guard grown-ups' actions build it here too.</summary>
@@ -257,6 +267,13 @@ public static class ParentsArea
         banner.AddComponent<Button>().OnClick.AddListener(promo.ClickOnCrossPromo);
         return banner;
     }
+
+    /// <summary>
+    /// The red cross in a sheet's top right corner. Each sheet over the parents' sheet has its
+    /// own in the same place, closing just that sheet: the one beneath shows through the corner.
+    /// </summary>
+    internal static Button CloseButton(Scene scene, SceneObject sheet, Action close) =>
+        IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-75, -75), 100, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), close);
 
     /// <summary>
     /// Makes a wide button a switch: a white disc at its right end, with a tick (<paramref name="tickMark"/>,
