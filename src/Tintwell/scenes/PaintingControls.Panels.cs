@@ -35,12 +35,12 @@ public static partial class PaintingControls
             var button = Element(scene, column, tool, new Vector2(0.5f, 0.5f), new Vector2(0, PaintingLayout.ToolY(i, count)), PaintingLayout.ToolSize);
             button.Transform.LocalScale = new Vector3(scale, scale, 1);
             Picture(button, ToolIcons.Paint(tool), Color.White);
-            if (tool is "Glow" or "Texture" or "Stickers")
+            if (tool is "Glow" or "Texture" or "Stickers" or "Magic")
             {
-                // The first child shows the tool's texture, in the round glow, the roller's drum or on the sticker sheet.
+                // The first child shows the tool's texture, in the round glow, the roller's drum, on the sticker sheet or at the wand's tip.
                 var (at, size) = tool switch
                 {
-                    "Glow" => (new Vector2(-62, 0), new Vector2(90, 90)),
+                    "Glow" or "Magic" => (new Vector2(-62, 0), new Vector2(90, 90)),
                     "Texture" => (new Vector2(-43, 0), new Vector2(128, 82)),
                     _ => (new Vector2(38, 0), new Vector2(92, 92)),
                 };
@@ -49,7 +49,8 @@ public static partial class PaintingControls
             }
             var detail = Element(scene, button, "Detail", new Vector2(0.5f, 0.5f), Vector2.Zero, PaintingLayout.ToolSize);
             Picture(detail, ToolIcons.Detail(tool), Color.White, catchesPointers: false);
-            var change = button.AddComponent<ChangeBrush>(c => c.brush = ToolBrushes.Of(tool));
+            var brush = tool == MagicEffects.Tool ? ToolBrushes.Effect(MagicEffects.Chosen(scene.Engine)) : ToolBrushes.Of(tool);
+            var change = button.AddComponent<ChangeBrush>(c => c.brush = brush);
             button.AddComponent<Button>().OnClick.AddListener(change.ChangeBrushButton);
             buttons.Add(button);
         }
@@ -119,6 +120,9 @@ public static partial class PaintingControls
             c.glowColor = ToolMemory.Picture(engine, "Glow", glows) ?? (glows.Count > 0 ? glows[0] : null);
             c.textureColor = ToolMemory.Picture(engine, "Texture", patterns) ?? (patterns.Count > 0 ? patterns[0] : null);
             c.stickerColor = ToolMemory.Picture(engine, "Stickers", stickers) ?? (stickers.Count > 0 ? stickers[0] : null);
+            // Magic paints in the colour last chosen for a plain tool.
+            c.magicColor = ToolMemory.Colour(engine, MagicEffects.Tool) ?? c.pencilColor;
+            c.magicEffect = MagicEffects.Chosen(engine);
             c.brushButtons = tools;
             c.colorPrefab = colourSwatch;
             c.texturePrefab = patternSwatch;

@@ -51,7 +51,7 @@ public static partial class PaintingControls
         if (parts.ViewCamera.GetComponent<Tintwell.Controllers.ScreenCameraController>() is { } view) view.CameraSize.FitArea = fitArea;
 
         var back = scene.CreateObject("ReturnToCategories").AddComponent<ReturnToCategories>();
-        scene.CreateObject("BackKey").AddComponent<BackKey>(k => { k.back = back.Return; k.catchWindowClose = true; });
+        scene.CreateObject("BackKey").AddComponent<BackKey>(k => k.back = back.Return);
         IconButton(scene, root, "Back", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(0), TopY), ButtonSize, UiIcons.Back, Blue, back.Return);
         IconButton(scene, root, "Undo", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(1), TopY), ButtonSize, ToolIcons.Undo, Orange, null)
             .SceneObject.AddComponent<UndoActiveButtonController>(u => u.Canvas = canvas);
@@ -81,7 +81,9 @@ public static partial class PaintingControls
         string tool = "Pencil";
         foreach (var name in ToolBrushes.Tools)
             if (ToolBrushes.Of(name) is { } brush && brush.Name == stored) tool = name;
-        parts.LineConfig.Brush = ToolBrushes.Of(tool);
+        foreach (var effect in MagicEffects.Names)
+            if (ToolBrushes.Effect(effect) is { } brush && brush.Name == stored) tool = MagicEffects.Tool;
+        parts.LineConfig.Brush = tool == MagicEffects.Tool ? ToolBrushes.Effect(MagicEffects.Chosen(engine)) : ToolBrushes.Of(tool);
         parts.LineConfig.Scale = ToolMemory.Size(engine, tool);
         parts.LineConfig.Color.Color = tool switch
         {
@@ -89,6 +91,7 @@ public static partial class PaintingControls
             "Brush" => carousel.brushColor,
             "Fill" => carousel.fillColor,
             "Spray" => carousel.sprayColor,
+            "Magic" => carousel.magicColor,
             "Glow" or "Texture" or "Stickers" or "Eraser" => Color.White,
             _ => carousel.pencilColor,
         };

@@ -38,10 +38,16 @@ public sealed partial class BrushContext
         }
     }
 
+    LinkedList<Point>? heldPoints;
+
+    /// <summary>Points a node keeps back to draw later in the line, made on first use; cleared with the line.</summary>
+    public LinkedList<Point> HeldPoints => heldPoints ??= new LinkedList<Point>();
+
     public void Reset()
     {
         ClearPointList(Points);
         ClearPointList(BasePoints);
+        if (heldPoints != null) ClearPointList(heldPoints);
     }
 
     public void RemoveLastNodePointAndReturnToPull()
@@ -113,6 +119,15 @@ public sealed partial class BrushContext
             IterateNodePoint(Points.Last, PointStatus.NotCopiedToCanvas, action);
         if ((pointType & PointType.BasePoint) != 0)
             IterateNodePoint(BasePoints.Last, PointStatus.NotCopiedToCanvas, action);
+    }
+
+    /// <summary>The oldest of the trailing run of undrawn points, or null; walk forward from it to see the run oldest first.</summary>
+    public LinkedListNode<Point>? OldestUndrawnPoint()
+    {
+        LinkedListNode<Point>? oldest = null;
+        for (var node = Points.Last; node != null && (node.Value.Status & ~PointStatus.NotCopiedToCanvas) == 0; node = node.Previous)
+            oldest = node;
+        return oldest;
     }
 
     /// <summary>From <paramref name="node"/> towards the front, while each status lies inside <paramref name="mask"/>.</summary>
