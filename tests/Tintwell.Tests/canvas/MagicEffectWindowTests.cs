@@ -19,6 +19,7 @@ public sealed class MagicEffectWindowTests(WindowFixture window)
     {
         { "Rainbow", [1] },
         { "Mirror", [1, 2] },
+        { "Kaleidoscope", [1, 2] },
         { "Neon", [1] },
     };
 
@@ -48,7 +49,6 @@ public sealed class MagicEffectWindowTests(WindowFixture window)
         window.Run(engine =>
         {
             var scene = new CanvasScene(engine);
-            scene.LineConfig.Texture = scene.Page.BGTexture;
             var before = scene.ReadPainting();
             using (var log = Log.Capture())
             {
