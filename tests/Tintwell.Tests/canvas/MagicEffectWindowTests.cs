@@ -21,6 +21,7 @@ public sealed class MagicEffectWindowTests(WindowFixture window)
         { "Mirror", [1, 2] },
         { "Kaleidoscope", [1, 2] },
         { "Neon", [1] },
+        { "Stars", [1] },
     };
 
     static int[] ChangedPerStripe(Texture2D before, Texture2D after)

@@ -2,13 +2,14 @@ namespace Tintwell.Content.Assets;
 
 /// <summary>
 /// One tip per tool, white with the shape in alpha, 128 px: the swatch shader tints it with the
-/// line colour. Names are the tool buttons' names in lower case.
+/// line colour. Names are the tool buttons' names in lower case, then the magic effects' shapes.
 /// </summary>
 static class BrushTips
 {
     public const int Size = 128;
 
-    public static readonly string[] Tools = ["pencil", "felttip", "brush", "fill", "spray", "glow", "texture", "eraser"];
+    public static readonly string[] Tools = ["pencil", "felttip", "brush", "fill", "spray", "glow", "texture", "eraser",
+        "star"];
 
     public static int Write(string outFolder)
     {
@@ -41,7 +42,18 @@ static class BrushTips
             "texture" => 1 - Png.Smooth(0.6f, 0.98f, r),
             // A firm round rubber with a slightly soft rim.
             "eraser" => 1 - Png.Smooth(0.8f, 0.95f, r),
+            // A five-pointed star, point up, its rim a little soft.
+            "star" => 1 - Png.Smooth(-0.04f, 0.02f, r - StarEdge(u, v)),
             _ => 0,
         };
+    }
+
+    // The star's rim at the angle of (u, v): five points at radius 0.95, the notches between at 0.42.
+    static float StarEdge(float u, float v)
+    {
+        float sector = MathF.PI / 5;
+        float angle = MathF.Atan2(u, -v);
+        float within = MathF.Abs(((angle % (2 * sector)) + 2 * sector) % (2 * sector) - sector) / sector;
+        return 0.42f + (0.95f - 0.42f) * within;
     }
 }
