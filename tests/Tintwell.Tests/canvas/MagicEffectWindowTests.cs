@@ -22,6 +22,7 @@ public sealed class MagicEffectWindowTests(WindowFixture window)
         { "Kaleidoscope", [1, 2] },
         { "Neon", [1] },
         { "Stars", [1] },
+        { "Confetti", [1] },
     };
 
     static int[] ChangedPerStripe(Texture2D before, Texture2D after)

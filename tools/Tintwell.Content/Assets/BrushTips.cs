@@ -9,7 +9,7 @@ static class BrushTips
     public const int Size = 128;
 
     public static readonly string[] Tools = ["pencil", "felttip", "brush", "fill", "spray", "glow", "texture", "eraser",
-        "star"];
+        "star", "confetti"];
 
     public static int Write(string outFolder)
     {
@@ -44,6 +44,8 @@ static class BrushTips
             "eraser" => 1 - Png.Smooth(0.8f, 0.95f, r),
             // A five-pointed star, point up, its rim a little soft.
             "star" => 1 - Png.Smooth(-0.04f, 0.02f, r - StarEdge(u, v)),
+            // A paper strip twice as long as wide.
+            "confetti" => (1 - Png.Smooth(0.8f, 0.9f, MathF.Abs(u))) * (1 - Png.Smooth(0.36f, 0.46f, MathF.Abs(v))),
             _ => 0,
         };
     }
