@@ -23,6 +23,7 @@ public sealed class MagicEffectWindowTests(WindowFixture window)
         { "Neon", [1] },
         { "Stars", [1] },
         { "Confetti", [1] },
+        { "Bubbles", [1] },
     };
 
     static int[] ChangedPerStripe(Texture2D before, Texture2D after)

@@ -9,7 +9,7 @@ static class BrushTips
     public const int Size = 128;
 
     public static readonly string[] Tools = ["pencil", "felttip", "brush", "fill", "spray", "glow", "texture", "eraser",
-        "star", "confetti"];
+        "star", "confetti", "bubble"];
 
     public static int Write(string outFolder)
     {
@@ -46,6 +46,9 @@ static class BrushTips
             "star" => 1 - Png.Smooth(-0.04f, 0.02f, r - StarEdge(u, v)),
             // A paper strip twice as long as wide.
             "confetti" => (1 - Png.Smooth(0.8f, 0.9f, MathF.Abs(u))) * (1 - Png.Smooth(0.36f, 0.46f, MathF.Abs(v))),
+            // A thin bright ring, a faint skin inside and a highlight at the upper left.
+            "bubble" => MathF.Max(MathF.Max(1 - Png.Smooth(0.04f, 0.1f, MathF.Abs(r - 0.82f)), r < 0.82f ? 0.18f : 0),
+                1 - Png.Smooth(0.1f, 0.2f, MathF.Sqrt((u + 0.38f) * (u + 0.38f) + (v + 0.38f) * (v + 0.38f)))),
             _ => 0,
         };
     }
