@@ -24,6 +24,7 @@ public sealed class MagicEffectWindowTests(WindowFixture window)
         { "Stars", [1] },
         { "Confetti", [1] },
         { "Bubbles", [1] },
+        { "Chalk", [1] },
     };
 
     static int[] ChangedPerStripe(Texture2D before, Texture2D after)
