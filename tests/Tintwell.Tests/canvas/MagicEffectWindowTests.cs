@@ -26,6 +26,7 @@ public sealed class MagicEffectWindowTests(WindowFixture window)
         { "Bubbles", [1] },
         { "Chalk", [1] },
         { "Pattern", [1] },
+        { "Sparkle", [1] },
     };
 
     /// <summary>A two-colour checked pattern tile.</summary>
