@@ -57,6 +57,10 @@ public sealed class ColorCarousel : Component
     bool longPressed;
     LineConfig? lineConfig;
     TouchArea? ownArea;
+    // The swatch showing a shade of its own colour, which it had from the palette.
+    SceneObject? shadedSwatch;
+    Color shadedSwatchColour;
+    SceneObject? fanSwatch;
     readonly List<TouchArea> hits = [];
 
     public bool TouchedCarousel => touchedCarousel;
@@ -118,6 +122,7 @@ public sealed class ColorCarousel : Component
             }
         }
         shadeFan?.Close();
+        shadedSwatch = fanSwatch = null;
         var tool = SelectedBrush();
         if (tool == null) return;
         int matched = -1;
@@ -170,11 +175,15 @@ public sealed class ColorCarousel : Component
                     var swatch = CreateSwatch(colorPrefab, i);
                     if (swatch == null) break;
                     SwatchImages.SetColor(swatch, standardColors[i]);
-                    if (standardColors[i] == rememberedColor) matched = i;
                 }
+                matched = PaletteIndexOf(rememberedColor);
+                // A remembered shade is shown on its colour's swatch: the ring marks what the tool paints.
+                if (matched >= 0 && matched < Transform.ChildCount && standardColors[matched] != rememberedColor)
+                    ShowShade(Transform.GetChild(matched).SceneObject, rememberedColor);
                 break;
         }
-        Transform.LocalPosition = matched >= 0 ? new Vector3(StripX, matched * Spacing * StripScale, 0) : Vector3.Zero;
+        // The strip never leaves its column; with nothing remembered the first swatch rests in the ring.
+        Transform.LocalPosition = new Vector3(StripX, Math.Max(matched, 0) * Spacing * StripScale, 0);
         FillScreen();
         ReleaseHiddenTrays(tool.Name);
     }
@@ -205,6 +214,46 @@ public sealed class ColorCarousel : Component
             if (button.Transform.ChildCount > 0 && SwatchImages.TextureOf(SwatchImages.FirstChild(button)) == texture) return true;
         return false;
     }
+
+    /// <summary>
+    /// The palette colour a remembered colour belongs to: itself, the colour it is a shade of, or
+    /// (a colour no longer in the palette) the nearest; -1 with no palette.
+    /// </summary>
+    int PaletteIndexOf(Color colour)
+    {
+        var bytes = colour.ToBytes();
+        Span<Color> shades = stackalloc Color[ShadeFan.Count];
+        int nearest = -1;
+        float nearestDistance = float.MaxValue;
+        for (int i = 0; i < standardColors.Count; i++)
+        {
+            if (standardColors[i] == colour) return i;
+            ShadeFan.ShadesOf(standardColors[i], shades);
+            // Shades come back from the settings store as bytes.
+            foreach (var shade in shades)
+                if (shade.ToBytes() == bytes) return i;
+            var c = standardColors[i];
+            float distance = (c.R - colour.R) * (c.R - colour.R) + (c.G - colour.G) * (c.G - colour.G) + (c.B - colour.B) * (c.B - colour.B);
+            if (distance < nearestDistance)
+            {
+                nearestDistance = distance;
+                nearest = i;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Shows a shade on a swatch; the swatch that showed one before gets its palette colour back.</summary>
+    void ShowShade(SceneObject swatch, Color shade)
+    {
+        if (shadedSwatch != null && shadedSwatch != swatch) SwatchImages.SetColor(shadedSwatch, shadedSwatchColour);
+        if (shadedSwatch != swatch) shadedSwatchColour = SwatchImages.ColorOf(swatch);
+        shadedSwatch = swatch;
+        SwatchImages.SetColor(swatch, shade);
+    }
+
+    /// <summary>The colour a swatch has in the palette, whatever shade it shows now.</summary>
+    Color PaletteColourOf(SceneObject swatch) => swatch == shadedSwatch ? shadedSwatchColour : SwatchImages.ColorOf(swatch);
 
     SceneObject? CreateSwatch(SceneObject? prefab, int index)
     {
@@ -306,7 +355,7 @@ public sealed class ColorCarousel : Component
             if ((clickTimer > 0 || longPressed) && clickedColor != null)
             {
                 // The chosen colour tapped again opens its shades.
-                if (!longPressed && clickedColor.Transform == NearestToRest() && HasShades()) shadeFan?.Open(SwatchImages.ColorOf(clickedColor));
+                if (!longPressed && clickedColor.Transform == NearestToRest() && HasShades()) OpenShades(clickedColor);
                 clickedColor.GetComponent<ColorButton>()?.PickThisColor();
             }
             touchedCarousel = false;
@@ -317,7 +366,7 @@ public sealed class ColorCarousel : Component
         if (!longPressed && heldFor >= LongPressTime && clickedColor != null && HasShades())
         {
             longPressed = true;
-            shadeFan?.Open(SwatchImages.ColorOf(clickedColor));
+            OpenShades(clickedColor);
         }
         if (carouselTouch.Phase == TouchPhase.Moved)
         {
@@ -361,6 +410,12 @@ public sealed class ColorCarousel : Component
         return nearest;
     }
 
+    void OpenShades(SceneObject swatch)
+    {
+        fanSwatch = swatch;
+        shadeFan?.Open(PaletteColourOf(swatch));
+    }
+
     // Only the tools that paint a plain colour have shades.
     bool HasShades() => SelectedBrush()?.Name is "Pencil" or "Felttip" or "Brush" or "Fill" or "Spray";
 
@@ -371,6 +426,11 @@ public sealed class ColorCarousel : Component
         if (tool == null || lineConfig == null) return;
         lineConfig.Color.Color = colour;
         SwatchImages.SetColor(tool, colour);
+        if (fanSwatch != null)
+        {
+            if (colour == PaletteColourOf(fanSwatch)) Unshade();
+            else ShowShade(fanSwatch, colour);
+        }
         ToolMemory.RememberColour(Engine, tool.Name, colour);
         ShareWithMagic(colour);
         Engine.FindComponent<SoundManager>()?.PlayClick();
@@ -413,12 +473,19 @@ public sealed class ColorCarousel : Component
             case "Eraser":
                 break;
             default:
+                if (swatch != shadedSwatch) Unshade();
                 lineConfig.Color.Color = SwatchImages.ColorOf(swatch);
                 SwatchImages.SetColor(tool, lineConfig.Color.Color);
                 ToolMemory.RememberColour(Engine, tool.Name, lineConfig.Color.Color);
                 ShareWithMagic(lineConfig.Color.Color);
                 break;
         }
+    }
+
+    void Unshade()
+    {
+        if (shadedSwatch != null) SwatchImages.SetColor(shadedSwatch, shadedSwatchColour);
+        shadedSwatch = null;
     }
 
     /// <summary>The texture tool's chosen pattern, which the magic pattern fill fills with.</summary>

@@ -51,7 +51,7 @@ public static partial class PaintingControls
         if (parts.ViewCamera.GetComponent<Tintwell.Controllers.ScreenCameraController>() is { } view) view.CameraSize.FitArea = fitArea;
 
         var back = scene.CreateObject("ReturnToCategories").AddComponent<ReturnToCategories>();
-        scene.CreateObject("BackKey").AddComponent<BackKey>(k => { k.back = back.Return; k.catchWindowClose = true; });
+        scene.CreateObject("BackKey").AddComponent<BackKey>(k => k.back = back.Return);
         IconButton(scene, root, "Back", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(0), TopY), ButtonSize, UiIcons.Back, Blue, back.Return);
         IconButton(scene, root, "Undo", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(1), TopY), ButtonSize, ToolIcons.Undo, Orange, null)
             .SceneObject.AddComponent<UndoActiveButtonController>(u => u.Canvas = canvas);

@@ -80,10 +80,13 @@ public static class ParentsArea
 
         var privacy = Stretched(scene, sheet, "PrivacySheet");
         var ownPages = Stretched(scene, sheet, "OwnPagesSheet");
+        var languages = Stretched(scene, sheet, "LanguageSheet");
+        var languageSelect = scene.CreateObject("LanguageSelect").AddComponent<LanguageSelect>(l => { l.sheet = languages; l.navigation = nav; });
         (string Name, string Text, Action Click)[] actions =
         [
             ("PrivacyPage", "Privacy", () => { nav.soundManager?.PlayClick(); privacy.SetActive(true); }),
             ("OwnPages", "Own pages", () => { nav.soundManager?.PlayClick(); ownPages.SetActive(true); }),
+            ("Language", "Language", languageSelect.Open),
         ];
         // However many rows there are (Reset comes last), they share the column under the title.
         float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 1));
@@ -143,6 +146,7 @@ public static class ParentsArea
         CreditsSheet(scene, credits, labels[CreditsSlot], labels);
         ParentsPages.PrivacySheet(scene, privacy, nav, keyed);
         ParentsPages.OwnPagesSheet(scene, ownPages, keyed);
+        ParentsPages.LanguageSheet(scene, languages, languageSelect, keyed);
         // Over everything else on the sheet while it is open.
         credits.Transform.SetAsLastSibling();
         return nav;

@@ -6,14 +6,14 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(
-            ["--frames", "120", "--fixed-step", "--window", "1024x768", "--data-dir", "/tmp/d", "--headless", "--screenshot", "out.png", "--content-dir", "c"],
+            ["--frames", "120", "--fixed-step", "--window", "1024x768", "--data-dir", "/tmp/d", "--headless", "--screenshot", "out.png", "--content-dir", "c", "--lang", "de"],
             out var error);
 
         Assert.Null(error);
         Assert.Equal(new CommandLine
         {
-            Frames = 120, FixedStep = true, WindowWidth = 1024, WindowHeight = 768, DataDir = "/tmp/d",
-            Headless = true, Screenshot = "out.png", ContentDir = "c",
+            Frames = 120, FixedStep = true, WindowWidth = 1024, WindowHeight = 768, WindowSizeGiven = true, DataDir = "/tmp/d",
+            Headless = true, Screenshot = "out.png", ContentDir = "c", Language = "de",
         }, options);
     }
 
@@ -41,6 +41,8 @@ public class CommandLineTests
     [InlineData("--window", "100x100")]
     [InlineData("--data-dir")]
     [InlineData("--colour", "red")]
+    [InlineData("--lang")]
+    [InlineData("--lang", "nl")]
     public void A_mistake_is_named_and_nothing_runs(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

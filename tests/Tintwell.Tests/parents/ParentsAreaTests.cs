@@ -280,6 +280,7 @@ public class ParentsAreaTests
         store.Save();
         var painting = Path.Combine(m.T.Paths.PersistentDataPath, "animals_lion.png");
         File.WriteAllBytes(painting, [1, 2, 3]);
+        store.SetInt(ToggleSound.SoundKey, 0);
         GameData.soundOn = false;
         var before = m.Nav;
 
@@ -289,7 +290,8 @@ public class ParentsAreaTests
         Assert.Empty(store.Keys);
         Assert.Empty(new SettingsStore(m.T.Paths.SettingsFile).Keys);
         Assert.True(File.Exists(painting));
-        Assert.False(GameData.soundOn);
+        // The sound switch is a setting like the others: back on.
+        Assert.True(GameData.soundOn);
         Assert.NotSame(before, m.T.Engine.FindComponent<ForParentsNavigation>(includeInactive: true));
     }
 
