@@ -49,6 +49,9 @@ public interface IWindow
     int DisplayHeight { get; }
     bool IsFullScreen { get; }
     bool HasFocus { get; }
+
+    /// <summary>The window's place when not full screen, and whether it is full screen now.</summary>
+    Backends.WindowPlacement Placement { get; }
     void SetSize(int width, int height);
     void SetFullScreen(bool fullScreen);
 }

@@ -63,6 +63,7 @@ public static class ParentsPages
 
         var confirmation = Stretched(scene, sheet, "Confirmation");
         Picture(confirmation, UiIcons.RoundedBox, Paper, keepAspect: false);
+        ParentsArea.GrownUpsPicture(scene, confirmation, new Vector2(0, 290), 150);
         Keyed(keyed, ParentsArea.Caption(scene, confirmation, "Question", new Vector2(0, 120), new Vector2(1200, 120), "Remove this page and its painting?", 56));
         Keyed(keyed, ParentsArea.WideButton(scene, confirmation, "Yes", new Vector2(-250, -100), new Vector2(420, 120), Warning, "Yes, remove", own.ConfirmRemove));
         Keyed(keyed, ParentsArea.WideButton(scene, confirmation, "No", new Vector2(250, -100), new Vector2(420, 120), ParentsArea.Key, "Back", own.CancelRemove));
@@ -77,6 +78,30 @@ public static class ParentsPages
         sheet.Transform.SetAsLastSibling();
         sheet.SetActive(false);
         return own;
+    }
+
+    /// <summary>"As the computer" over the fourteen languages in four columns, each name in its own language.</summary>
+    public static void LanguageSheet(Scene scene, SceneObject sheet, LanguageSelect select, List<KeyedLabel> keyed)
+    {
+        Picture(sheet, UiIcons.RoundedBox, Paper, keepAspect: false);
+        Keyed(keyed, ParentsArea.Caption(scene, sheet, "Title", new Vector2(0, 380), new Vector2(1100, 90), "Language", 64));
+        var computer = ParentsArea.WideButton(scene, sheet, "AsTheComputer", new Vector2(0, 255), new Vector2(700, 100), ParentsArea.Key, "As the computer", () => select.ChangeLanguageDropdown(null));
+        Keyed(keyed, computer);
+        select.choices.Add((computer.SceneObject.Transform.Parent!.SceneObject.GetComponent<UiImage>()!, null));
+        var choices = GameLanguage.Choices;
+        for (int i = 0; i < choices.Length; i++)
+        {
+            var choice = choices[i];
+            var at = new Vector2(-540 + 360 * (i % 4), 120 - 115 * (i / 4));
+            var label = ParentsArea.WideButton(scene, sheet, "Language-" + choice.Code, at, new Vector2(330, 95), ParentsArea.Key, choice.OwnName, () => select.ChangeLanguageDropdown(choice.Code));
+            // Written in itself, whatever the menu's language: shaped for its own script.
+            label.Style = label.Style with { Language = LocalizationManager.LanguageTag(choice.Column) };
+            select.choices.Add((label.SceneObject.Transform.Parent!.SceneObject.GetComponent<UiImage>()!, choice.Code));
+        }
+        Keyed(keyed, ParentsArea.WideButton(scene, sheet, "Back", new Vector2(0, -380), new Vector2(360, 100), ParentsArea.Key, "Back", select.Close));
+        ParentsArea.CloseButton(scene, sheet, select.Close);
+        sheet.Transform.SetAsLastSibling();
+        sheet.SetActive(false);
     }
 
     static Label Keyed(List<KeyedLabel> keyed, Label label)

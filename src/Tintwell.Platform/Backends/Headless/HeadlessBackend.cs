@@ -39,6 +39,7 @@ public sealed class HeadlessBackend : IBackend, IWindow
     public int DisplayHeight => 1080;
     public bool IsFullScreen { get; private set; }
     public bool HasFocus => true;
+    public WindowPlacement Placement => new(0, 0, Width, Height, IsFullScreen);
 
     public void BeginFrame()
     {
