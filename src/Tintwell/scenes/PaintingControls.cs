@@ -107,6 +107,7 @@ public static partial class PaintingControls
             _ => carousel.pencilColor,
         };
         if (tool == "Stickers") parts.LineConfig.Texture = carousel.stickerColor;
+        if (tool == MagicEffects.Tool) parts.LineConfig.Texture = carousel.textureColor;
         if (parts.CanvasController.PageConfig is { } page && tool is "Glow" or "Texture")
             page.BGTexture = tool == "Glow" ? carousel.glowColor : carousel.textureColor;
     }
