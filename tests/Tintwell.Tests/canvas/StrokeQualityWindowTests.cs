@@ -169,6 +169,39 @@ public sealed class StrokeQualityWindowTests(WindowFixture window)
         });
     }
 
+    /// <summary>
+    /// A brush stroke that slows down and speeds up is wider where slow, but keeps its strength:
+    /// no darker blob where the child slowed. Measured (red channel along its middle, of 255, ink
+    /// 30): 43–59 at the smallest size and 49–60 at full size while every swatch took the alpha of
+    /// a full-width one; 42–48 and 43–49 with each swatch's alpha from its own width.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.65f)]
+    [InlineData(0.3f)]
+    public void The_brush_keeps_its_strength_where_the_stroke_slows_down(float size)
+    {
+        window.Run(engine =>
+        {
+            var scene = new CanvasScene(engine, Blank("slow"));
+            scene.LineConfig.Scale = size;
+            // A position a frame, 6 to 40 px apart: slow, fast, slow…
+            var xs = new List<float> { 100 };
+            while (xs[^1] < 1200) xs.Add(xs[^1] + 6 + 34 * (0.5f + 0.5f * MathF.Sin(xs.Count * 0.7f)));
+            scene.Line(FreshBrush("Brush"), Ink, [.. xs.Select(x => World(x, 512))]);
+            var read = scene.ReadPainting();
+            RenderFixtures.Save(read, $"quality brush speed {size}");
+            float low = 1, high = 0;
+            for (int x = 300; x < 1100; x++)
+            {
+                float red = read.GetPixel(x, 512).R;
+                low = MathF.Min(low, red);
+                high = MathF.Max(high, red);
+            }
+            Assert.True(high - low < 10 / 255f, $"the brush's middle at size {size} runs from {low * 255:0} to {high * 255:0} in red");
+        });
+    }
+
     [Fact]
     public void Spray_held_still_keeps_filling_its_circle_for_about_two_seconds()
     {
