@@ -26,6 +26,8 @@ public sealed class ColorCarousel : Component
     public const float LongPressTime = 0.6f;
     /// <summary>How far, in pixels, a held finger may wander and still count as holding.</summary>
     public const float HoldSlop = 12;
+    /// <summary>Fewest swatches that fill the strip at every window shape.</summary>
+    const int MinimumCards = 10;
 
     public List<Color> standardColors = [];
     public List<Texture> glowColors = [];
@@ -33,6 +35,9 @@ public sealed class ColorCarousel : Component
     public List<Texture> stickerColors = [];
     public Color pencilColor, felttipColor, brushColor, fillColor, sprayColor;
     public Texture? glowColor, textureColor, stickerColor;
+    /// <summary>The colour the magic effects paint with: the one last chosen for a plain tool.</summary>
+    public Color magicColor;
+    public string magicEffect = "";
     public List<SceneObject> brushButtons = [];
     public SceneObject? colorPrefab;
     public SceneObject? texturePrefab;
@@ -79,6 +84,10 @@ public sealed class ColorCarousel : Component
                 case "Glow": SwatchImages.SetTexture(SwatchImages.FirstChild(button), glowColor); break;
                 case "Texture": SwatchImages.SetTexture(SwatchImages.FirstChild(button), textureColor); break;
                 case "Stickers": SwatchImages.SetTexture(SwatchImages.FirstChild(button), stickerColor); break;
+                case "Magic":
+                    SwatchImages.SetColor(button, magicColor);
+                    SwatchImages.SetTexture(SwatchImages.FirstChild(button), MagicIcons.Effect(magicEffect).Texture);
+                    break;
             }
         }
         UpdateColors();
@@ -140,6 +149,20 @@ public sealed class ColorCarousel : Component
                     if (swatch == null) break;
                     SwatchImages.SetTexture(SwatchImages.FirstChild(swatch), pictures[i]);
                     if (pictures[i] == rememberedPicture) matched = i;
+                }
+                break;
+            case "Magic":
+                // The effects sit on cards, like the stickers; a short tray repeats, so the strip fills the window's height.
+                var chosenEffect = MagicEffects.OfBrush(lineConfig?.Brush);
+                var effects = MagicEffects.Names;
+                int cards = effects.Length * (int)Math.Ceiling(MinimumCards / (float)effects.Length);
+                for (int i = 0; i < cards; i++)
+                {
+                    var swatch = CreateSwatch(texturePrefab, i);
+                    if (swatch == null) break;
+                    var effect = effects[i % effects.Length];
+                    SwatchImages.SetTexture(SwatchImages.FirstChild(swatch), MagicIcons.Effect(effect).Texture);
+                    if (matched < 0 && effect == chosenEffect) matched = i;
                 }
                 break;
             case "Eraser":
@@ -409,6 +432,7 @@ public sealed class ColorCarousel : Component
             else ShowShade(fanSwatch, colour);
         }
         ToolMemory.RememberColour(Engine, tool.Name, colour);
+        ShareWithMagic(colour);
         Engine.FindComponent<SoundManager>()?.PlayClick();
     }
 
@@ -435,6 +459,17 @@ public sealed class ColorCarousel : Component
                 SwatchImages.SetTexture(SwatchImages.FirstChild(tool), sticker);
                 ToolMemory.RememberPicture(Engine, tool.Name, sticker);
                 break;
+            case "Magic":
+                var effect = MagicEffects.OfPicture(SwatchImages.TextureOf(SwatchImages.FirstChild(swatch)));
+                if (effect == null || ToolBrushes.Effect(effect) is not { } brush) break;
+                lineConfig.Brush = brush;
+                lineConfig.Texture = ChosenPattern();
+                if (tool.GetComponent<ChangeBrush>() is { } button) button.brush = brush;
+                SwatchImages.SetTexture(SwatchImages.FirstChild(tool), MagicIcons.Effect(effect).Texture);
+                MagicEffects.Remember(Engine, effect);
+                Engine.Settings.SetString(lineConfig.SceneObject.Name, brush.Name);
+                Engine.Settings.Save();
+                break;
             case "Eraser":
                 break;
             default:
@@ -442,6 +477,7 @@ public sealed class ColorCarousel : Component
                 lineConfig.Color.Color = SwatchImages.ColorOf(swatch);
                 SwatchImages.SetColor(tool, lineConfig.Color.Color);
                 ToolMemory.RememberColour(Engine, tool.Name, lineConfig.Color.Color);
+                ShareWithMagic(lineConfig.Color.Color);
                 break;
         }
     }
@@ -450,6 +486,23 @@ public sealed class ColorCarousel : Component
     {
         if (shadedSwatch != null) SwatchImages.SetColor(shadedSwatch, shadedSwatchColour);
         shadedSwatch = null;
+    }
+
+    /// <summary>The texture tool's chosen pattern, which the magic pattern fill fills with.</summary>
+    public Texture? ChosenPattern()
+    {
+        foreach (var button in brushButtons)
+            if (button.Name == "Texture" && SwatchImages.TextureOf(SwatchImages.FirstChild(button)) is { } pattern) return pattern;
+        return textureColor;
+    }
+
+    /// <summary>A colour chosen for a plain tool becomes the magic tool's too, shown on its wand.</summary>
+    void ShareWithMagic(Color colour)
+    {
+        magicColor = colour;
+        foreach (var button in brushButtons)
+            if (button.Name == MagicEffects.Tool) SwatchImages.SetColor(button, colour);
+        ToolMemory.RememberColour(Engine, MagicEffects.Tool, colour);
     }
 
     /// <summary>Glides the strip to a height, a fifth of the way per 1/25 s.</summary>
