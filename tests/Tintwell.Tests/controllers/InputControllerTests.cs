@@ -46,14 +46,20 @@ public sealed class InputControllerTests
     [InlineData(0, true)]
     [InlineData(8, true)]
     [InlineData(12, false)]
+    [InlineData(30, false)]
     public void A_second_finger_within_150_ms_makes_a_gesture_that_leaves_no_line_no_step_and_no_save(int joinsAfterFrames, bool gesture)
     {
         using var p = new PaintingInput();
+        var view = (p.Camera.OrthographicSize, p.Camera.Transform.Position);
+        // The fingers move apart (right and up) while both are down: a pinch, or two children painting.
         p.Play((1, 0, Path(new(400, 300), new(5, 0), 40)), (2, joinsAfterFrames, Path(new(500, 400), new(0, 5), 40)));
         p.Run(joinsAfterFrames + 5);
         Assert.Equal(gesture ? 0 : 2, p.Controller.ContextByLineId.Count);
         Assert.Equal(!gesture, GameData.lineActive);
-        p.Run(60);
+        p.Run(20);
+        // Paint and a moving view never go together: a late finger paints and the page stays where it is.
+        Assert.Equal(gesture, view != (p.Camera.OrthographicSize, p.Camera.Transform.Position));
+        p.Run(40);
         Assert.Equal(gesture ? 0 : 1, p.Canvas.UndoManager!.Count);
         Assert.Equal(gesture ? 0 : 1, p.Saves);
         Assert.Empty(p.Controller.ContextByLineId);
