@@ -276,6 +276,7 @@ public class ParentsAreaTests
         using var m = new Menu();
         var store = m.T.Engine.Settings;
         store.SetInt("number_of_launches", 7);
+        store.SetString("last_brush", "felttip");
         store.Save();
         m.Nav.SceneObject.SetActive(true);
         m.T.RunFrames(60);
@@ -291,11 +292,11 @@ public class ParentsAreaTests
         Assert.Equal(7, store.GetInt("number_of_launches"));
         Tap("ResetNo");
         Assert.Null(m.T.Engine.Find("ResetQuestion"));
-        Assert.Equal(7, store.GetInt("number_of_launches"));
+        Assert.Equal("felttip", store.GetString("last_brush"));
 
         Tap("Reset");
         Tap("ResetYes");
-        Assert.Empty(store.Keys);
+        Assert.Equal(["number_of_launches"], store.Keys);
         var notice = m.T.Engine.Find("ResetNotice");
         Assert.NotNull(notice);
         Assert.Equal(LanguageTableText.Of(m.T.Engine, "The settings are reset"), notice!.GetComponentInChildren<Tintwell.Platform.Ui.Label>()!.Text);
@@ -325,7 +326,7 @@ public class ParentsAreaTests
     }
 
     [Fact]
-    public void The_reset_deletes_every_setting_but_no_painting_and_rebuilds_the_menu()
+    public void The_reset_deletes_every_setting_but_the_launch_count_and_no_painting_and_rebuilds_the_menu()
     {
         using var m = new Menu();
         var store = m.T.Engine.Settings;
@@ -342,8 +343,12 @@ public class ParentsAreaTests
         m.Nav.ResetSettings();
         m.T.RunFrames(3);
 
-        Assert.Empty(store.Keys);
-        Assert.Empty(new SettingsStore(m.T.Paths.SettingsFile).Keys);
+        // The next start still counts as a later one, whose logo a tap skips.
+        foreach (var kept in new[] { store, new SettingsStore(m.T.Paths.SettingsFile) })
+        {
+            Assert.Equal(["number_of_launches"], kept.Keys);
+            Assert.Equal(7, kept.GetInt("number_of_launches"));
+        }
         Assert.True(File.Exists(painting));
         // The sound switch is a setting like the others: back on.
         Assert.True(GameData.soundOn);
