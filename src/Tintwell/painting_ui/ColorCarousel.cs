@@ -463,6 +463,7 @@ public sealed class ColorCarousel : Component
                 var effect = MagicEffects.OfPicture(SwatchImages.TextureOf(SwatchImages.FirstChild(swatch)));
                 if (effect == null || ToolBrushes.Effect(effect) is not { } brush) break;
                 lineConfig.Brush = brush;
+                lineConfig.Texture = ChosenPattern();
                 if (tool.GetComponent<ChangeBrush>() is { } button) button.brush = brush;
                 SwatchImages.SetTexture(SwatchImages.FirstChild(tool), MagicIcons.Effect(effect).Texture);
                 MagicEffects.Remember(Engine, effect);
@@ -485,6 +486,14 @@ public sealed class ColorCarousel : Component
     {
         if (shadedSwatch != null) SwatchImages.SetColor(shadedSwatch, shadedSwatchColour);
         shadedSwatch = null;
+    }
+
+    /// <summary>The texture tool's chosen pattern, which the magic pattern fill fills with.</summary>
+    public Texture? ChosenPattern()
+    {
+        foreach (var button in brushButtons)
+            if (button.Name == "Texture" && SwatchImages.TextureOf(SwatchImages.FirstChild(button)) is { } pattern) return pattern;
+        return textureColor;
     }
 
     /// <summary>A colour chosen for a plain tool becomes the magic tool's too, shown on its wand.</summary>

@@ -10,7 +10,7 @@ using Tintwell.Tools;
 public static class MagicEffects
 {
     public const string Tool = "Magic";
-    public static readonly string[] Names = ["Rainbow", "Mirror", "Neon"];
+    public static readonly string[] Names = ["Rainbow", "Mirror", "Kaleidoscope", "Neon", "Stars", "Confetti", "Bubbles", "Chalk", "Pattern", "Sparkle"];
     const string Setting = "Tool.Magic.Effect";
 
     /// <summary>The brush file's name of an effect, as <see cref="ShippedBrushes.Load"/> takes it.</summary>

@@ -121,15 +121,6 @@ public sealed partial class BrushContext
             IterateNodePoint(BasePoints.Last, PointStatus.NotCopiedToCanvas, action);
     }
 
-    /// <summary>The oldest of the trailing run of undrawn points, or null; walk forward from it to see the run oldest first.</summary>
-    public LinkedListNode<Point>? OldestUndrawnPoint()
-    {
-        LinkedListNode<Point>? oldest = null;
-        for (var node = Points.Last; node != null && (node.Value.Status & ~PointStatus.NotCopiedToCanvas) == 0; node = node.Previous)
-            oldest = node;
-        return oldest;
-    }
-
     /// <summary>From <paramref name="node"/> towards the front, while each status lies inside <paramref name="mask"/>.</summary>
     public static void IterateNodePoint(LinkedListNode<Point>? node, PointStatus mask, Action<Point> action)
     {

@@ -19,8 +19,25 @@ public sealed class MagicEffectWindowTests(WindowFixture window)
     {
         { "Rainbow", [1] },
         { "Mirror", [1, 2] },
+        { "Kaleidoscope", [1, 2] },
         { "Neon", [1] },
+        { "Stars", [1] },
+        { "Confetti", [1] },
+        { "Bubbles", [1] },
+        { "Chalk", [1] },
+        { "Pattern", [1] },
+        { "Sparkle", [1] },
     };
+
+    /// <summary>A two-colour checked pattern tile.</summary>
+    static Texture2D Checks()
+    {
+        var texture = new Texture2D(16, 16) { Name = "checks", WrapMode = TextureWrapMode.Repeat };
+        for (int y = 0; y < 16; y++)
+            for (int x = 0; x < 16; x++) texture.SetPixel(x, y, (x / 8 + y / 8) % 2 == 0 ? Paint : Color.FromBytes(40, 160, 60));
+        texture.Apply();
+        return texture;
+    }
 
     static int[] ChangedPerStripe(Texture2D before, Texture2D after)
     {
@@ -48,7 +65,8 @@ public sealed class MagicEffectWindowTests(WindowFixture window)
         window.Run(engine =>
         {
             var scene = new CanvasScene(engine);
-            scene.LineConfig.Texture = scene.Page.BGTexture;
+            // The pattern the texture tool would have chosen.
+            scene.LineConfig.Texture = Checks();
             var before = scene.ReadPainting();
             using (var log = Log.Capture())
             {

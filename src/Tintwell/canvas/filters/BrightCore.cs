@@ -26,12 +26,14 @@ public sealed class BrightCore : FilterWithNextNode
         if (own == null) return true;
         if (brushLineContext.IsFirstPointInLine) SetMaterial.PointAtLine(own, brushLineContext);
         var held = brushLineContext.HeldPoints;
-        var oldest = brushLineContext.OldestUndrawnPoint();
+        // The whole list: a scatter before this node leaves drawn originals among the new points.
+        LinkedListNode<Point>? oldest = null;
         Point? newest = null;
-        for (var node = oldest; node != null; node = node.Next)
+        for (var node = brushLineContext.Points.First; node != null; node = node.Next)
         {
             var point = node.Value;
-            if (point.IsBasePoint || point.Status != PointStatus.ReadyToApply) continue;
+            if (point.IsBasePoint || point.Status != PointStatus.ReadyToApply || point.Material == own) continue;
+            oldest ??= node;
             var copy = BrushContext.GetPointNode();
             var core = copy.Value;
             core.CopyFrom(point);

@@ -13,7 +13,7 @@ public sealed class BindHueToDistance : FilterWithNextNode
 
     public override bool FilterBody(BrushContext brushLineContext)
     {
-        for (var node = brushLineContext.OldestUndrawnPoint(); node != null; node = node.Next)
+        for (var node = brushLineContext.Points.First; node != null; node = node.Next)
         {
             var point = node.Value;
             if (point.IsBasePoint || point.Status != PointStatus.ReadyToApply) continue;
