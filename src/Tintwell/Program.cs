@@ -59,9 +59,16 @@ public static class Program
             }
         }
 
-        // Two games on one data folder would overwrite each other's saves: the second one leaves.
         string dataDir = DataPaths.ResolvePersistentDataPath(options.DataDir);
         FileStore.CreateDirectory(dataDir);
+        // The log comes first: a start that fails before the window (no display, no OpenGL, the
+        // lock) leaves its reason in the data folder, not only on a terminal nobody saw.
+        using var logFile = LogFile.Open(dataDir, DateTime.Now);
+        Log.File = logFile;
+        Log.Info($"{BuildInfo.Describe()}; this run's log: {logFile?.Path ?? "standard error only"}");
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
+
+        // Two games on one data folder would overwrite each other's saves: the second one leaves.
         using var instance = InstanceLock.TryAcquire(dataDir);
         if (instance == null)
         {
@@ -83,14 +90,10 @@ public static class Program
         }
         catch (NoDisplayException e)
         {
-            Console.Error.WriteLine($"tintwell: {e.Message}");
+            Log.Error(e.Message);
             return ExitNoDisplay;
         }
 
-        FileStore.CreateDirectory(paths.PersistentDataPath);
-        using var logFile = LogFile.Open(paths.PersistentDataPath, DateTime.Now);
-        Log.File = logFile;
-        Log.Info($"{BuildInfo.Describe()}; this run's log: {logFile?.Path ?? "standard error only"}");
         using var engine = new Engine(backend, paths);
         engine.Clock.FixedStep = options.FixedStep;
         SceneTable.RegisterAll(engine.Scenes);
