@@ -4,7 +4,11 @@ namespace Tintwell.Platform.Backends;
 public sealed record WindowOptions(int Width = 1280, int Height = 720, string Title = "Tintwell", bool Hidden = false, bool Resizable = true);
 
 /// <summary>Thrown when there is no display to open a window on.</summary>
-public sealed class NoDisplayException(string message) : Exception(message);
+public sealed class NoDisplayException(string message) : Exception(message)
+{
+    /// <summary>The game's exit code when it has no display, or lost it.</summary>
+    public const int ExitCode = 2;
+}
 
 /// <summary>A backend with a real window and GPU, and the counters benchmarks and leak checks read.</summary>
 public interface IWindowBackend : IBackend, IWindow

@@ -34,6 +34,17 @@ public sealed class RunningGame : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    public int ProcessId => process.Id;
+
+    /// <summary>The exit code once the game ended within the time, else null.</summary>
+    public int? WaitForExit(int timeoutMs)
+    {
+        if (!process.WaitForExit(timeoutMs)) return null;
+        // The last lines of the log arrive after the exit.
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
     /// <summary>The tappable controls the game logged once the scene had settled (see --print-layout).</summary>
     public List<Control> WaitForLayout(string scene, int timeoutMs = 60_000)
     {
