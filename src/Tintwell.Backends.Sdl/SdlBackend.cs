@@ -26,6 +26,7 @@ public sealed unsafe class SdlBackend : IWindowBackend
 
     public SdlBackend(WindowOptions options)
     {
+        using var answerLimit = DisplayConnection.LimitWaitingForAnswer();
         SdlDisplay.Open();
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
@@ -50,6 +51,7 @@ public sealed unsafe class SdlBackend : IWindowBackend
             SDL_GL_MakeCurrent(window, context);
             if (!Gl.Load(out string missing))
                 throw new NoDisplayException($"The OpenGL driver lacks {missing}; the game needs OpenGL 3.3.");
+            DisplayConnection.WatchForLoss();
         }
         catch
         {

@@ -10,7 +10,7 @@ namespace Tintwell.Platform.Backends.Sdl;
 /// </summary>
 internal static class SdlDisplay
 {
-    const string VirtualDisplay = "Start Tintwell on a desktop, or without one through a virtual display: xvfb-run -a tintwell";
+    public const string VirtualDisplay = "Start Tintwell on a desktop, or without one through a virtual display: xvfb-run -a tintwell";
 
     static int users;
 
@@ -50,7 +50,7 @@ internal static class SdlDisplay
         throw new NoDisplayException($"No display found (DISPLAY and WAYLAND_DISPLAY are unset). {VirtualDisplay}");
     }
 
-    static string Describe()
+    public static string Describe()
     {
         var parts = new List<string>(2);
         foreach (var name in (ReadOnlySpan<string>)["DISPLAY", "WAYLAND_DISPLAY"])

@@ -9,7 +9,7 @@ namespace Tintwell;
 public static class Program
 {
     public const int ExitUsage = 1;
-    public const int ExitNoDisplay = 2;
+    public const int ExitNoDisplay = NoDisplayException.ExitCode;
     public const int ExitAlreadyOpen = 3;
 
     public static int Main(string[] args)
@@ -95,6 +95,12 @@ public static class Program
         }
 
         using var engine = new Engine(backend, paths);
+        using var signals = EndSignals.For(engine);
+        WindowBackend.DisplayLost = () => EndSignals.SaveAndExit(ExitNoDisplay, "The connection to the display was lost", () =>
+        {
+            engine.EndWithoutWindow();
+            Canvas.DrawingWriter.Flush(EndSignals.Limit);
+        });
         engine.Clock.FixedStep = options.FixedStep;
         SceneTable.RegisterAll(engine.Scenes);
         string firstScene = options.Scene ?? SceneTable.FirstScene;
@@ -118,7 +124,7 @@ public static class Program
         if (options.Screenshot is { } screenshot && options.Frames > 0)
             WriteScreenshotOnFrame(engine, options.Frames, screenshot);
         engine.Run(options.Frames);
-        return 0;
+        return signals.ExitCode ?? 0;
     }
 
     /// <summary>The window as it was last time, where the command line does not say otherwise.</summary>

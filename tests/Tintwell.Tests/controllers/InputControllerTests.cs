@@ -113,6 +113,32 @@ public sealed class InputControllerTests
         Assert.True(undo.HasUndo());
     }
 
+    // The finger paints for 10 frames and is lifted in frame 10; its group would close in frame 11.
+    [Theory]
+    [InlineData("quit with the finger down", 6)]
+    [InlineData("quit in the frame the finger was lifted", 11)]
+    [InlineData("asked to end soon with the finger down", 6)]
+    public void A_game_ending_with_a_group_under_way_saves_it_as_one_step(string how, int framesBefore)
+    {
+        using var p = new PaintingInput();
+        p.Play((1, 0, Path(new(400, 300), new(5, 0), 10)));
+        p.Run(framesBefore);
+        Assert.Equal(0, p.Saves);
+
+        string save = p.Canvas.SaveFilePath;
+        if (how.StartsWith("asked", StringComparison.Ordinal))
+        {
+            // The loop lifts the finger, closes the group and stops by itself.
+            p.Engine.EndSoon();
+            p.Engine.RunUntil(() => false);
+            Assert.Empty(p.Controller.ContextByLineId);
+        }
+        p.Engine.Shutdown();
+
+        Assert.True(File.Exists(save), $"{how}: nothing was saved");
+        Assert.Equal(1, p.Canvas.UndoManager!.Count);
+    }
+
     [Fact]
     public void Without_an_event_system_no_line_starts_and_the_error_is_logged()
     {
