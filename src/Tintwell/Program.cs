@@ -100,6 +100,7 @@ public static class Program
             Console.Error.WriteLine($"tintwell: there is no scene \"{firstScene}\"; scenes: {string.Join(", ", SceneTable.Names)}");
             return ExitUsage;
         }
+        SavedIcons.RemakeSqueezed(paths, (Tintwell.Pages.PageArt.IconWidth, Tintwell.Pages.PageArt.IconHeight));
         engine.Scenes.LoadScene(firstScene);
         if (options.Script != null)
         {

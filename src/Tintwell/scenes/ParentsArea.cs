@@ -177,6 +177,8 @@ public static class ParentsArea
         Picture(credits, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
         var contentCredits = FileStore.ReadAllText(Path.Combine(scene.Engine.Paths.ContentPath, "credits", "CREDITS.txt"));
         var ourCredits = FileStore.ReadAllText(Path.Combine(DataPaths.AuthoredDataPath, "CREDITS.md"));
+        string noticesPath = Path.Combine(AppContext.BaseDirectory, "THIRD-PARTY-NOTICES");
+        var notices = FileStore.ReadAllText(noticesPath);
 
         var heading = Caption(scene, credits, "Heading", new Vector2(0, 395), new Vector2(1100, 90), "Credits", 56);
         // The heading says what the button that opened the sheet says, in the same language.
@@ -186,7 +188,7 @@ public static class ParentsArea
         Picture(viewport, null, Color.Clear);
         viewport.AddComponent<Mask>(m => m.ShowMaskGraphic = false);
         var body = Element(scene, viewport, "Body", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1360, 660));
-        var text = Text(body, CreditsText.Compose(contentCredits, ourCredits), 30, Ink);
+        var text = Text(body, CreditsText.WithNotices(CreditsText.Compose(contentCredits, ourCredits), notices, LocalizationManager.LeftToRight(noticesPath)), 30, Ink);
         text.Alignment = Platform.Ui.Text.TextAlignment.Left;
         text.VerticalAlignment = VerticalAlignment.Top;
         body.AddComponent<HeightFromText>();
