@@ -54,6 +54,10 @@ public sealed class InputSystem
     public bool FullScreenPressed => Pressed(Key.F11);
     public bool AnyKeyPressed => device.IsKeyPressed(Key.Any) || scriptedKeys.Count > 0;
 
+    /// <summary>Whether anyone did anything this frame: a finger or button down or lifted, a key, the wheel, the pointer moved.</summary>
+    public bool AnyActivity { get; private set; }
+    Vector2 lastMousePosition;
+
     bool Control => Down(Key.LeftControl) || Down(Key.RightControl);
     bool Shift => Down(Key.LeftShift) || Down(Key.RightShift);
 
@@ -128,6 +132,9 @@ public sealed class InputSystem
             lastDown[id] = position;
         }
         touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+        var pointer = MousePosition;
+        AnyActivity = touches.Count > 0 || AnyKeyPressed || MouseScrollDelta != 0 || pointer != lastMousePosition;
+        lastMousePosition = pointer;
     }
 
     bool Pressed(Key key) => device.IsKeyPressed(key) || scriptedKeys.Contains(key);
