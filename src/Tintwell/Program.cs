@@ -120,6 +120,7 @@ public static class Program
         }
 
         WindowMemory.Follow(engine);
+        ChildLock.Guard(engine);
         if (options.PrintLayout) LayoutPrinter.Attach(engine);
         if (options.Screenshot is { } screenshot && options.Frames > 0)
             WriteScreenshotOnFrame(engine, options.Frames, screenshot);
@@ -130,10 +131,13 @@ public static class Program
     /// <summary>The window as it was last time, where the command line does not say otherwise.</summary>
     static WindowOptions RememberedWindow(CommandLine options, SettingsStore settings)
     {
-        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, FullScreen: options.FullScreen ?? false);
+        // Locked, the game always opens full screen, whatever it is asked.
+        bool locked = ChildLock.IsOn(settings);
+        if (locked && options.FullScreen == false) Log.Info("The child lock is on: the game opens full screen.");
+        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, FullScreen: locked || (options.FullScreen ?? false));
         if (WindowMemory.Read(settings) is not { } last) return window;
         if (!options.WindowSizeGiven) window = window with { Width = last.Width, Height = last.Height };
-        return window with { X = last.X, Y = last.Y, FullScreen = options.FullScreen ?? last.FullScreen };
+        return window with { X = last.X, Y = last.Y, FullScreen = locked || (options.FullScreen ?? last.FullScreen) };
     }
 
     static void WriteScreenshotOnFrame(Engine engine, int frame, string file)
