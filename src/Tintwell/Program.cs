@@ -74,7 +74,7 @@ public static class Program
         {
             backend = options.Headless
                 ? new HeadlessBackend(options.WindowWidth, options.WindowHeight)
-                : WindowBackend.Open(new WindowOptions(options.WindowWidth, options.WindowHeight));
+                : WindowBackend.Open(new WindowOptions(options.WindowWidth, options.WindowHeight) { IconPath = AppIdentity.WindowIcon(options.ContentPath()) });
         }
         catch (NoDisplayException e)
         {

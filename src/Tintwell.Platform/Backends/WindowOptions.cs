@@ -1,7 +1,11 @@
 namespace Tintwell.Platform.Backends;
 
 /// <summary>Options for opening the game window.</summary>
-public sealed record WindowOptions(int Width = 1280, int Height = 720, string Title = "Tintwell", bool Hidden = false, bool Resizable = true);
+public sealed record WindowOptions(int Width = 1280, int Height = 720, string Title = "Tintwell", bool Hidden = false, bool Resizable = true)
+{
+    /// <summary>A PNG for the window's icon; a missing one leaves the window without.</summary>
+    public string? IconPath { get; init; }
+}
 
 /// <summary>Thrown when there is no display to open a window on.</summary>
 public sealed class NoDisplayException(string message) : Exception(message);
