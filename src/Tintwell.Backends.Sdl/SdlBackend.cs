@@ -37,11 +37,14 @@ public sealed unsafe class SdlBackend : IWindowBackend
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_DEPTH_SIZE, 0);
         var flags = SDL_WindowFlags.SDL_WINDOW_OPENGL | SDL_WindowFlags.SDL_WINDOW_HIGH_PIXEL_DENSITY;
         if (options.Resizable) flags |= SDL_WindowFlags.SDL_WINDOW_RESIZABLE;
-        if (options.Hidden) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
+        // A window to be placed is shown only once it stands there.
+        bool placed = options.X != null && options.Y != null;
+        if (options.Hidden || placed) flags |= SDL_WindowFlags.SDL_WINDOW_HIDDEN;
         try
         {
             window = SDL_CreateWindow(options.Title, options.Width, options.Height, flags);
             if (window == null) throw Fail("The game window could not be opened");
+            if (placed) Place(new WindowPlacement(options.X!.Value, options.Y!.Value, options.Width, options.Height, false), show: !options.Hidden);
             context = SDL_GL_CreateContext(window);
             if (context == null) throw Fail("No OpenGL 3.3 context could be made");
             SDL_GL_MakeCurrent(window, context);
@@ -62,8 +65,38 @@ public sealed unsafe class SdlBackend : IWindowBackend
         SDL_GL_SetSwapInterval(0);
         input = new SdlInput(this);
         graphics = new SdlGraphicsDevice(this);
+        if (options.FullScreen) SetFullScreen(true);
     }
 
+    void Place(WindowPlacement wanted, bool show)
+    {
+        var place = wanted.OnDisplays(Displays(), WindowOptions.DefaultWidth, WindowOptions.DefaultHeight);
+        if (place != wanted) Log.Info($"The window's place {wanted.X},{wanted.Y} is off every display; it opens centred at {place.Width}x{place.Height}.");
+        SDL_SetWindowSize(window, place.Width, place.Height);
+        SDL_SetWindowPosition(window, place.X, place.Y);
+        if (show) SDL_ShowWindow(window);
+        SDL_SyncWindow(window);
+    }
+
+    static List<DesktopArea> Displays()
+    {
+        var areas = new List<DesktopArea>();
+        int count;
+        var displays = SDL_GetDisplays(&count);
+        if (displays == null) return areas;
+        // The primary display first: a window brought back is centred on it.
+        var primary = SDL_GetPrimaryDisplay();
+        for (int i = 0; i < count; i++)
+        {
+            SDL_Rect bounds;
+            if (!SDL_GetDisplayBounds(displays[i], &bounds)) continue;
+            var area = new DesktopArea(bounds.x, bounds.y, bounds.w, bounds.h);
+            if (displays[i] == primary) areas.Insert(0, area);
+            else areas.Add(area);
+        }
+        SDL_free(displays);
+        return areas;
+    }
     public string Name => "sdl";
 
     public IReferenceSwatchRenderer CreateReferenceSwatchRenderer(int capacity, Texture tip, Texture regions) =>
@@ -114,6 +147,20 @@ public sealed unsafe class SdlBackend : IWindowBackend
     public bool IsFullScreen => window != null && (coversByItself || (SDL_GetWindowFlags(window) & SDL_WindowFlags.SDL_WINDOW_FULLSCREEN) != 0);
     public bool HasFocus => hasFocus;
 
+    public WindowPlacement Placement
+    {
+        get
+        {
+            if (window == null) return default;
+            // In full screen, the place it goes back to.
+            if (IsFullScreen) return new WindowPlacement(windowed.x, windowed.y, windowed.w, windowed.h, true);
+            int x, y, w, h;
+            SDL_GetWindowPosition(window, &x, &y);
+            SDL_GetWindowSize(window, &w, &h);
+            return new WindowPlacement(x, y, w, h, false);
+        }
+    }
+
     /// <summary>The window, as the parent of SDL's dialogs.</summary>
     internal SDL_Window* WindowHandle => window;
 
@@ -126,6 +173,8 @@ public sealed unsafe class SdlBackend : IWindowBackend
 
     public void BeginFrame()
     {
+        // A request is answered once (back a screen); it must not stay and close the next screen too.
+        closeRequested = false;
         input.BeginFrame();
         if (input.IsKeyPressed(Platform.Input.Key.F11)) SetFullScreen(!IsFullScreen);
         audio?.Update();

@@ -109,7 +109,7 @@ public static class OwnPageImporter
     {
         string id = UniqueIdFor(Path.GetFileName(file));
         return (id, Path.GetFileNameWithoutExtension(file), Path.Combine(target, id + "_outline.png"), Path.Combine(target, id + "_region.png"),
-            Path.Combine(target, id + "_icon.png"), Path.Combine(target, id + "_regions.txt"));
+            Path.Combine(target, id + "_thumb.png"), Path.Combine(target, id + "_regions.txt"));
     }
 
     static string Relative(string file) => FolderName + "/" + Path.GetFileName(file);
@@ -143,6 +143,8 @@ public static class OwnPageImporter
             && FileStore.WriteAllBytesAtomic(icon, ImageCodec.EncodePng(PageArt.Icon(outlineImage)))
             && FileStore.WriteAllTextAtomic(count, map.RegionCount.ToString(System.Globalization.CultureInfo.InvariantCulture));
         if (!written) return null;
+        // Earlier versions kept a squeezed icon under another name.
+        FileStore.TryDelete(Path.Combine(target, id + "_icon.png"));
         Log.Info($"Own page {Path.GetFileName(file)}: {map.RegionCount} regions.");
         return new OwnPage(id, name, relative(outline), relative(region), relative(icon), map.RegionCount);
     }

@@ -20,10 +20,7 @@ public static class PageArt
         return image;
     }
 
-    /// <summary>
-    /// Scales to any size, aspect not kept: the outline icon is squeezed like the saved painting
-    /// icon (440 × 330), so the two line up in the page list.
-    /// </summary>
+    /// <summary>Scales to any size, aspect not kept.</summary>
     public static Image Resize(Image source, int width, int height)
     {
         using var src = ToBitmap(source);
@@ -33,7 +30,34 @@ public static class PageArt
         return FromBitmap(dst);
     }
 
-    public static Image Icon(Image outline) => Resize(outline, IconWidth, IconHeight);
+    /// <summary>
+    /// Where a picture of one size goes in an icon of another: as large as fits with its shape
+    /// kept, centred. A 2:1 page in a 440 × 330 icon fills 440 × 220, with bands above and below.
+    /// The outline icon and the saved painting's icon both use it, so the two line up in the page list.
+    /// </summary>
+    public static (int X, int Y, int Width, int Height) IconFrame(int width, int height, int iconWidth, int iconHeight)
+    {
+        if (width <= 0 || height <= 0) return (0, 0, iconWidth, iconHeight);
+        // Compared in whole numbers, so a picture of the icon's own shape fills it exactly.
+        if ((long)width * iconHeight >= (long)height * iconWidth)
+        {
+            int h = Math.Max(1, (int)Math.Round((double)height * iconWidth / width));
+            return (0, (iconHeight - h) / 2, iconWidth, h);
+        }
+        int w = Math.Max(1, (int)Math.Round((double)width * iconHeight / height));
+        return ((iconWidth - w) / 2, 0, w, iconHeight);
+    }
+
+    /// <summary>The outline shrunk into the icon's frame, on transparent bands.</summary>
+    public static Image Icon(Image outline)
+    {
+        var (x, y, width, height) = IconFrame(outline.Width, outline.Height, IconWidth, IconHeight);
+        var shrunk = Resize(outline, width, height);
+        var icon = new Image(IconWidth, IconHeight);
+        for (int row = 0; row < height; row++)
+            shrunk.Pixels.AsSpan(row * width * 4, width * 4).CopyTo(icon.Pixels.AsSpan(((y + row) * IconWidth + x) * 4));
+        return icon;
+    }
 
     public static SKBitmap ToBitmap(Image image)
     {

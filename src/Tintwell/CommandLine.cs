@@ -10,7 +10,9 @@ public sealed record CommandLine
           --version           show the version and the commit it was built from, and exit
           --frames N          run N frames, then exit
           --fixed-step        every frame advances the clock by exactly 1/60 s (repeatable runs)
-          --window WxH        window size in pixels (default 1280x720)
+          --window WxH        window size in pixels (default: as last time, else 1280x720)
+          --fullscreen        open full screen (F11 and the parents' switch change it while playing)
+          --windowed          open in a window, even if the game was full screen when it closed
           --data-dir DIR      where saves and settings live (also: TINTWELL_DATA_DIR)
           --content-dir DIR   the built content folder (also: TINTWELL_CONTENT_DIR)
           --headless          run without a window (no display needed)
@@ -24,6 +26,9 @@ public sealed record CommandLine
                               gallery, start)
           --soak MINUTES      play the scripted painting run for this many game minutes (fixed step,
                               faster than real time) and report memory and frame times per slice
+          --lang CODE         the game's language for this run: en, de, ru, fr, it, es, pt, ja, ko, zh-Hans,
+                              zh-Hant, ar, pl, tr (default: the one chosen for parents, else the computer's,
+                              from LANGUAGE, LC_ALL, LC_MESSAGES or LANG)
           --pictures-dir DIR  where exported pictures go (also: TINTWELL_PICTURES_DIR; default ~/Pictures)
 
         Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell);
@@ -37,6 +42,10 @@ public sealed record CommandLine
     public bool FixedStep { get; init; }
     public int WindowWidth { get; init; } = 1280;
     public int WindowHeight { get; init; } = 720;
+    /// <summary>The size was asked for, so it wins over the remembered one.</summary>
+    public bool WindowSizeGiven { get; init; }
+    /// <summary>--fullscreen (true) or --windowed (false); null: as it was left.</summary>
+    public bool? FullScreen { get; init; }
     public string? DataDir { get; init; }
     public string? ContentDir { get; init; }
     public bool Headless { get; init; }
@@ -47,6 +56,8 @@ public sealed record CommandLine
     public bool PrintLayout { get; init; }
     public double SoakMinutes { get; init; }
     public string? PicturesDir { get; init; }
+    /// <summary>The language code given with --lang.</summary>
+    public string? Language { get; init; }
 
     /// <summary>The content folder every mode reads: --content-dir, else TINTWELL_CONTENT_DIR, else the built-in places.</summary>
     public string ContentPath(Func<string, string?>? environment = null) =>
@@ -81,6 +92,9 @@ public sealed record CommandLine
                 case "--print-layout":
                     options = options with { PrintLayout = true };
                     break;
+                case "--fullscreen" or "--windowed":
+                    options = options with { FullScreen = arg == "--fullscreen" };
+                    break;
                 case "--headless":
                     options = options with { Headless = true };
                     break;
@@ -100,7 +114,7 @@ public sealed record CommandLine
                         error = "--window needs a size such as 1280x720 (at least 320x240)";
                         return null;
                     }
-                    options = options with { WindowWidth = width, WindowHeight = height };
+                    options = options with { WindowWidth = width, WindowHeight = height, WindowSizeGiven = true };
                     break;
                 case "--bench":
                     // The name may be left out: the next word is then another option or nothing.
@@ -121,6 +135,15 @@ public sealed record CommandLine
                         return null;
                     }
                     options = options with { Bench = "soak", SoakMinutes = minutes };
+                    break;
+                case "--lang":
+                    var code = Value();
+                    if (GameLanguage.ColumnOf(code) == null)
+                    {
+                        error = "--lang needs one of the game's languages: " + GameLanguage.Codes;
+                        return null;
+                    }
+                    options = options with { Language = code };
                     break;
                 case "--data-dir" or "--content-dir" or "--screenshot" or "--script" or "--scene" or "--pictures-dir":
                     var path = Value();

@@ -27,6 +27,7 @@ public static class Program
             return 0;
         }
         MemoryTrim.MapLargeBlocksApart();
+        GameLanguage.CommandLineCode = options.Language;
         if (options.Version)
         {
             Console.WriteLine(BuildInfo.Describe());
@@ -69,12 +70,16 @@ public static class Program
             return ExitAlreadyOpen;
         }
 
+        var paths = new DataPaths(
+            dataDir,
+            options.ContentPath(),
+            DataPaths.ResolvePicturesPath(options.PicturesDir));
         IBackend backend;
         try
         {
             backend = options.Headless
                 ? new HeadlessBackend(options.WindowWidth, options.WindowHeight)
-                : WindowBackend.Open(new WindowOptions(options.WindowWidth, options.WindowHeight) { IconPath = AppIdentity.WindowIcon(options.ContentPath()) });
+                : WindowBackend.Open(RememberedWindow(options, new SettingsStore(paths.SettingsFile)));
         }
         catch (NoDisplayException e)
         {
@@ -82,10 +87,6 @@ public static class Program
             return ExitNoDisplay;
         }
 
-        var paths = new DataPaths(
-            dataDir,
-            options.ContentPath(),
-            DataPaths.ResolvePicturesPath(options.PicturesDir));
         FileStore.CreateDirectory(paths.PersistentDataPath);
         using var logFile = LogFile.Open(paths.PersistentDataPath, DateTime.Now);
         Log.File = logFile;
@@ -99,6 +100,7 @@ public static class Program
             Console.Error.WriteLine($"tintwell: there is no scene \"{firstScene}\"; scenes: {string.Join(", ", SceneTable.Names)}");
             return ExitUsage;
         }
+        SavedIcons.RemakeSqueezed(paths, (Tintwell.Pages.PageArt.IconWidth, Tintwell.Pages.PageArt.IconHeight));
         engine.Scenes.LoadScene(firstScene);
         if (options.Script != null)
         {
@@ -108,11 +110,21 @@ public static class Program
             engine.Input.Play(script, engine.Clock.FrameCount);
         }
 
+        WindowMemory.Follow(engine);
         if (options.PrintLayout) LayoutPrinter.Attach(engine);
         if (options.Screenshot is { } screenshot && options.Frames > 0)
             WriteScreenshotOnFrame(engine, options.Frames, screenshot);
         engine.Run(options.Frames);
         return 0;
+    }
+
+    /// <summary>The window as it was last time, where the command line does not say otherwise.</summary>
+    static WindowOptions RememberedWindow(CommandLine options, SettingsStore settings)
+    {
+        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, FullScreen: options.FullScreen ?? false) { IconPath = AppIdentity.WindowIcon(options.ContentPath()) };
+        if (WindowMemory.Read(settings) is not { } last) return window;
+        if (!options.WindowSizeGiven) window = window with { Width = last.Width, Height = last.Height };
+        return window with { X = last.X, Y = last.Y, FullScreen = options.FullScreen ?? last.FullScreen };
     }
 
     static void WriteScreenshotOnFrame(Engine engine, int frame, string file)

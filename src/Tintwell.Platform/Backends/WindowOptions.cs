@@ -1,8 +1,15 @@
 namespace Tintwell.Platform.Backends;
 
-/// <summary>Options for opening the game window.</summary>
-public sealed record WindowOptions(int Width = 1280, int Height = 720, string Title = "Tintwell", bool Hidden = false, bool Resizable = true)
+/// <summary>
+/// Options for opening the game window. <paramref name="X"/> and <paramref name="Y"/> place it
+/// (a place off every display is replaced by the default size, centred); without them the
+/// window system places it.
+/// </summary>
+public sealed record WindowOptions(int Width = WindowOptions.DefaultWidth, int Height = WindowOptions.DefaultHeight, string Title = "Tintwell", bool Hidden = false, bool Resizable = true,
+    int? X = null, int? Y = null, bool FullScreen = false)
 {
+    public const int DefaultWidth = 1280, DefaultHeight = 720;
+
     /// <summary>A PNG for the window's icon; a missing one leaves the window without.</summary>
     public string? IconPath { get; init; }
 }

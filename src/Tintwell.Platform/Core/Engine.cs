@@ -25,7 +25,7 @@ public sealed class Engine : IDisposable
     readonly List<SceneObject> destroyObjects = [];
     readonly List<Component> destroyComponents = [];
     readonly List<Component> deferredCreation = [];
-    readonly Stopwatch wallClock = Stopwatch.StartNew();
+    IWallClock wallClock = new StopwatchWallClock();
     int deferCreation;
     double lastFrameStart;
     bool disposed;
@@ -111,12 +111,11 @@ public sealed class Engine : IDisposable
     public void Quit() => QuitRequested = true;
 
     /// <summary>
-    /// Asked when the window's close button was pressed; returning true means the scene handled
-    /// it (went back a screen) and the game goes on. Without a handler the game quits.
+    /// Asked once for each close request of the window (its close button, Alt+F4), early in the
+    /// frame it arrives; returning true means the scene handled it (went back a screen) and the
+    /// game goes on. Without a handler, or when it returns false, the game quits.
     /// </summary>
     public Func<bool>? CloseRequestHandler { get; set; }
-
-    bool CloseAccepted() => Backend.CloseRequested && !(CloseRequestHandler?.Invoke() ?? false);
 
     /// <summary>Runs frames until quit, window close, or <paramref name="maxFrames"/> (0: no limit).</summary>
     public void Run(int maxFrames = 0)
@@ -135,8 +134,22 @@ public sealed class Engine : IDisposable
         while (true)
         {
             RunFrame();
-            if (QuitRequested || CloseAccepted() || stop()) break;
+            if (QuitRequested || stop()) break;
             WaitForNextFrame();
+        }
+    }
+
+    /// <summary>
+    /// The real time frames are paced by; replace it before the first frame (tests use a clock
+    /// that moves only when the loop waits).
+    /// </summary>
+    public IWallClock WallClock
+    {
+        get => wallClock;
+        set
+        {
+            wallClock = value;
+            lastFrameStart = value.Seconds;
         }
     }
 
@@ -149,12 +162,13 @@ public sealed class Engine : IDisposable
     /// <summary>Runs one whole frame (see <see cref="Component"/> for the order).</summary>
     public void RunFrame()
     {
-        double now = wallClock.Elapsed.TotalSeconds;
+        double now = wallClock.Seconds;
         Backend.BeginFrame();
         Clock.BeginFrame(now - lastFrameStart);
         lastFrameStart = now;
         Input.Update(Clock.FrameCount, new System.Numerics.Vector2(Window.Width, Window.Height));
         Ui.BeginFrame();
+        if (Backend.CloseRequested && !(CloseRequestHandler?.Invoke() ?? false)) Quit();
         FrameStarted?.Invoke();
 
         Scenes.ApplyPending();
@@ -169,7 +183,7 @@ public sealed class Engine : IDisposable
         ApplyDestroys();
         Backend.EndFrame(LastFrameRendered);
         // Only a window trims: headless runs (tests, tools) keep the collector's own timing.
-        if (Backend.PacesFrames) MemoryTrim.RunIfDue(wallClock.Elapsed.TotalSeconds, LastFrameRendered);
+        if (Backend.PacesFrames) MemoryTrim.RunIfDue(wallClock.Seconds, LastFrameRendered);
     }
 
     /// <summary>Calls every quit hook, destroys all scenes and releases the backend.</summary>
@@ -437,9 +451,7 @@ public sealed class Engine : IDisposable
             WaitIdle(frameLength);
             return;
         }
-        double remaining = lastFrameStart + frameLength - wallClock.Elapsed.TotalSeconds;
-        if (remaining > 0.002) Thread.Sleep(TimeSpan.FromSeconds(remaining - 0.001));
-        while (wallClock.Elapsed.TotalSeconds < lastFrameStart + frameLength) Thread.SpinWait(64);
+        wallClock.WaitUntil(lastFrameStart + frameLength);
     }
 
     // Nothing changed on screen: sleep in the backend until an event comes or the next frame is due.
@@ -451,18 +463,17 @@ public sealed class Engine : IDisposable
     {
         double due = lastFrameStart + frameLength;
         double earliest = lastFrameStart + frameLength / 4;
-        double remaining = due - wallClock.Elapsed.TotalSeconds;
+        double remaining = due - wallClock.Seconds;
         if (remaining <= 0) return;
         if (Backend.WaitForEvents(remaining))
         {
             // Rounded up to whole milliseconds: a sleep cut short to the millisecond would let
             // frames come a little faster than the bound.
-            double early = earliest - wallClock.Elapsed.TotalSeconds;
-            if (early > 0) Thread.Sleep((int)Math.Ceiling(early * 1000));
+            double early = earliest - wallClock.Seconds;
+            if (early > 0) wallClock.Sleep(Math.Ceiling(early * 1000) / 1000);
             return;
         }
-        remaining = due - wallClock.Elapsed.TotalSeconds;
-        if (remaining > 0) Thread.Sleep(TimeSpan.FromSeconds(remaining));
+        wallClock.Sleep(due - wallClock.Seconds);
     }
 
     static DataPaths TemporaryPaths(string root)

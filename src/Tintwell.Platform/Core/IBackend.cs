@@ -20,7 +20,7 @@ public interface IBackend : IDisposable
     /// <summary>Whether the engine should wait between frames to keep the target rate.</summary>
     bool PacesFrames { get; }
 
-    /// <summary>The user asked to close the window.</summary>
+    /// <summary>The user asked to close the window since the last <see cref="BeginFrame"/>: one request is seen in one frame.</summary>
     bool CloseRequested { get; }
 
     /// <summary>Polls window events and input.</summary>
@@ -49,6 +49,9 @@ public interface IWindow
     int DisplayHeight { get; }
     bool IsFullScreen { get; }
     bool HasFocus { get; }
+
+    /// <summary>The window's place when not full screen, and whether it is full screen now.</summary>
+    Backends.WindowPlacement Placement { get; }
     void SetSize(int width, int height);
     void SetFullScreen(bool fullScreen);
 }

@@ -39,6 +39,29 @@ public sealed class DeviceInfo
         }
     }
 
+    /// <summary>
+    /// The user's languages in the order they prefer them: those of LANGUAGE (a colon-separated
+    /// list, which gettext reads first unless the locale is C), then <see cref="SystemLanguage"/>.
+    /// </summary>
+    public IReadOnlyList<SystemLanguage> PreferredLanguages
+    {
+        get
+        {
+            var languages = new List<SystemLanguage>();
+            var locale = SystemLanguage;
+            string? list = environment("LANGUAGE");
+            string? name = null;
+            foreach (var variable in (string[])["LC_ALL", "LC_MESSAGES", "LANG"])
+                if (environment(variable) is { } value && !string.IsNullOrWhiteSpace(value)) { name = value; break; }
+            bool plainLocale = name == null || name.Split('.', '@')[0].Trim() is "C" or "POSIX";
+            if (!string.IsNullOrWhiteSpace(list) && !plainLocale)
+                foreach (var entry in list.Split(':', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries))
+                    if (FromLocale(entry) is var language && language != SystemLanguage.Other && !languages.Contains(language)) languages.Add(language);
+            if (!languages.Contains(locale)) languages.Add(locale);
+            return languages;
+        }
+    }
+
     /// <summary>Maps a locale name such as "de_DE.UTF-8", "zh_TW" or "pt-BR" to a language.</summary>
     public static SystemLanguage FromLocale(string locale)
     {

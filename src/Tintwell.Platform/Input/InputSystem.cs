@@ -107,10 +107,11 @@ public sealed class InputSystem
         {
             if (pending.TryGetValue(id, out var now) && !now.Canceled) continue;
             bool canceled = pending.ContainsKey(id);
-            // A lifted mouse button ends where the pointer is now; a device finger where it was lifted;
-            // a scripted finger where it last was.
+            // A line ends where the button or finger was lifted, the last point of its path: the
+            // pointer may have moved on since, towards the next press. Without a path a polled mouse
+            // ends where the pointer is now (read with the button), a scripted finger where it last was.
             var path = canceled ? default : device.PathSince(id);
-            var end = id == MouseFingerId && !canceled ? device.MousePosition : path.Length > 0 ? path[^1] : previous;
+            var end = path.Length > 0 ? path[^1] : id == MouseFingerId && !canceled ? device.MousePosition : previous;
             touches.Add(new Touch(id, end, end - previous, canceled ? TouchPhase.Canceled : TouchPhase.Ended));
             released.Add(id);
         }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Tintwell.Platform.Storage;
 
 namespace Tintwell.Platform.Input;
 
@@ -52,16 +53,40 @@ public sealed class ScriptedInput
     public ScriptedInput(IReadOnlyList<ScriptedTouch> touches, IReadOnlyList<ScriptedKey>? keys = null,
         IReadOnlyList<ScriptedWheel>? wheel = null, IReadOnlyList<ScriptedMouse>? mouse = null, bool referenceUnits = false)
     {
-        Touches = touches;
+        Touches = OneFingerOneTouchAtATime(touches);
         Keys = keys ?? [];
         Wheel = wheel ?? [];
         Mouse = mouse ?? [];
         ReferenceUnits = referenceUnits;
         LastFrame = 0;
-        foreach (var t in touches) LastFrame = Math.Max(LastFrame, t.EndFrame);
+        foreach (var t in Touches) LastFrame = Math.Max(LastFrame, t.EndFrame);
         foreach (var k in Keys) LastFrame = Math.Max(LastFrame, k.Frame);
         foreach (var w in Wheel) LastFrame = Math.Max(LastFrame, w.Frame);
         foreach (var m in Mouse) LastFrame = Math.Max(LastFrame, m.Frame);
+    }
+
+    /// <summary>
+    /// A finger lifts in its touch's end frame, so a touch of the same finger that begins by then
+    /// would continue the last one as a single stroke; it begins in the frame after instead, as a
+    /// second press in one frame waits for the next on the window.
+    /// </summary>
+    static ScriptedTouch[] OneFingerOneTouchAtATime(IReadOnlyList<ScriptedTouch> touches)
+    {
+        var result = new ScriptedTouch[touches.Count];
+        for (int i = 0; i < touches.Count; i++) result[i] = touches[i];
+        var order = new int[result.Length];
+        for (int i = 0; i < order.Length; i++) order[i] = i;
+        // Stable by start frame, so touches given in the same frame keep the script's order.
+        Array.Sort(order, (a, b) => result[a].StartFrame != result[b].StartFrame ? result[a].StartFrame.CompareTo(result[b].StartFrame) : a.CompareTo(b));
+        var lastEnd = new Dictionary<int, int>();
+        foreach (int i in order)
+        {
+            var touch = result[i];
+            if (lastEnd.TryGetValue(touch.FingerId, out int end) && touch.StartFrame <= end)
+                result[i] = touch = touch with { StartFrame = end + 1 };
+            lastEnd[touch.FingerId] = touch.EndFrame;
+        }
+        return result;
     }
 
     public IReadOnlyList<ScriptedTouch> Touches { get; }
@@ -124,17 +149,20 @@ public sealed class ScriptedInput
         return result;
     }
 
-    /// <summary>Reads a script file; null (logged) when it cannot be used. Bad entries are skipped with a log line.</summary>
+    /// <summary>Largest script file read: hours of scripted touches, far below what would strain memory.</summary>
+    public const long MaxFileBytes = 16L << 20;
+
+    /// <summary>
+    /// Reads a script file; null (logged) when it cannot be used: only a regular file up to
+    /// <see cref="MaxFileBytes"/> is read, as a device would never end and a FIFO never answer.
+    /// Bad entries are skipped with a log line.
+    /// </summary>
     public static ScriptedInput? Load(string file)
     {
-        string text;
-        try
+        string? text = FileStore.ReadAllText(file, MaxFileBytes);
+        if (text == null)
         {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"Cannot read the input script {file}: {e.Message}");
+            Log.Error($"Cannot read the input script {file}: it must be a readable JSON file of at most {MaxFileBytes >> 20} MB.");
             return null;
         }
         return Parse(text, file);

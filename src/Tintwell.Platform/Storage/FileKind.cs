@@ -1,4 +1,5 @@
 using System.Runtime.InteropServices;
+using Microsoft.Win32.SafeHandles;
 
 namespace Tintwell.Platform.Storage;
 
@@ -21,8 +22,7 @@ public static partial class FileKind
             Span<byte> status = stackalloc byte[256];
             if (Stat(path, ref MemoryMarshal.GetReference(status)) != 0) return false;
             // The runtime's status record starts with its flags, then the mode with the file type bits.
-            int mode = BitConverter.ToInt32(status[4..8]);
-            return (mode & TypeMask) == Regular;
+            return IsRegular(status);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
         {
@@ -31,6 +31,33 @@ public static partial class FileKind
         }
     }
 
+    /// <summary>True when the open file is a regular file.</summary>
+    public static bool IsRegularFile(SafeFileHandle file)
+    {
+        if (OperatingSystem.IsWindows()) return true;
+        Span<byte> status = stackalloc byte[256];
+        return FStat(file, ref MemoryMarshal.GetReference(status)) == 0 && IsRegular(status);
+    }
+
+    /// <summary>
+    /// True when something that is not a regular file is at the path itself, a link not followed:
+    /// a link (even to a regular file), a FIFO, device, socket or folder.
+    /// </summary>
+    public static bool IsOtherThanRegularFile(string path)
+    {
+        if (OperatingSystem.IsWindows()) return Directory.Exists(path);
+        Span<byte> status = stackalloc byte[256];
+        return LStat(path, ref MemoryMarshal.GetReference(status)) == 0 && !IsRegular(status);
+    }
+
+    static bool IsRegular(ReadOnlySpan<byte> status) => (BitConverter.ToInt32(status[4..8]) & TypeMask) == Regular;
+
     [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_Stat", StringMarshalling = StringMarshalling.Utf8)]
     private static partial int Stat(string path, ref byte status);
+
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_LStat", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial int LStat(string path, ref byte status);
+
+    [LibraryImport("libSystem.Native", EntryPoint = "SystemNative_FStat")]
+    private static partial int FStat(SafeFileHandle file, ref byte status);
 }

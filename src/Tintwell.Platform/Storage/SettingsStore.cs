@@ -89,25 +89,45 @@ public sealed class SettingsStore
             return;
         }
         var text = FileStore.ReadAllText(File, MaxBytes);
-        if (text == null) return;
+        if (text == null)
+        {
+            KeepAside("it could not be read");
+            return;
+        }
+        // Whatever goes wrong in reading it, the file is what is wrong: the game starts with defaults.
         try
         {
-            var root = JsonNode.Parse(text) as JsonObject ?? throw new JsonException("the file is not a JSON object");
+            // An editor may have saved it with a byte-order mark.
+            if (text.StartsWith('\uFEFF')) text = text[1..];
+            var root = JsonNode.Parse(text, documentOptions: new JsonDocumentOptions { AllowDuplicateProperties = false }) as JsonObject
+                ?? throw new JsonException("the file is not a JSON object");
             if (root["ints"] is JsonObject intValues)
                 foreach (var (key, node) in intValues)
-                    if (node is JsonValue value && value.TryGetValue<int>(out int i)) ints[key] = i;
+                    if (node is JsonValue value && ReadCount(value) is int i) ints[key] = i;
                     else Log.Warning($"Setting \"{key}\" is not an integer; it is ignored.");
             if (root["strings"] is JsonObject stringValues)
                 foreach (var (key, node) in stringValues)
                     if (node is JsonValue value && value.TryGetValue<string>(out var s)) strings[key] = s;
                     else Log.Warning($"Setting \"{key}\" is not a text; it is ignored.");
         }
-        catch (Exception e) when (e is JsonException or InvalidOperationException or FormatException)
+        catch (Exception e)
         {
             ints.Clear();
             strings.Clear();
             KeepAside(e.Message);
         }
+    }
+
+    // A whole number past the integer range is a count that ran over: it stops at the end of the range.
+    static int? ReadCount(JsonValue value)
+    {
+        if (value.TryGetValue<int>(out int i)) return i;
+        if (value.GetValueKind() != JsonValueKind.Number) return null;
+        var digits = value.ToJsonString().AsSpan();
+        bool negative = digits.StartsWith("-");
+        if (negative) digits = digits[1..];
+        if (digits.IsEmpty || digits.ContainsAnyExceptInRange('0', '9')) return null;
+        return negative ? int.MinValue : int.MaxValue;
     }
 
     void KeepAside(string reason)

@@ -16,6 +16,8 @@ public static class GameData
     public static string? returnScene;
     /// <summary>The parents' reset has just rebuilt the main menu, which says so once.</summary>
     public static bool settingsJustReset;
+    /// <summary>A parent has just chosen a language: the rebuilt menu opens the list again.</summary>
+    public static bool languageJustChosen;
 
     /// <summary>Back to the values of a fresh process (tests start each run from here).</summary>
     public static void Reset()
@@ -31,5 +33,7 @@ public static class GameData
         lineActive = false;
         returnScene = null;
         settingsJustReset = false;
+        languageJustChosen = false;
+        GameLanguage.CommandLineCode = null;
     }
 }

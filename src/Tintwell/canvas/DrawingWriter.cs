@@ -1,3 +1,4 @@
+using Tintwell.Pages;
 using Tintwell.Platform;
 using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Storage;
@@ -18,8 +19,9 @@ public static class DrawingWriter
 
     /// <summary>
     /// One picture to write: the pixels (owned by the job until written), where, and how; with
-    /// <paramref name="ScaleTo"/> the pixels are first shrunk to that size (area average), which is
-    /// how the icon is made from the painting without a second read-back on the frame thread.
+    /// <paramref name="ScaleTo"/> the pixels are first shrunk into that size, their shape kept (area
+    /// average, see <see cref="Shrink"/>), which is how the icon is made from the painting without a
+    /// second read-back on the frame thread.
     /// </summary>
     public readonly record struct Picture(Texture2D Pixels, string Path, Format Format, bool ReturnToPool, (int Width, int Height)? ScaleTo = null);
 
@@ -130,6 +132,46 @@ public static class DrawingWriter
             new Picture(buffer, drawingPath, Format.Jpeg, ReturnToPool: true)]);
     }
 
+    /// <summary>
+    /// Queues icons made again from saved drawings, each read when its turn comes, so it shows the
+    /// drawing as the saves queued before it left it; an icon with a save of its own queued behind
+    /// is left to that save. <paramref name="done"/> is called on the worker afterwards, true when
+    /// every icon that could be made was written.
+    /// </summary>
+    public static void EnqueueIconsFromDrawings(IReadOnlyList<(string Drawing, string Icon)> pairs, (int Width, int Height) iconSize, long maxDrawingBytes, Action<bool>? done = null)
+    {
+        lock (gate)
+        {
+            Queued++;
+            foreach (var (_, icon) in pairs) pendingByPath[icon] = pendingByPath.GetValueOrDefault(icon) + 1;
+            tail = tail.ContinueWith(_ => WriteIconsFromDrawings(pairs, iconSize, maxDrawingBytes, done), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+        }
+    }
+
+    static void WriteIconsFromDrawings(IReadOnlyList<(string Drawing, string Icon)> pairs, (int Width, int Height) iconSize, long maxDrawingBytes, Action<bool>? done)
+    {
+        bool allWritten = true;
+        foreach (var (drawingPath, iconPath) in pairs)
+        {
+            try
+            {
+                if (NewerQueued(iconPath)) continue;
+                // A drawing that cannot be read keeps the icon it has; opening the page deals with it.
+                if (FileStore.ReadAllBytes(drawingPath, maxDrawingBytes) is not { } bytes || ImageCodec.Decode(bytes, drawingPath) is not { } drawing) continue;
+                bool saved = FileStore.WriteAllBytesAtomic(iconPath, ImageCodec.EncodeJpeg(Shrink(drawing, iconSize.Width, iconSize.Height), 100));
+                if (!saved) Log.Error($"Could not save the picture to {iconPath}");
+                allWritten &= saved;
+            }
+            catch (Exception e)
+            {
+                Log.Error($"Could not save the picture to {iconPath}: {e.Message}");
+                allWritten = false;
+            }
+            finally { Done(iconPath); }
+        }
+        done?.Invoke(allWritten);
+    }
+
     /// <summary>Whether a write of this file is still queued or running.</summary>
     public static bool IsPending(string path)
     {
@@ -144,18 +186,24 @@ public static class DrawingWriter
         return last.Wait(timeout);
     }
 
-    /// <summary>Each target pixel is the average of the source pixels it covers.</summary>
+    /// <summary>
+    /// The picture shrunk into a <paramref name="width"/> × <paramref name="height"/> one with its
+    /// shape kept (<see cref="PageArt.IconFrame"/>), on bands of white paper: a 2:1 painting in a
+    /// 4:3 icon keeps its circles round. Each pixel of the frame is the average of the source pixels it covers.
+    /// </summary>
     internal static Image Shrink(Image source, int width, int height)
     {
         var target = new Image(width, height);
-        var from = source.Pixels;
         var to = target.Pixels;
-        for (int y = 0; y < height; y++)
+        to.AsSpan().Fill(255);
+        var (left, top, frameWidth, frameHeight) = PageArt.IconFrame(source.Width, source.Height, width, height);
+        var from = source.Pixels;
+        for (int y = 0; y < frameHeight; y++)
         {
-            int y0 = y * source.Height / height, y1 = Math.Max(y0 + 1, (y + 1) * source.Height / height);
-            for (int x = 0; x < width; x++)
+            int y0 = y * source.Height / frameHeight, y1 = Math.Max(y0 + 1, (y + 1) * source.Height / frameHeight);
+            for (int x = 0; x < frameWidth; x++)
             {
-                int x0 = x * source.Width / width, x1 = Math.Max(x0 + 1, (x + 1) * source.Width / width);
+                int x0 = x * source.Width / frameWidth, x1 = Math.Max(x0 + 1, (x + 1) * source.Width / frameWidth);
                 int r = 0, g = 0, b = 0, a = 0;
                 for (int sy = y0; sy < y1; sy++)
                 {
@@ -166,7 +214,7 @@ public static class DrawingWriter
                         r += from[i]; g += from[i + 1]; b += from[i + 2]; a += from[i + 3];
                     }
                 }
-                int n = (y1 - y0) * (x1 - x0), o = (y * width + x) * 4;
+                int n = (y1 - y0) * (x1 - x0), o = ((top + y) * width + left + x) * 4;
                 to[o] = (byte)(r / n); to[o + 1] = (byte)(g / n); to[o + 2] = (byte)(b / n); to[o + 3] = (byte)(a / n);
             }
         }

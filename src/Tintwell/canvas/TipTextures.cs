@@ -6,6 +6,9 @@ namespace Tintwell.Canvas;
 /// <summary>The brush tips a tool can fall back on when the content folder has no tip of its own.</summary>
 public enum TipShape { HardRound, SoftRound, Dot, Glow }
 
+/// <summary>The paper grain a line shows: the sheet's fine tooth, or the coarse, gappy grain of chalk.</summary>
+public enum GrainKind { Paper, Chalk }
+
 /// <summary>
 /// Brush tips made in code: white with the shape in alpha, so the swatch's vertex colour gives
 /// the colour. Brush files name a tip by resource path and one of these as the fallback.
@@ -53,12 +56,23 @@ public static class TipTextures
         }
     }
 
-    public const int GrainSize = 128;
-    static Texture2D? grain;
-
-    static Texture2D MakeGrain()
+    /// <summary>Chalk on paper: the same tooth, but its hollows take no chalk at all and its tops take it whole.</summary>
+    public static Texture2D ChalkGrain
     {
-        var texture = new Texture2D(GrainSize, GrainSize) { Name = "paper grain", WrapMode = TextureWrapMode.Repeat };
+        get
+        {
+            lock (gate) return chalkGrain ??= MakeGrain(chalk: true);
+        }
+    }
+
+    public static Texture2D GrainOf(GrainKind kind) => kind == GrainKind.Chalk ? ChalkGrain : Grain;
+
+    public const int GrainSize = 128;
+    static Texture2D? grain, chalkGrain;
+
+    static Texture2D MakeGrain(bool chalk = false)
+    {
+        var texture = new Texture2D(GrainSize, GrainSize) { Name = chalk ? "chalk grain" : "paper grain", WrapMode = TextureWrapMode.Repeat };
         var pixels = texture.Image.Pixels.AsSpan();
         var random = new Random(7);
         var noise = new float[GrainSize * GrainSize];
@@ -69,7 +83,8 @@ public static class TipTextures
                 // Fine speckle plus a touch of the neighbour to the side: fibres lie across the sheet.
                 float fine = noise[y * GrainSize + x];
                 float fibre = noise[y * GrainSize + (x + 1) % GrainSize] + noise[y * GrainSize + (x + 2) % GrainSize];
-                float value = 0.4f + 0.6f * Math.Clamp(0.6f * fine + 0.25f * fibre, 0, 1);
+                float tooth = Math.Clamp(0.6f * fine + 0.25f * fibre, 0, 1);
+                float value = chalk ? Math.Clamp((tooth - 0.3f) * 2.5f, 0, 1) : 0.4f + 0.6f * tooth;
                 int i = (y * GrainSize + x) * 4;
                 pixels[i] = pixels[i + 1] = pixels[i + 2] = 255;
                 pixels[i + 3] = (byte)MathF.Round(value * 255);

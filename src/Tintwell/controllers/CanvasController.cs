@@ -43,7 +43,7 @@ public sealed partial class CanvasController : Component, ICanvasController
     Vector3 inputBoundsCentre;
     Vector3 inputBoundsSize;
     bool hasOutline;
-    int oldWIdth = -1;
+    int oldWidth = -1;
     int oldHeight = -1;
 
     /// <summary>Raised after a page has been activated.</summary>
@@ -162,6 +162,9 @@ public sealed partial class CanvasController : Component, ICanvasController
         else UndoManager = new UndoManager(this, HistorySize);
 
         LoadFromDiskOrClear();
+        // The page was just loaded for this screen size: the first frame is no size change.
+        oldWidth = Engine.Window.Width;
+        oldHeight = Engine.Window.Height;
         OnPageChange?.Invoke(pageConfig);
     }
 
@@ -211,7 +214,7 @@ public sealed partial class CanvasController : Component, ICanvasController
         });
     }
 
-    // The saved drawing always shows what is on screen: reopening the page or a resize reloads it.
+    // The saved drawing always shows what is on screen: reopening the page reloads it.
     public void Undo()
     {
         Engine.FindComponent<ICanvasSounds>()?.PlayClick();
@@ -239,15 +242,23 @@ public sealed partial class CanvasController : Component, ICanvasController
 
     protected override void OnUpdate() => HandleChangeScreenSize();
 
-    /// <summary>A new screen size (a rotation, a resized window) reloads the last saved drawing.</summary>
+    /// <summary>
+    /// A new screen size (a rotation, a resized window, full screen) keeps the painting; only a
+    /// painting whose storage went with the old screen is reloaded from its last save. Reloading
+    /// anyway would show an older picture, or a blank page, whenever the last saves failed.
+    /// </summary>
     public void HandleChangeScreenSize()
     {
         int width = Engine.Window.Width, height = Engine.Window.Height;
-        if (width == oldWIdth && height == oldHeight) return;
-        oldWIdth = width;
+        if (width == oldWidth && height == oldHeight) return;
+        oldWidth = width;
         oldHeight = height;
         // Without a page there is nothing to load.
-        if (IsActive) LoadFromDiskOrClear();
+        if (IsActive && BackLayerController?.RenderTexture is { IsCreated: false })
+        {
+            Log.Info("The painting was lost with the screen size change; its last save is shown.", this);
+            LoadFromDiskOrClear();
+        }
     }
 
     /// <summary>Whether a position lies within the input rectangle (the canvas plus the margin); its depth is ignored.</summary>

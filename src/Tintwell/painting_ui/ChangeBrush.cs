@@ -45,6 +45,7 @@ public sealed class ChangeBrush : Component
         }
         if (Name.Contains("Stickers", StringComparison.Ordinal))
             settings.Texture = SwatchImages.TextureOf(SwatchImages.FirstChild(SceneObject));
+        if (Name == MagicEffects.Tool) settings.Texture = colorCarousel?.ChosenPattern();
         bool sameBrush = settings.Brush == brush;
         settings.Brush = brush;
         settings.Color.Color = SwatchImages.ColorOf(SceneObject);

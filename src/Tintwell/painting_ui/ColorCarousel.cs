@@ -26,6 +26,8 @@ public sealed class ColorCarousel : Component
     public const float LongPressTime = 0.6f;
     /// <summary>How far, in pixels, a held finger may wander and still count as holding.</summary>
     public const float HoldSlop = 12;
+    /// <summary>Fewest swatches that fill the strip at every window shape.</summary>
+    const int MinimumCards = 10;
 
     public List<Color> standardColors = [];
     public List<Texture> glowColors = [];
@@ -33,6 +35,9 @@ public sealed class ColorCarousel : Component
     public List<Texture> stickerColors = [];
     public Color pencilColor, felttipColor, brushColor, fillColor, sprayColor;
     public Texture? glowColor, textureColor, stickerColor;
+    /// <summary>The colour the magic effects paint with: the one last chosen for a plain tool.</summary>
+    public Color magicColor;
+    public string magicEffect = "";
     public List<SceneObject> brushButtons = [];
     public SceneObject? colorPrefab;
     public SceneObject? texturePrefab;
@@ -52,6 +57,10 @@ public sealed class ColorCarousel : Component
     bool longPressed;
     LineConfig? lineConfig;
     TouchArea? ownArea;
+    // The swatch showing a shade of its own colour, which it had from the palette.
+    SceneObject? shadedSwatch;
+    Color shadedSwatchColour;
+    SceneObject? fanSwatch;
     readonly List<TouchArea> hits = [];
 
     public bool TouchedCarousel => touchedCarousel;
@@ -75,6 +84,10 @@ public sealed class ColorCarousel : Component
                 case "Glow": SwatchImages.SetTexture(SwatchImages.FirstChild(button), glowColor); break;
                 case "Texture": SwatchImages.SetTexture(SwatchImages.FirstChild(button), textureColor); break;
                 case "Stickers": SwatchImages.SetTexture(SwatchImages.FirstChild(button), stickerColor); break;
+                case "Magic":
+                    SwatchImages.SetColor(button, magicColor);
+                    SwatchImages.SetTexture(SwatchImages.FirstChild(button), MagicIcons.Effect(magicEffect).Texture);
+                    break;
             }
         }
         UpdateColors();
@@ -109,6 +122,7 @@ public sealed class ColorCarousel : Component
             }
         }
         shadeFan?.Close();
+        shadedSwatch = fanSwatch = null;
         var tool = SelectedBrush();
         if (tool == null) return;
         int matched = -1;
@@ -137,6 +151,20 @@ public sealed class ColorCarousel : Component
                     if (pictures[i] == rememberedPicture) matched = i;
                 }
                 break;
+            case "Magic":
+                // The effects sit on cards, like the stickers; a short tray repeats, so the strip fills the window's height.
+                var chosenEffect = MagicEffects.OfBrush(lineConfig?.Brush);
+                var effects = MagicEffects.Names;
+                int cards = effects.Length * (int)Math.Ceiling(MinimumCards / (float)effects.Length);
+                for (int i = 0; i < cards; i++)
+                {
+                    var swatch = CreateSwatch(texturePrefab, i);
+                    if (swatch == null) break;
+                    var effect = effects[i % effects.Length];
+                    SwatchImages.SetTexture(SwatchImages.FirstChild(swatch), MagicIcons.Effect(effect).Texture);
+                    if (matched < 0 && effect == chosenEffect) matched = i;
+                }
+                break;
             case "Eraser":
                 // The eraser paints only paper: it has nothing to choose.
                 break;
@@ -147,11 +175,15 @@ public sealed class ColorCarousel : Component
                     var swatch = CreateSwatch(colorPrefab, i);
                     if (swatch == null) break;
                     SwatchImages.SetColor(swatch, standardColors[i]);
-                    if (standardColors[i] == rememberedColor) matched = i;
                 }
+                matched = PaletteIndexOf(rememberedColor);
+                // A remembered shade is shown on its colour's swatch: the ring marks what the tool paints.
+                if (matched >= 0 && matched < Transform.ChildCount && standardColors[matched] != rememberedColor)
+                    ShowShade(Transform.GetChild(matched).SceneObject, rememberedColor);
                 break;
         }
-        Transform.LocalPosition = matched >= 0 ? new Vector3(StripX, matched * Spacing * StripScale, 0) : Vector3.Zero;
+        // The strip never leaves its column; with nothing remembered the first swatch rests in the ring.
+        Transform.LocalPosition = new Vector3(StripX, Math.Max(matched, 0) * Spacing * StripScale, 0);
         FillScreen();
         ReleaseHiddenTrays(tool.Name);
     }
@@ -182,6 +214,46 @@ public sealed class ColorCarousel : Component
             if (button.Transform.ChildCount > 0 && SwatchImages.TextureOf(SwatchImages.FirstChild(button)) == texture) return true;
         return false;
     }
+
+    /// <summary>
+    /// The palette colour a remembered colour belongs to: itself, the colour it is a shade of, or
+    /// (a colour no longer in the palette) the nearest; -1 with no palette.
+    /// </summary>
+    int PaletteIndexOf(Color colour)
+    {
+        var bytes = colour.ToBytes();
+        Span<Color> shades = stackalloc Color[ShadeFan.Count];
+        int nearest = -1;
+        float nearestDistance = float.MaxValue;
+        for (int i = 0; i < standardColors.Count; i++)
+        {
+            if (standardColors[i] == colour) return i;
+            ShadeFan.ShadesOf(standardColors[i], shades);
+            // Shades come back from the settings store as bytes.
+            foreach (var shade in shades)
+                if (shade.ToBytes() == bytes) return i;
+            var c = standardColors[i];
+            float distance = (c.R - colour.R) * (c.R - colour.R) + (c.G - colour.G) * (c.G - colour.G) + (c.B - colour.B) * (c.B - colour.B);
+            if (distance < nearestDistance)
+            {
+                nearestDistance = distance;
+                nearest = i;
+            }
+        }
+        return nearest;
+    }
+
+    /// <summary>Shows a shade on a swatch; the swatch that showed one before gets its palette colour back.</summary>
+    void ShowShade(SceneObject swatch, Color shade)
+    {
+        if (shadedSwatch != null && shadedSwatch != swatch) SwatchImages.SetColor(shadedSwatch, shadedSwatchColour);
+        if (shadedSwatch != swatch) shadedSwatchColour = SwatchImages.ColorOf(swatch);
+        shadedSwatch = swatch;
+        SwatchImages.SetColor(swatch, shade);
+    }
+
+    /// <summary>The colour a swatch has in the palette, whatever shade it shows now.</summary>
+    Color PaletteColourOf(SceneObject swatch) => swatch == shadedSwatch ? shadedSwatchColour : SwatchImages.ColorOf(swatch);
 
     SceneObject? CreateSwatch(SceneObject? prefab, int index)
     {
@@ -283,7 +355,7 @@ public sealed class ColorCarousel : Component
             if ((clickTimer > 0 || longPressed) && clickedColor != null)
             {
                 // The chosen colour tapped again opens its shades.
-                if (!longPressed && clickedColor.Transform == NearestToRest() && HasShades()) shadeFan?.Open(SwatchImages.ColorOf(clickedColor));
+                if (!longPressed && clickedColor.Transform == NearestToRest() && HasShades()) OpenShades(clickedColor);
                 clickedColor.GetComponent<ColorButton>()?.PickThisColor();
             }
             touchedCarousel = false;
@@ -294,7 +366,7 @@ public sealed class ColorCarousel : Component
         if (!longPressed && heldFor >= LongPressTime && clickedColor != null && HasShades())
         {
             longPressed = true;
-            shadeFan?.Open(SwatchImages.ColorOf(clickedColor));
+            OpenShades(clickedColor);
         }
         if (carouselTouch.Phase == TouchPhase.Moved)
         {
@@ -338,6 +410,12 @@ public sealed class ColorCarousel : Component
         return nearest;
     }
 
+    void OpenShades(SceneObject swatch)
+    {
+        fanSwatch = swatch;
+        shadeFan?.Open(PaletteColourOf(swatch));
+    }
+
     // Only the tools that paint a plain colour have shades.
     bool HasShades() => SelectedBrush()?.Name is "Pencil" or "Felttip" or "Brush" or "Fill" or "Spray";
 
@@ -348,7 +426,13 @@ public sealed class ColorCarousel : Component
         if (tool == null || lineConfig == null) return;
         lineConfig.Color.Color = colour;
         SwatchImages.SetColor(tool, colour);
+        if (fanSwatch != null)
+        {
+            if (colour == PaletteColourOf(fanSwatch)) Unshade();
+            else ShowShade(fanSwatch, colour);
+        }
         ToolMemory.RememberColour(Engine, tool.Name, colour);
+        ShareWithMagic(colour);
         Engine.FindComponent<SoundManager>()?.PlayClick();
     }
 
@@ -375,14 +459,50 @@ public sealed class ColorCarousel : Component
                 SwatchImages.SetTexture(SwatchImages.FirstChild(tool), sticker);
                 ToolMemory.RememberPicture(Engine, tool.Name, sticker);
                 break;
+            case "Magic":
+                var effect = MagicEffects.OfPicture(SwatchImages.TextureOf(SwatchImages.FirstChild(swatch)));
+                if (effect == null || ToolBrushes.Effect(effect) is not { } brush) break;
+                lineConfig.Brush = brush;
+                lineConfig.Texture = ChosenPattern();
+                if (tool.GetComponent<ChangeBrush>() is { } button) button.brush = brush;
+                SwatchImages.SetTexture(SwatchImages.FirstChild(tool), MagicIcons.Effect(effect).Texture);
+                MagicEffects.Remember(Engine, effect);
+                Engine.Settings.SetString(lineConfig.SceneObject.Name, brush.Name);
+                Engine.Settings.Save();
+                break;
             case "Eraser":
                 break;
             default:
+                if (swatch != shadedSwatch) Unshade();
                 lineConfig.Color.Color = SwatchImages.ColorOf(swatch);
                 SwatchImages.SetColor(tool, lineConfig.Color.Color);
                 ToolMemory.RememberColour(Engine, tool.Name, lineConfig.Color.Color);
+                ShareWithMagic(lineConfig.Color.Color);
                 break;
         }
+    }
+
+    void Unshade()
+    {
+        if (shadedSwatch != null) SwatchImages.SetColor(shadedSwatch, shadedSwatchColour);
+        shadedSwatch = null;
+    }
+
+    /// <summary>The texture tool's chosen pattern, which the magic pattern fill fills with.</summary>
+    public Texture? ChosenPattern()
+    {
+        foreach (var button in brushButtons)
+            if (button.Name == "Texture" && SwatchImages.TextureOf(SwatchImages.FirstChild(button)) is { } pattern) return pattern;
+        return textureColor;
+    }
+
+    /// <summary>A colour chosen for a plain tool becomes the magic tool's too, shown on its wand.</summary>
+    void ShareWithMagic(Color colour)
+    {
+        magicColor = colour;
+        foreach (var button in brushButtons)
+            if (button.Name == MagicEffects.Tool) SwatchImages.SetColor(button, colour);
+        ToolMemory.RememberColour(Engine, MagicEffects.Tool, colour);
     }
 
     /// <summary>Glides the strip to a height, a fifth of the way per 1/25 s.</summary>

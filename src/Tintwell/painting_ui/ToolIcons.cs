@@ -269,6 +269,26 @@ public static class ToolIcons
                 }
                 break;
             }
+            case "Magic":
+            {
+                // A wand, its stick in the colour the magic paints with; the button shows the chosen effect in the round window at its tip.
+                using var stick = Poly(112, 56, 244, 52, 244, 76, 112, 72);
+                using var tip = Poly(112, 56, 132, 55, 132, 73, 112, 72);
+                Part(c, stick, paint, true, SKColors.White);
+                Part(c, tip, paint, false, SKColors.White);
+                if (!paint)
+                {
+                    using var s = Stroke(Ink, 5);
+                    c.DrawCircle(64, 64, 47, s);
+                    using var star = Poly(StarPoints(122, 22, 14, 6));
+                    using var gold = Fill(new SKColor(255, 205, 60));
+                    c.DrawPath(star, gold);
+                    using var twinkle = Stroke(new SKColor(255, 220, 90), 5);
+                    c.DrawLine(20, 104, 20, 120, twinkle); c.DrawLine(12, 112, 28, 112, twinkle);
+                }
+                Shine(c, paint, 146, 60, 232, 58);
+                break;
+            }
         }
     }
 

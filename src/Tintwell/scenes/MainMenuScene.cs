@@ -103,12 +103,21 @@ public static class MainMenuScene
         var quit = QuitQuestionPanel.Add(scene, canvas);
         // The back key closes an open gate or parents' sheet first, one screen at a time, and asks
         // before quitting only from the menu itself.
+        // A second close request while the question shows quits: whoever closes the window twice means it.
         var engine = scene.Engine;
-        scene.CreateObject("BackKey").AddComponent<BackKey>(k => k.back = () =>
+        scene.CreateObject("BackKey").AddComponent<BackKey>(k =>
         {
-            if (engine.FindComponent<BirthYearCheck>() is { } gate && gate.SceneObject.ActiveInHierarchy) gate.Close();
-            else if (engine.FindComponent<ForParentsNavigation>() is { } parents && parents.SceneObject.ActiveInHierarchy) parents.Close();
-            else quit.Ask();
+            k.back = () =>
+            {
+                if (engine.FindComponent<BirthYearCheck>() is { } gate && gate.SceneObject.ActiveInHierarchy) gate.Close();
+                else if (engine.FindComponent<ForParentsNavigation>() is { } parents && parents.SceneObject.ActiveInHierarchy) parents.Back();
+                else quit.Ask();
+            };
+            k.close = () =>
+            {
+                if (quit.IsAsking) quit.Quit();
+                else k.back?.Invoke();
+            };
         });
         Cover(scene, canvas);
     }

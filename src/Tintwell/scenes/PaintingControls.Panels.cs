@@ -15,32 +15,38 @@ public static partial class PaintingControls
     // The tabs sit in the bottom row, on the panels' inner edges.
     const float TabY = PaintingLayout.TabY - PaintingLayout.Height / 2;
     const float LeftTabX = PaintingLayout.LeftPanelEdge + PaintingLayout.TabWidth / 2 - ColourPanelX;
-    const float RightTabX = -PaintingLayout.RightPanelEdge - PaintingLayout.TabWidth / 2 - ToolPanelX;
+    /// <summary>How far the tool column's backdrop reaches past the window's edge.</summary>
+    public const float BackdropOverhang = 15;
 
-    /// <summary>The right panel: the tool column named "Brushes", one button per tool (scaled to fit however many there are), and the panel's toggle.</summary>
-    static (List<SceneObject>, HidePanel) ToolPanel(Scene scene, SceneObject root)
+    /// <summary>What follows the window's width in the tool panel; see <see cref="ToolColumnLayout"/>.</summary>
+    sealed record ToolPanelParts(List<SceneObject> Tools, HidePanel Hide, SceneObject Backdrop, SceneObject Column, SceneObject Tab);
+
+    /// <summary>
+    /// The right panel: the tool column named "Brushes", one button per tool (scaled to fit however
+    /// many there are and the window's shape), and the panel's toggle. Where the column's parts sit
+    /// across is <see cref="ToolColumnLayout"/>'s to say.
+    /// </summary>
+    static ToolPanelParts ToolPanel(Scene scene, SceneObject root)
     {
         var panel = Element(scene, root, "RightPanel", new Vector2(1, 0.5f), new Vector2(ToolPanelX, 0), new Vector2(100, 1080));
         // From the panel's inner edge to past the window's edge.
-        var backdrop = Element(scene, panel, "Backdrop", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(350, 1300));
+        var backdrop = Element(scene, panel, "Backdrop", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 1300));
         Picture(backdrop, ToolIcons.Column, PanelColor, keepAspect: false);
-        var column = Element(scene, panel, "Brushes", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(260, 1000));
+        var column = Element(scene, panel, "Brushes", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 1000));
         column.AddComponent<BrushesSpread>();
         var buttons = new List<SceneObject>();
         int count = ToolBrushes.Tools.Length;
-        float scale = PaintingLayout.ToolScale(count);
         for (int i = 0; i < count; i++)
         {
             string tool = ToolBrushes.Tools[i];
             var button = Element(scene, column, tool, new Vector2(0.5f, 0.5f), new Vector2(0, PaintingLayout.ToolY(i, count)), PaintingLayout.ToolSize);
-            button.Transform.LocalScale = new Vector3(scale, scale, 1);
             Picture(button, ToolIcons.Paint(tool), Color.White);
-            if (tool is "Glow" or "Texture" or "Stickers")
+            if (tool is "Glow" or "Texture" or "Stickers" or "Magic")
             {
-                // The first child shows the tool's texture, in the round glow, the roller's drum or on the sticker sheet.
+                // The first child shows the tool's texture, in the round glow, the roller's drum, on the sticker sheet or at the wand's tip.
                 var (at, size) = tool switch
                 {
-                    "Glow" => (new Vector2(-62, 0), new Vector2(90, 90)),
+                    "Glow" or "Magic" => (new Vector2(-62, 0), new Vector2(90, 90)),
                     "Texture" => (new Vector2(-43, 0), new Vector2(128, 82)),
                     _ => (new Vector2(38, 0), new Vector2(92, 92)),
                 };
@@ -49,13 +55,15 @@ public static partial class PaintingControls
             }
             var detail = Element(scene, button, "Detail", new Vector2(0.5f, 0.5f), Vector2.Zero, PaintingLayout.ToolSize);
             Picture(detail, ToolIcons.Detail(tool), Color.White, catchesPointers: false);
-            var change = button.AddComponent<ChangeBrush>(c => c.brush = ToolBrushes.Of(tool));
+            var brush = tool == MagicEffects.Tool ? ToolBrushes.Effect(MagicEffects.Chosen(scene.Engine)) : ToolBrushes.Of(tool);
+            var change = button.AddComponent<ChangeBrush>(c => c.brush = brush);
             button.AddComponent<Button>().OnClick.AddListener(change.ChangeBrushButton);
             buttons.Add(button);
         }
         var hide = panel.AddComponent<HidePanel>();
-        Tab(scene, panel, "RightToggle", RightTabX, UiIcons.Left, hide);
-        return (buttons, hide);
+        // Across, the tab keeps to the column's inner edge, which follows the window's shape.
+        var tab = Tab(scene, panel, "RightToggle", 0, UiIcons.Left, hide);
+        return new ToolPanelParts(buttons, hide, backdrop, column, tab);
     }
 
     /// <summary>
@@ -63,7 +71,7 @@ public static partial class PaintingControls
     /// panel shows ("push it away") and back in while it is hidden. The chevron is drawn pointing
     /// inwards and turned half round for the shown panel.
     /// </summary>
-    static void Tab(Scene scene, SceneObject panel, string name, float x, Sprite inwards, HidePanel hide)
+    static SceneObject Tab(Scene scene, SceneObject panel, string name, float x, Sprite inwards, HidePanel hide)
     {
         bool onLeftPanel = name.StartsWith("Left", StringComparison.Ordinal);
         var tab = Element(scene, panel, name, new Vector2(0.5f, 0.5f), new Vector2(x, TabY), new Vector2(PaintingLayout.TabWidth, PaintingLayout.TabHeight));
@@ -73,6 +81,7 @@ public static partial class PaintingControls
         chevron.Transform.LocalRotationZ = 180;
         tab.AddComponent<Button>().OnClick.AddListener(hide.Hide);
         hide.arrow = chevron;
+        return tab;
     }
 
     /// <summary>The left panel: the carousel strip with its swatch templates, the ring at its rest point, and the panel's toggle.</summary>
@@ -119,6 +128,9 @@ public static partial class PaintingControls
             c.glowColor = ToolMemory.Picture(engine, "Glow", glows) ?? (glows.Count > 0 ? glows[0] : null);
             c.textureColor = ToolMemory.Picture(engine, "Texture", patterns) ?? (patterns.Count > 0 ? patterns[0] : null);
             c.stickerColor = ToolMemory.Picture(engine, "Stickers", stickers) ?? (stickers.Count > 0 ? stickers[0] : null);
+            // Magic paints in the colour last chosen for a plain tool.
+            c.magicColor = ToolMemory.Colour(engine, MagicEffects.Tool) ?? c.pencilColor;
+            c.magicEffect = MagicEffects.Chosen(engine);
             c.brushButtons = tools;
             c.colorPrefab = colourSwatch;
             c.texturePrefab = patternSwatch;

@@ -35,13 +35,13 @@ public static class ScenePieces
         {
             s.Clip = GameAssets.Clip(engine, "sounds/music_loop");
             s.Loop = true;
-            s.Volume = ToggleSound.MusicVolume;
+            s.Volume = ToggleSound.StartVolume(engine, music: true);
             s.PlayOnEnable = true;
         });
         music.AddComponent<KeepAcrossScenes>();
 
         var sounds = scene.CreateObject("SoundManager");
-        sounds.AddComponent<AudioSource>(s => s.Volume = ToggleSound.SoundVolume);
+        sounds.AddComponent<AudioSource>(s => s.Volume = ToggleSound.StartVolume(engine, music: false));
         sounds.AddComponent<SoundManager>(m =>
         {
             m.click = GameAssets.Clip(engine, "sounds/click");

@@ -38,10 +38,16 @@ public sealed partial class BrushContext
         }
     }
 
+    LinkedList<Point>? heldPoints;
+
+    /// <summary>Points a node keeps back to draw later in the line, made on first use; cleared with the line.</summary>
+    public LinkedList<Point> HeldPoints => heldPoints ??= new LinkedList<Point>();
+
     public void Reset()
     {
         ClearPointList(Points);
         ClearPointList(BasePoints);
+        if (heldPoints != null) ClearPointList(heldPoints);
     }
 
     public void RemoveLastNodePointAndReturnToPull()

@@ -25,6 +25,10 @@ public sealed partial class BrushContext
     public Vector2 ClippingMaskOffset;
     public bool IsFirstPointInLine;
     public bool IsLastPointInLine;
+    /// <summary>How far along the line, in world units, the newest point measured by <see cref="MeasureAlongLine"/> lies.</summary>
+    public float DistanceAlongLine;
+    Vector2 lastMeasured;
+    bool measuredAny;
 
     float pointTime;
     float previousPointTime;
@@ -65,12 +69,25 @@ public sealed partial class BrushContext
 
     public void ResetBrushContext()
     {
-        ClearPointList(Points);
-        ClearPointList(BasePoints);
+        Reset();
         pointId = 0;
         pointTime = Clock.Time;
         firstPointSetup = true;
         graphFaultReported = false;
+        DistanceAlongLine = 0;
+        measuredAny = false;
+    }
+
+    /// <summary>
+    /// The distance along the line of a new point, measured from the point measured before it.
+    /// Call it once per point, oldest first.
+    /// </summary>
+    public float MeasureAlongLine(Vector2 position)
+    {
+        if (measuredAny) DistanceAlongLine += Vector2.Distance(lastMeasured, position);
+        measuredAny = true;
+        lastMeasured = position;
+        return DistanceAlongLine;
     }
 
     /// <summary>Appends a base point for an input position, stamped with time, speed and sequence number.</summary>

@@ -30,6 +30,13 @@ public sealed class Point
     public bool IsBasePoint;
     /// <summary>This point's own colour object; never shared with another point.</summary>
     public PointColor PointColor = PointColor.White;
+    /// <summary>
+    /// Canvas texture position whose region clips this swatch, or negative for the line's first
+    /// point: a mirrored copy of a line stays in the region where the copy begins.
+    /// </summary>
+    public Vector2 RegionOrigin = NoRegionOrigin;
+
+    public static readonly Vector2 NoRegionOrigin = new(-1, -1);
 
     /// <summary>The input sequence number, or -1 for clones and interpolated points.</summary>
     public int BasePointId
@@ -54,6 +61,7 @@ public sealed class Point
         Material = null;
         basePointId = 0;
         IsBasePoint = false;
+        RegionOrigin = NoRegionOrigin;
         PointColor.SetSelfWhite();
     }
 
@@ -75,6 +83,7 @@ public sealed class Point
         Time = other.Time;
         Size = other.Size;
         Material = other.Material;
+        RegionOrigin = other.RegionOrigin;
         PointColor.CopyFrom(other.PointColor);
     }
 

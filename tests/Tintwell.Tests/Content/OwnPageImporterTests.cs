@@ -49,6 +49,41 @@ public sealed class OwnPageImporterTests : IDisposable
         Assert.NotEqual(region.GetPixel(1024, 512), region.GetPixel(5, 5));
     }
 
+    /// <summary>A black ring on white paper, 256 × 128: the page's circle must stay round in its icon.</summary>
+    static byte[] RingDrawing()
+    {
+        var image = new Image(256, 128);
+        for (int y = 0; y < 128; y++)
+            for (int x = 0; x < 256; x++)
+            {
+                float r = MathF.Sqrt((x + 0.5f - 128) * (x + 0.5f - 128) + (y + 0.5f - 64) * (y + 0.5f - 64));
+                byte v = (byte)(MathF.Abs(r - 40) < 3 ? 0 : 255);
+                int i = (y * 256 + x) * 4;
+                image.Pixels[i] = image.Pixels[i + 1] = image.Pixels[i + 2] = v;
+                image.Pixels[i + 3] = 255;
+            }
+        return ImageCodec.EncodePng(image);
+    }
+
+    [Fact]
+    public void The_icon_keeps_the_pages_circles_round_and_replaces_a_squeezed_one_of_an_earlier_conversion()
+    {
+        File.WriteAllBytes(Path.Combine(MyPages, "ring.png"), RingDrawing());
+        var first = Assert.Single(OwnPageImporter.Import(MyPages, Streaming));
+        // An earlier version's conversion: the same outputs, its icon squeezed under the old name.
+        string target = OwnPageImporter.TargetFolder(Streaming);
+        string oldIcon = Path.Combine(target, first.UniqueId + "_icon.png");
+        File.Move(Path.Combine(Streaming, first.IconPngPath), oldIcon);
+        Assert.Null(OwnPageImporter.Converted(Path.Combine(MyPages, "ring.png"), target));
+
+        var page = Assert.Single(OwnPageImporter.Import(MyPages, Streaming));
+
+        var icon = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(Streaming, page.IconPngPath)))!;
+        Assert.Equal((PageArt.IconWidth, PageArt.IconHeight), (icon.Width, icon.Height));
+        Assert.InRange(Tintwell.Tests.App.SavedIconsTests.AspectOf(icon, (p, i) => p[i + 3] > 128), 0.97f, 1.03f);
+        Assert.False(File.Exists(oldIcon));
+    }
+
     [Fact]
     public void A_second_import_of_an_unchanged_drawing_gives_the_same_page()
     {

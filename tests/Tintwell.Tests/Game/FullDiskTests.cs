@@ -1,29 +1,24 @@
 using System.Text.Json;
-using Xunit.Abstractions;
 using static Tintwell.Tests.Game.ScreenPixels;
 
 namespace Tintwell.Tests.Game;
 
 /// <summary>Painting while the disk is full or the data folder is read-only: the painting stays on screen, the log names the path, no crash.</summary>
 [Trait("Category", "Window")]
-public sealed class FullDiskTests(ITestOutputHelper output) : IDisposable
+public sealed class FullDiskTests : IDisposable
 {
     readonly string folder = Directory.CreateTempSubdirectory("tintwell-disk-").FullName;
 
     public static TheoryData<string> Disks => new() { "full", "read-only" };
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(Disks))]
     public void Painting_goes_on_when_saves_cannot_be_written(string disk)
     {
         GameProcess.RequireDisplay();
         string data = Path.Combine(folder, "data");
         using var mount = MountedFolder.TryMount(data, "size=1m");
-        if (mount == null)
-        {
-            output.WriteLine($"skipped: a {disk} disk needs a tmpfs, and mount is not allowed here");
-            return;
-        }
+        if (mount == null) throw new SkipException($"a {disk} disk needs a tmpfs, and mount is not allowed here");
         Directory.CreateDirectory(Path.Combine(data, "Saves"));
         Directory.CreateDirectory(Path.Combine(data, "Icons"));
         if (disk == "full")

@@ -12,10 +12,19 @@ public sealed class RunningGame : IDisposable
     readonly List<string> lines = [];
 
     public RunningGame(VirtualScreen screen, string dataDir, string home, params string[] extra)
+        : this(screen, dataDir, home, extra.Prepend("1280x720").Prepend("--window"), exactly: true)
+    {
+    }
+
+    /// <summary>The game with only these options besides the layout and the data folder: without a size it opens as it was left.</summary>
+    public static RunningGame WithOnly(VirtualScreen screen, string dataDir, string home, params string[] options) =>
+        new(screen, dataDir, home, options, exactly: true);
+
+    RunningGame(VirtualScreen screen, string dataDir, string home, IEnumerable<string> options, bool exactly)
     {
         var start = new ProcessStartInfo("dotnet") { RedirectStandardError = true, RedirectStandardOutput = true };
         start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "tintwell.dll"));
-        foreach (var a in new[] { "--print-layout", "--window", "1280x720", "--data-dir", dataDir }.Concat(extra)) start.ArgumentList.Add(a);
+        foreach (var a in new[] { "--print-layout", "--data-dir", dataDir }.Concat(options)) start.ArgumentList.Add(a);
         start.Environment["DISPLAY"] = screen.Display;
         // Exports go to the pictures folder under HOME, never the real one.
         start.Environment["HOME"] = home;
@@ -33,6 +42,9 @@ public sealed class RunningGame : IDisposable
     }
 
     public bool HasExited => process.HasExited;
+
+    /// <summary>Waits for the game to end by itself; its exit code, or null when it is still running.</summary>
+    public int? WaitForExit(int timeoutMs = 30_000) => process.WaitForExit(timeoutMs) ? process.ExitCode : null;
 
     /// <summary>The tappable controls the game logged once the scene had settled (see --print-layout).</summary>
     public List<Control> WaitForLayout(string scene, int timeoutMs = 60_000)

@@ -40,6 +40,9 @@ public sealed class SecondStartTests : IDisposable
             Assert.Contains($"Tintwell is already open on the data folder {data}", log);
             Assert.False(first.HasExited, "the second start ended the first game");
 
+            // The first save may be the page's blank one: on a loaded machine the fills can come later.
+            for (int i = 0; i < 600 && !HasPaint(saves) && !first.HasExited; i++) Thread.Sleep(50);
+
             // A killed game leaves its lock file behind; the system has dropped the lock itself.
             first.Kill();
             first.WaitForExit(10_000);
@@ -54,6 +57,20 @@ public sealed class SecondStartTests : IDisposable
         var (again, againLog) = GameProcess.Run(["--window", "640x360", "--data-dir", data, "--frames", "30", "--fixed-step"], s => s.Environment["HOME"] = folder);
         Assert.True(again == 0, againLog);
         Assert.DoesNotContain("already open", againLog);
+    }
+
+    static bool HasPaint(string saves)
+    {
+        foreach (var drawing in Directory.GetFiles(saves, "*.jpg"))
+        {
+            // Saves are renamed into place whole, but one may be replaced between listing and reading.
+            try
+            {
+                if (ImageCodec.Decode(File.ReadAllBytes(drawing), drawing) is { } picture && ShareOf(picture, (255, 255, 255), 12) < 0.9995) return true;
+            }
+            catch (IOException) { }
+        }
+        return false;
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

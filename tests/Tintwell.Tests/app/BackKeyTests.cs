@@ -26,15 +26,57 @@ public class BackKeyTests
     }
 
     [Fact]
-    public void The_window_close_button_on_the_painting_screen_goes_back_to_the_page_list()
+    public void A_close_request_on_the_painting_screen_opens_the_page_list_and_the_game_goes_on()
     {
         using var s = PaintingScreen.Real();
         Tintwell.Scenes.SceneTable.RegisterAll(s.Engine.Scenes);
-        Assert.True(s.Engine.CloseRequestHandler?.Invoke());
-        s.Test.RunFrames(90);
+        s.Test.Backend.RequestClose();
+        s.Test.RunFrames(150);
+        Assert.False(s.Engine.QuitRequested);
         Assert.Equal("SelectPage", s.Engine.Scenes.ActiveScene.Name);
-        // Elsewhere the close button closes the game.
-        Assert.Null(s.Engine.CloseRequestHandler);
+    }
+
+    [Fact]
+    public void Close_requests_go_back_a_screen_at_a_time_and_quit_after_the_question()
+    {
+        GameData.Reset();
+        using var t = new TestEngine(1920, 1080);
+        Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
+        t.Engine.Scenes.LoadScene("SelectPage");
+        t.RunFrames(40);
+        t.Backend.RequestClose();
+        t.RunFrames(120);
+        Assert.Equal("MainMenu", t.Engine.Scenes.ActiveScene.Name);
+        var panel = t.Engine.Find("QuitQuestion", includeInactive: true)!;
+        Assert.False(panel.ActiveSelf);
+
+        t.Backend.RequestClose();
+        t.RunFrames(3);
+        Assert.True(panel.ActiveSelf);
+        Assert.False(t.Engine.QuitRequested);
+        // Whoever closes the window a second time while the question shows means it.
+        t.Backend.RequestClose();
+        t.RunFrames(1);
+        Assert.True(t.Engine.QuitRequested);
+        GameData.Reset();
+    }
+
+    [Theory]
+    [InlineData(5)]
+    [InlineData(60)]
+    [InlineData(150)]
+    public void A_close_request_on_the_start_logo_quits(int frames)
+    {
+        GameData.Reset();
+        using var t = new TestEngine(1920, 1080, contentPath: Tintwell.Platform.Storage.DataPaths.ResolveContentPath());
+        Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
+        t.Engine.Scenes.LoadScene("StartLogo");
+        t.RunFrames(frames);
+        Assert.Equal("StartLogo", t.Engine.Scenes.ActiveScene.Name);
+        t.Backend.RequestClose();
+        t.RunFrames(1);
+        Assert.True(t.Engine.QuitRequested);
+        GameData.Reset();
     }
 
     [Theory]

@@ -6,14 +6,14 @@ public class CommandLineTests
     public void Every_option_is_read()
     {
         var options = CommandLine.Parse(
-            ["--frames", "120", "--fixed-step", "--window", "1024x768", "--data-dir", "/tmp/d", "--headless", "--screenshot", "out.png", "--content-dir", "c"],
+            ["--frames", "120", "--fixed-step", "--window", "1024x768", "--data-dir", "/tmp/d", "--headless", "--screenshot", "out.png", "--content-dir", "c", "--lang", "de"],
             out var error);
 
         Assert.Null(error);
         Assert.Equal(new CommandLine
         {
-            Frames = 120, FixedStep = true, WindowWidth = 1024, WindowHeight = 768, DataDir = "/tmp/d",
-            Headless = true, Screenshot = "out.png", ContentDir = "c",
+            Frames = 120, FixedStep = true, WindowWidth = 1024, WindowHeight = 768, WindowSizeGiven = true, DataDir = "/tmp/d",
+            Headless = true, Screenshot = "out.png", ContentDir = "c", Language = "de",
         }, options);
     }
 
@@ -34,6 +34,14 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData(true, "--fullscreen")]
+    [InlineData(false, "--windowed")]
+    [InlineData(false, "--fullscreen", "--windowed")]
+    public void Full_screen_or_a_window_is_asked_for_by_the_last_of_the_two_options(bool? fullScreen, params string[] args) =>
+        Assert.Equal(fullScreen, CommandLine.Parse(args, out _)!.FullScreen);
+
+    [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]
@@ -41,6 +49,8 @@ public class CommandLineTests
     [InlineData("--window", "100x100")]
     [InlineData("--data-dir")]
     [InlineData("--colour", "red")]
+    [InlineData("--lang")]
+    [InlineData("--lang", "nl")]
     public void A_mistake_is_named_and_nothing_runs(params string[] args)
     {
         Assert.Null(CommandLine.Parse(args, out var error));

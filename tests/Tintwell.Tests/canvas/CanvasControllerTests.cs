@@ -106,6 +106,48 @@ public sealed class CanvasControllerTests
     }
 
     [Theory]
+    [InlineData("resize", false)]
+    [InlineData("full screen", false)]
+    [InlineData("resize", true)]
+    public void A_new_window_size_after_failed_saves_keeps_the_painting_and_only_a_lost_one_comes_back_from_its_save(string how, bool lost)
+    {
+        using var t = new TestEngine();
+        var canvas = Open(t.Engine, Page("kept"));
+        t.RunFrames(2);
+        var painting = canvas.BackLayerController!.RenderTexture!;
+        Tintwell.Tests.Platform.Rendering.RenderFixtures.FillTarget(painting, Color.FromBytes(0, 0, 250));
+        canvas.SaveChangesToDisk();
+        t.RunFrames(1);
+        Assert.True(DrawingWriter.Flush(TimeSpan.FromSeconds(10)));
+        // From here on every save fails: a folder sits where the drawing goes.
+        string file = Path.Combine(t.Paths.PersistentDataPath, "Saves", "kept.jpg");
+        string saved = file + ".good";
+        File.Move(file, saved);
+        Directory.CreateDirectory(file);
+        Tintwell.Tests.Platform.Rendering.RenderFixtures.FillTarget(painting, Color.FromBytes(250, 0, 0));
+        canvas.SaveChangesToDisk();
+        t.RunFrames(1);
+        Assert.True(DrawingWriter.Flush(TimeSpan.FromSeconds(10)));
+        if (lost)
+        {
+            // The last good save is what a lost painting can come back from.
+            Directory.Delete(file);
+            File.Move(saved, file);
+            painting.Release();
+        }
+
+        if (how == "resize") t.Backend.SetSize(1024, 768);
+        else t.Backend.SetFullScreen(true);
+        t.RunFrames(3);
+        DrawingWriter.Flush(TimeSpan.FromSeconds(10));
+
+        var (r, _, b, _) = t.Backend.GraphicsDevice.Pixels(painting).GetPixel(700, 300).ToBytes();
+        // Kept: the red it had; lost: the blue of the last good save (through JPEG), never a blank page.
+        string shown = (r, b) switch { ( > 200, < 50) => "red", ( < 50, > 200) => "blue", _ => $"({r}, {b})" };
+        Assert.Equal(lost ? "blue" : "red", shown);
+    }
+
+    [Theory]
     [InlineData(0.5f, 1f, 0f, 0f, 0f, true)]
     [InlineData(0f, 1f, 1f, 0f, 0f, false)]
     [InlineData(1f, 0.2f, 0.2f, 0.3f, 1f, false)]

@@ -51,7 +51,7 @@ public sealed class ShippedBrushWindowTests(WindowFixture window)
             Brush? brush;
             using (var log = Log.Capture())
             {
-                brush = ShippedBrushes.Load(tool);
+                brush = ShippedBrushes.Load(ToolBrushes.BrushFileOf(tool));
                 Assert.Empty(log.Entries);
             }
             Assert.NotNull(brush);

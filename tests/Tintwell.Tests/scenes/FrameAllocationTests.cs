@@ -1,8 +1,10 @@
 using System.Numerics;
 using Tintwell.Canvas;
+using Tintwell.Platform;
 using Tintwell.Platform.Input;
 using Tintwell.Platform.Storage;
 using Tintwell.Tests.Platform;
+using Tintwell.Tests.Platform.Rendering;
 
 namespace Tintwell.Tests.Layout;
 
@@ -34,24 +36,7 @@ public class FrameAllocationTests
         try
         {
             using var t = new TestEngine(1280, 720, contentPath: DataPaths.ResolveContentPath());
-            Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
-            Open(t, screen);
-            t.RunFrames(WarmUp);
-            DrawingWriter.Flush(TimeSpan.FromSeconds(30));
-            CheckOpen(t, screen);
-
-            var allocating = new List<string>();
-            for (int frame = 0; frame < Measured; frame++)
-            {
-                int queued = DrawingWriter.Queued;
-                long before = GC.GetAllocatedBytesForCurrentThread();
-                t.Engine.RunFrame();
-                long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-                bool excepted = DrawingWriter.Queued != queued || LineBeganOrEnded(t);
-                if (bytes > 0 && !excepted) allocating.Add($"frame {frame}: {bytes:N0} B");
-            }
-
-            Assert.True(allocating.Count == 0, $"{screen}: {allocating.Count} of {Measured} frames allocated ({string.Join(", ", allocating.Take(10))})");
+            Measure(t.Engine, screen);
         }
         finally
         {
@@ -60,69 +45,97 @@ public class FrameAllocationTests
         }
     }
 
-    static void Open(TestEngine t, string screen)
+    /// <summary>Settles the screen, then fails when a frame outside the allowed exceptions allocated.</summary>
+    internal static void Measure(Engine engine, string screen)
+    {
+        Tintwell.Scenes.SceneTable.RegisterAll(engine.Scenes);
+        Open(engine, screen);
+        RunFrames(engine, WarmUp);
+        DrawingWriter.Flush(TimeSpan.FromSeconds(30));
+        CheckOpen(engine, screen);
+
+        var allocating = new List<string>();
+        for (int frame = 0; frame < Measured; frame++)
+        {
+            int queued = DrawingWriter.Queued;
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            engine.RunFrame();
+            long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+            bool excepted = DrawingWriter.Queued != queued || LineBeganOrEnded(engine);
+            if (bytes > 0 && !excepted) allocating.Add($"frame {frame}: {bytes:N0} B");
+        }
+
+        Assert.True(allocating.Count == 0, $"{screen}: {allocating.Count} of {Measured} frames allocated ({string.Join(", ", allocating.Take(10))})");
+    }
+
+    static void RunFrames(Engine engine, int count)
+    {
+        for (int i = 0; i < count; i++) engine.RunFrame();
+    }
+
+    static void Open(Engine engine, string screen)
     {
         switch (screen)
         {
             case "main menu":
-                t.Engine.Scenes.LoadScene("MainMenu");
+                engine.Scenes.LoadScene("MainMenu");
                 break;
             case "page list":
                 GameData.chosenCategory = "Animals";
-                t.Engine.Scenes.LoadScene("SelectPage");
+                engine.Scenes.LoadScene("SelectPage");
                 break;
             case "painting, idle":
-                t.Engine.Scenes.LoadScene("PaintingScene");
+                engine.Scenes.LoadScene("PaintingScene");
                 break;
             case "painting, fingers moving":
-                t.Engine.Scenes.LoadScene("PaintingScene");
-                t.RunFrames(60);
-                PlayCirclingFingers(t, WarmUp + Measured + 60);
+                engine.Scenes.LoadScene("PaintingScene");
+                RunFrames(engine, 60);
+                PlayCirclingFingers(engine, WarmUp + Measured + 60);
                 break;
             case "painting, short strokes":
-                t.Engine.Scenes.LoadScene("PaintingScene");
-                t.RunFrames(60);
-                PlayShortStrokes(t, WarmUp + Measured + 60);
+                engine.Scenes.LoadScene("PaintingScene");
+                RunFrames(engine, 60);
+                PlayShortStrokes(engine, WarmUp + Measured + 60);
                 break;
             case "parents' area":
-                t.Engine.Scenes.LoadScene("MainMenu");
-                t.RunFrames(30);
-                var gate = t.Engine.FindComponent<BirthYearCheck>(includeInactive: true)!;
-                t.Engine.FindComponent<ForParentsNavigation>(includeInactive: true)!.Open();
-                t.RunFrames(60);
+                engine.Scenes.LoadScene("MainMenu");
+                RunFrames(engine, 30);
+                var gate = engine.FindComponent<BirthYearCheck>(includeInactive: true)!;
+                engine.FindComponent<ForParentsNavigation>(includeInactive: true)!.Open();
+                RunFrames(engine, 60);
                 foreach (char digit in "1980") gate.AddNumber(gate.SceneObject.FindDescendant(digit.ToString())!);
                 break;
             case "gallery":
-                t.Engine.Scenes.LoadScene(Tintwell.Scenes.GalleryScene.Name);
+                engine.Scenes.LoadScene(Tintwell.Scenes.GalleryScene.Name);
                 break;
             default:
                 throw new ArgumentException(screen);
         }
     }
 
-    static bool LineBeganOrEnded(TestEngine t)
+    static bool LineBeganOrEnded(Engine engine)
     {
-        foreach (var touch in t.Engine.Input.Touches)
+        foreach (var touch in engine.Input.Touches)
             if (touch.Phase is TouchPhase.Began or TouchPhase.Ended or TouchPhase.Canceled) return true;
         return false;
     }
 
     // The measured frames must show what the case names: lines being drawn, the parents' sheet open.
-    static void CheckOpen(TestEngine t, string screen)
+    static void CheckOpen(Engine engine, string screen)
     {
         if (screen == "painting, fingers moving")
         {
-            Assert.Equal(Fingers, t.Engine.Input.TouchCount);
+            Assert.Equal(Fingers, engine.Input.TouchCount);
             Assert.True(GameData.lineActive, "the fingers are drawing lines");
         }
         if (screen == "parents' area")
-            Assert.True(t.Engine.FindComponent<ForParentsNavigation>()?.SceneObject.ActiveInHierarchy, "the parents' sheet is open");
+            Assert.True(engine.FindComponent<ForParentsNavigation>()?.SceneObject.ActiveInHierarchy, "the parents' sheet is open");
     }
 
     // One finger drawing a short line every half second: lines begin, end and are saved.
-    static void PlayShortStrokes(TestEngine t, int frames)
+    static void PlayShortStrokes(Engine engine, int frames)
     {
-        var centre = new Vector2(t.Engine.Window.Width, t.Engine.Window.Height) / 2;
+        var centre = new Vector2(engine.Window.Width, engine.Window.Height) / 2;
         var touches = new List<ScriptedInput.ScriptedTouch>();
         for (int start = 0; start < frames; start += 30)
         {
@@ -130,13 +143,13 @@ public class FrameAllocationTests
             for (int i = 0; i < path.Length; i++) path[i] = centre + new Vector2(i * 6 - 60, (start % 90) - 45);
             touches.Add(new ScriptedInput.ScriptedTouch(1, start, path, 1, false));
         }
-        t.Engine.Input.Play(new ScriptedInput(touches), t.Engine.Clock.FrameCount);
+        engine.Input.Play(new ScriptedInput(touches), engine.Clock.FrameCount);
     }
 
     // Fingers that stay down the whole time, circling over the middle of the page.
-    static void PlayCirclingFingers(TestEngine t, int frames)
+    static void PlayCirclingFingers(Engine engine, int frames)
     {
-        var size = new Vector2(t.Engine.Window.Width, t.Engine.Window.Height);
+        var size = new Vector2(engine.Window.Width, engine.Window.Height);
         var touches = new List<ScriptedInput.ScriptedTouch>();
         for (int f = 0; f < Fingers; f++)
         {
@@ -149,6 +162,33 @@ public class FrameAllocationTests
             }
             touches.Add(new ScriptedInput.ScriptedTouch(f + 1, 0, path, 1, false));
         }
-        t.Engine.Input.Play(new ScriptedInput(touches), t.Engine.Clock.FrameCount);
+        engine.Input.Play(new ScriptedInput(touches), engine.Clock.FrameCount);
+    }
+}
+
+/// <summary>
+/// The same screens over the real window: the SDL backend's event pump, swap and input device
+/// run every frame too, so an allocation there fails as well.
+/// </summary>
+[Collection(WindowCollection.Name)]
+[Trait("Category", "Window")]
+public class WindowFrameAllocationTests(WindowFixture window)
+{
+    public static readonly TheoryData<string> Screens = new() { "main menu", "painting, idle", "painting, fingers moving" };
+
+    [Theory]
+    [MemberData(nameof(Screens))]
+    public void A_settled_screen_allocates_nothing_per_frame_in_the_window(string screen)
+    {
+        GameData.Reset();
+        try
+        {
+            window.Run(engine => FrameAllocationTests.Measure(engine, screen), contentPath: DataPaths.ResolveContentPath());
+        }
+        finally
+        {
+            DrawingWriter.Flush(TimeSpan.FromSeconds(30));
+            GameData.Reset();
+        }
     }
 }

@@ -26,7 +26,12 @@ public sealed class HeadlessBackend : IBackend, IWindow
     public Audio.IAudioDevice Audio { get; } = new HeadlessAudio();
 
     public bool PacesFrames => false;
-    public bool CloseRequested { get; set; }
+    public bool CloseRequested { get; private set; }
+
+    /// <summary>Asks to close the window, as its close button does; the next frame sees the request.</summary>
+    public void RequestClose() => closePending = true;
+
+    bool closePending;
 
     public int Width => GraphicsDevice.Screen.Width;
     public int Height => GraphicsDevice.Screen.Height;
@@ -34,8 +39,13 @@ public sealed class HeadlessBackend : IBackend, IWindow
     public int DisplayHeight => 1080;
     public bool IsFullScreen { get; private set; }
     public bool HasFocus => true;
+    public WindowPlacement Placement => new(0, 0, Width, Height, IsFullScreen);
 
-    public void BeginFrame() { }
+    public void BeginFrame()
+    {
+        CloseRequested = closePending;
+        closePending = false;
+    }
     public void EndFrame(bool drawn) => Mouse.EndFrame();
 
     public bool WaitForEvents(double seconds) => false;

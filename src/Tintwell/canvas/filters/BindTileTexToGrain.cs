@@ -13,11 +13,12 @@ namespace Tintwell.Tools.Filters.MaterialFilter;
 public sealed class BindTileTexToGrain : FilterWithNextNode
 {
     [ValueRange(0.1f, float.MaxValue)] public float TexelSize = 1;
+    public GrainKind Grain = GrainKind.Paper;
 
     public override bool FilterBody(BrushContext brushLineContext)
     {
         if (!brushLineContext.IsFirstPointInLine) return true;
-        var grain = TipTextures.Grain;
+        var grain = TipTextures.GrainOf(Grain);
         var canvas = brushLineContext.Canvas;
         var scale = new Vector2(canvas.Width / (grain.Width * TexelSize), canvas.Height / (grain.Height * TexelSize));
         Bind(brushLineContext.BasePoints.First?.Value.Material as Material, grain, scale);

@@ -20,7 +20,7 @@ public sealed class RenderSwatchWithPointMaterial : FilterWithNextNode
         {
             var point = node.Value;
             if (point.IsBasePoint) continue;
-            var mesh = pool.GetMesh(brushLineContext, point, brushLineContext.FirstPointUVPosition);
+            var mesh = pool.GetMesh(brushLineContext, point, point.RegionOrigin.X >= 0 ? point.RegionOrigin : brushLineContext.FirstPointUVPosition);
             if (point.Material is not Material material) continue;
             var position = SwatchDrawing.DrawPosition(canvas, point);
             if (point.Status == PointStatus.Temporary)

@@ -24,14 +24,20 @@ public sealed class SetMaterial : FilterWithNextNode
     {
         // A line that first reaches the node after its first point still gets a copy, rather than no material at all.
         if (_material == null && Material != null) _material = Material.Copy();
-        if (_material != null && brushLineContext.IsFirstPointInLine && _material.HasProperty("_RegionTex")
-            && (brushLineContext.Canvas as CanvasController)?.PageConfig is AdvancedPageConfig page && page.RegionTexture is { } regions)
-        {
-            _material.SetTexture("_RegionTex", regions);
-            _material.SetFloat("_OriginX", brushLineContext.FirstPointUVPosition.X);
-            _material.SetFloat("_OriginY", brushLineContext.FirstPointUVPosition.Y);
-        }
+        if (_material != null && brushLineContext.IsFirstPointInLine) PointAtLine(_material, brushLineContext);
         brushLineContext.ForEachUncopiedToCanvasPoint(PointType, assign);
         return true;
+    }
+
+    /// <summary>Points a region-clipping material at the page's region map and the line's first point.</summary>
+    public static void PointAtLine(Material material, BrushContext brushLineContext)
+    {
+        if (material.HasProperty("_RegionTex")
+            && (brushLineContext.Canvas as CanvasController)?.PageConfig is AdvancedPageConfig page && page.RegionTexture is { } regions)
+        {
+            material.SetTexture("_RegionTex", regions);
+            material.SetFloat("_OriginX", brushLineContext.FirstPointUVPosition.X);
+            material.SetFloat("_OriginY", brushLineContext.FirstPointUVPosition.Y);
+        }
     }
 }

@@ -120,6 +120,16 @@ public sealed unsafe class SdlEventWindowTests(WindowFixture window)
         Assert.True(SDL_PushEvent(&e), SDL_GetError());
     }
 
+    static void MouseMotion(Engine engine, Vector2 pixel)
+    {
+        var e = new SDL_Event();
+        e.motion.type = SDL_EventType.SDL_EVENT_MOUSE_MOTION;
+        e.motion.which = (SDL_MouseID)1;
+        e.motion.x = pixel.X;
+        e.motion.y = engine.Window.Height - pixel.Y;
+        Assert.True(SDL_PushEvent(&e), SDL_GetError());
+    }
+
     static void RequireSdl(Engine engine) =>
         Assert.True(engine.Backend.Name == "sdl", $"these tests need the SDL window, not {engine.Backend.Name}");
 
@@ -222,6 +232,50 @@ public sealed unsafe class SdlEventWindowTests(WindowFixture window)
             Assert.True(line.Count >= 6, $"the pen's line got {line.Count} points");
             Assert.InRange(line[^1].X, 148, 152);
             Assert.Equal(1, p.Canvas.UndoManager!.Count);
+        });
+    }
+
+    /// <summary>
+    /// A quick second stroke: the frames (counted from the release) in which the pointer moves to
+    /// the next stroke's start and in which the button goes down there. One frame is about 16 ms:
+    /// 0 and 8 ms land the move and the press with the release, 16 ms the press or both a frame later.
+    /// </summary>
+    [Theory]
+    [InlineData(0, 0)]
+    [InlineData(0, 1)]
+    [InlineData(1, 1)]
+    [InlineData(1, 2)]
+    public void A_release_and_a_quick_press_elsewhere_leave_two_lines_apart(int moveFrame, int pressFrame)
+    {
+        window.Run(engine =>
+        {
+            RequireSdl(engine);
+            var p = new Painting(engine);
+            Vector2 first = new(60, 100), released = new(120, 100), second = new(240, 100);
+            MouseButton(engine, down: true, first);
+            p.Frames(1);
+            for (int x = 70; x <= 120; x += 10)
+            {
+                MouseMotion(engine, new(x, 100));
+                p.Frames(1);
+            }
+            MouseButton(engine, down: false, released);
+            for (int frame = 0; frame <= 2; frame++)
+            {
+                if (frame == moveFrame) MouseMotion(engine, second);
+                if (frame == pressFrame) MouseButton(engine, down: true, second);
+                p.Frames(1);
+            }
+            MouseMotion(engine, second + new Vector2(20, 0));
+            p.Frames(1);
+            MouseButton(engine, down: false, second + new Vector2(20, 0));
+            p.Frames(10);
+
+            var lines = p.Lines();
+            Assert.Equal(2, lines.Count);
+            // Nothing is painted on the paper between where the first line was let go and the second began.
+            Assert.All(lines[0], point => Assert.InRange(point.X, first.X - 2, released.X + 2));
+            Assert.All(lines[1], point => Assert.InRange(point.X, second.X - 2, second.X + 22));
         });
     }
 

@@ -76,6 +76,29 @@ public class InputSystemTests
         Assert.Equal(5, script.LastFrame);
     }
 
+    [Theory]
+    [InlineData(2)]
+    [InlineData(1)]
+    public void A_scripted_finger_that_presses_again_as_it_lifts_makes_two_touches(int secondStart)
+    {
+        // The first touch lifts in frame 2; the second wants the same finger down by then.
+        var script = ScriptedInput.Parse($$"""
+            { "touches": [
+                { "finger": 1, "frame": 0, "path": [[10, 10], [20, 10]] },
+                { "finger": 1, "frame": {{secondStart}}, "path": [[90, 10], [100, 10]] } ] }
+            """)!;
+        using var t = new TestEngine();
+        t.Engine.Input.Play(script, t.Engine.Clock.FrameCount);
+        var frames = new List<string>();
+        for (int i = 0; i < 6; i++)
+        {
+            t.RunFrames(1);
+            frames.Add(Phases(t.Engine.Input));
+        }
+
+        Assert.Equal(["1:Began@10,10", "1:Moved@20,10", "1:Ended@20,10", "1:Began@90,10", "1:Moved@100,10", "1:Ended@100,10"], frames);
+    }
+
     [Fact]
     public void Reference_units_scale_to_the_window()
     {

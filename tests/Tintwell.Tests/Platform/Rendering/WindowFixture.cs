@@ -2,6 +2,7 @@ using System.Collections.Concurrent;
 using Tintwell.Platform;
 using Tintwell.Platform.Backends;
 using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Storage;
 
 namespace Tintwell.Tests.Platform.Rendering;
 
@@ -33,7 +34,8 @@ public sealed class WindowFixture : IDisposable
     }
 
     /// <summary>Runs a test body on the GL thread with a fresh engine over the shared window.</summary>
-    public void Run(Action<Engine> body)
+    /// <param name="contentPath">A built content folder for the engine to read; by default none (temporary folders).</param>
+    public void Run(Action<Engine> body, string? contentPath = null)
     {
         if (openFailure != null) throw new InvalidOperationException("The test window could not be opened; run under xvfb-run -a.", openFailure);
         Exception? failure = null;
@@ -42,7 +44,9 @@ public sealed class WindowFixture : IDisposable
         {
             try
             {
-                using var engine = new Engine(new SharedWindow(backend!));
+                using var scratch = contentPath == null ? null : new ScratchFolder("window");
+                var paths = scratch == null ? null : new DataPaths(Path.Combine(scratch.Path, "data"), contentPath!, Path.Combine(scratch.Path, "pictures"));
+                using var engine = new Engine(new SharedWindow(backend!), paths);
                 engine.Clock.FixedStep = true;
                 body(engine);
             }

@@ -64,6 +64,42 @@ public sealed class SettingsStoreTests : IDisposable
         Assert.Equal(1, new SettingsStore(File).GetInt("number_of_launches"));
     }
 
+    // Text.Json keeps the first of two equal keys to itself and throws only when the object is read.
+    [Theory]
+    [InlineData("""{"ints":{"number_of_launches":2,"number_of_launches":7}}""")]
+    [InlineData("""{"ints":{"number_of_launches":2},"ints":{"number_of_launches":7}}""")]
+    [InlineData("""{"strings":{"a":"x","a":"y"}}""")]
+    public void A_file_with_a_key_twice_is_damaged_too(string content)
+    {
+        Directory.CreateDirectory(folder);
+        System.IO.File.WriteAllText(File, content);
+        using var log = Log.Capture();
+
+        var store = new SettingsStore(File);
+
+        Assert.Empty(store.Keys);
+        Assert.True(log.Contains("damaged", LogLevel.Warning));
+        Assert.Equal(content, System.IO.File.ReadAllText(Assert.Single(Directory.GetFiles(folder, "settings.json.corrupt-*"))));
+    }
+
+    [Theory]
+    [InlineData("\uFEFF{\"ints\":{\"number_of_launches\":5}}", 5)]
+    [InlineData("""{"ints":{"number_of_launches":2147483648}}""", int.MaxValue)]
+    [InlineData("""{"ints":{"number_of_launches":99999999999999999999999}}""", int.MaxValue)]
+    [InlineData("""{"ints":{"number_of_launches":-99999999999999999999999}}""", int.MinValue)]
+    public void A_byte_order_mark_and_counts_past_the_integer_range_are_read(string content, int expected)
+    {
+        Directory.CreateDirectory(folder);
+        System.IO.File.WriteAllText(File, content, new System.Text.UTF8Encoding(encoderShouldEmitUTF8Identifier: false));
+        using var log = Log.Capture();
+
+        var store = new SettingsStore(File);
+
+        Assert.Equal(expected, store.GetInt("number_of_launches"));
+        Assert.False(log.Contains("damaged"), string.Join("\n", log.Messages));
+        Assert.Empty(Directory.GetFiles(folder, "settings.json.corrupt-*"));
+    }
+
     [Fact]
     public void Values_of_the_wrong_kind_are_skipped_and_the_rest_kept()
     {

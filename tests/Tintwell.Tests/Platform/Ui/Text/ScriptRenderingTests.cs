@@ -11,21 +11,19 @@ public sealed class ScriptRenderingTests(ITestOutputHelper output)
 {
     static TextRenderer Renderer => SampleLines.Renderer;
 
-    bool SkipWithoutFonts(string language, string text, TextStyle style)
+    static void SkipWithoutFonts(string language, string text, TextStyle style)
     {
         var missing = SampleLines.Uncovered(text, style);
-        if (missing == null) return false;
-        output.WriteLine($"skipped: no font on this machine has {missing} for {language}; install fonts-noto-core and fonts-noto-cjk, or build the content fonts");
-        return true;
+        Skip.If(missing != null, $"no font on this machine has {missing} for {language}; install fonts-noto-core and fonts-noto-cjk, or build the content fonts");
     }
 
-    [Theory]
+    [SkippableTheory]
     [MemberData(nameof(SampleLines.Languages), MemberType = typeof(SampleLines))]
     public void Every_language_renders_its_line_in_fonts_that_have_its_letters(string language)
     {
         var (_, code, text) = SampleLines.Get(language);
         var style = new TextStyle(Language: code);
-        if (SkipWithoutFonts(language, text, style)) return;
+        SkipWithoutFonts(language, text, style);
 
         var rendered = Renderer.Render(text, 32, Color.White, style);
 
@@ -35,11 +33,11 @@ public sealed class ScriptRenderingTests(ITestOutputHelper output)
         Assert.True(InkColumns(rendered.Image) > rendered.Width / 2, $"{language}: too little ink for the line");
     }
 
-    [Fact]
+    [SkippableFact]
     public void Arabic_letters_join_and_run_right_to_left_with_digits_left_to_right()
     {
         const string word = "ببب";
-        if (SkipWithoutFonts("Arabic", word, default)) return;
+        SkipWithoutFonts("Arabic", word, default);
         var fonts = Renderer.Fonts;
 
         var isolated = ShapedLine.Shape("ب", 40, default, fonts).Runs[0].Glyphs[0];
@@ -62,12 +60,12 @@ public sealed class ScriptRenderingTests(ITestOutputHelper output)
         Assert.True(digits.Clusters[0] < digits.Clusters[1]);
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_path_isolated_in_an_Arabic_line_reads_left_to_right_from_its_first_slash()
     {
         const string sentence = "سجل التشغيل: ";
         const string path = "/tmp/data-1/logs/run.log";
-        if (SkipWithoutFonts("Arabic", sentence, default)) return;
+        SkipWithoutFonts("Arabic", sentence, default);
         string text = sentence + "\u2066" + path + "\u2069";
         int first = text.IndexOf('/'), last = text.IndexOf('\u2069');
 
@@ -83,18 +81,15 @@ public sealed class ScriptRenderingTests(ITestOutputHelper output)
         Assert.True(pathRun.X < sentenceRun.X);
     }
 
-    [Fact]
+    [SkippableFact]
     public void Japanese_and_Chinese_draw_a_shared_character_with_their_own_glyphs()
     {
         var japanese = new TextStyle(Language: "ja");
         var chinese = new TextStyle(Language: "zh-Hans");
         string jaFont = Renderer.Fonts.DescribeFontFor('直', japanese), zhFont = Renderer.Fonts.DescribeFontFor('直', chinese);
-        if (SkipWithoutFonts("Japanese", "直あ", japanese) || SkipWithoutFonts("Chinese", "直们", chinese)) return;
-        if (jaFont == zhFont)
-        {
-            output.WriteLine($"skipped: only one font for both languages here ({jaFont})");
-            return;
-        }
+        SkipWithoutFonts("Japanese", "直あ", japanese);
+        SkipWithoutFonts("Chinese", "直们", chinese);
+        Skip.If(jaFont == zhFont, $"only one font for both languages here ({jaFont})");
 
         var a = Renderer.Render("直", 48, Color.White, japanese).Image;
         var b = Renderer.Render("直", 48, Color.White, chinese).Image;
@@ -102,12 +97,12 @@ public sealed class ScriptRenderingTests(ITestOutputHelper output)
         Assert.False(a.Width == b.Width && a.Height == b.Height && a.Pixels.AsSpan().SequenceEqual(b.Pixels), $"{jaFont} and {zhFont} drew the same glyph");
     }
 
-    [Fact]
+    [SkippableFact]
     public void A_character_missing_from_the_first_font_is_drawn_from_the_next_that_has_it()
     {
         // The Chinese subset of ZCOOL KuaiLe has no space: spaces and Latin come from another font.
         var fonts = Renderer.Fonts;
-        if (SkipWithoutFonts("Chinese", "动物", default)) return;
+        SkipWithoutFonts("Chinese", "动物", default);
 
         var line = ShapedLine.Shape("A 动物 B", 30, new TextStyle(Language: "zh"), fonts);
 
@@ -116,7 +111,7 @@ public sealed class ScriptRenderingTests(ITestOutputHelper output)
     }
 
     /// <summary>Writes every language's line to one picture for a person to look at.</summary>
-    [Fact]
+    [SkippableFact]
     public void The_sample_sheet_of_all_languages_is_written_as_a_picture()
     {
         var lines = SampleLines.All.Select(l => Renderer.Render($"{l.Language}: {l.Text}", 36, Color.Black, new TextStyle(Language: l.Code))).ToList();

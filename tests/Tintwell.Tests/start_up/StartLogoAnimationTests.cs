@@ -56,6 +56,19 @@ public class StartLogoAnimationTests
         Assert.True(log.Contains("Number of Launches: 1, and Used CrossPromo: False"));
     }
 
+    [Theory]
+    [InlineData(4, 5)]
+    [InlineData(int.MaxValue, int.MaxValue)]
+    public void Each_launch_counts_one_more_and_the_count_stops_at_its_largest(int earlierLaunches, int counted)
+    {
+        using var log = Log.Capture();
+        var (t, _) = StartUp(frames: 5, earlierLaunches: earlierLaunches);
+        using var _t = t;
+
+        Assert.Equal(counted, t.Engine.Settings.GetInt("number_of_launches"));
+        Assert.True(log.Contains($"Number of Launches: {counted},"), string.Join("\n", log.Messages));
+    }
+
     [Fact]
     public void The_logo_waits_for_the_menu_then_animates_fades_and_hands_over()
     {

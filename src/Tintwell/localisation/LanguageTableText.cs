@@ -1,7 +1,7 @@
 using Tintwell.Platform;
 
 /// <summary>
-/// A text of the language table looked up by its key (the first column) in the system's
+/// A text of the language table looked up by its key (the first column) in the game's
 /// language, for labels that do not sit in a scene's numbered label slots. A key that is
 /// missing reads as itself.
 /// </summary>
@@ -12,7 +12,7 @@ public static class LanguageTableText
     public static string Of(Engine engine, string key)
     {
         rows ??= Tintwell.Scenes.ScenePieces.LanguageTable()?.Split('\n') ?? [];
-        int column = LocalizationManager.ColumnFor(engine.Device.SystemLanguage);
+        int column = GameLanguage.Column(engine);
         foreach (var row in rows)
         {
             var fields = row.TrimEnd('\r').Split(';');

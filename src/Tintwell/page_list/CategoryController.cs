@@ -81,7 +81,7 @@ public sealed class CategoryController : Component
                 preparingLabel.Enabled = preparing > 0;
                 if (preparing > 0)
                 {
-                    int column = LocalizationManager.ColumnFor(Engine.Device.SystemLanguage);
+                    int column = GameLanguage.Column(Engine);
                     preparingLabel.Text = $"{LanguageRows.Find(languageTable, PreparingText, column) ?? PreparingText} ({preparing})";
                     preparingLabel.Style = preparingLabel.Style with { Language = LocalizationManager.LanguageTag(column) };
                 }
@@ -149,7 +149,7 @@ public sealed class CategoryController : Component
     {
         if (categoryNames.Length == 0) return;
         string name = categoryNames[currentIndex];
-        int column = LocalizationManager.ColumnFor(Engine.Device.SystemLanguage);
+        int column = GameLanguage.Column(Engine);
         string? language = LocalizationManager.LanguageTag(column);
         if (titleLabel != null)
         {

@@ -64,7 +64,8 @@ public sealed class StartLogoAnimation : Component
     protected override void OnFirstFrame()
     {
         var store = Engine.Settings;
-        int launches = store.HasKey("number_of_launches") ? store.GetInt("number_of_launches") + 1 : 1;
+        // The count stops at its largest instead of wrapping round to a negative one.
+        int launches = store.HasKey("number_of_launches") ? (int)Math.Clamp(store.GetInt("number_of_launches") + 1L, 1, int.MaxValue) : 1;
         store.SetInt("number_of_launches", launches);
         GameData.numberOfLaunches = store.GetInt("number_of_launches");
         GameData.successfulCrossPromo = store.HasKey("successful_cross_promo");

@@ -4,7 +4,7 @@ using Tintwell.Platform.Ui;
 using Tintwell.Platform.Ui.Text;
 
 /// <summary>
-/// Writes the scene's labels in the system language from a table with one column per language.
+/// Writes the scene's labels in the game's language (<see cref="GameLanguage"/>) from a table with one column per language.
 /// Rows follow the label slots: in the main menu the curved
 /// labels take rows 0 to P − 1 and plain slot i row P + i − c; in the painting screen plain slot
 /// i takes row 11 + i − c; c counts the filled slots 12, 13 and 14 passed so far, so slots 12 to
@@ -28,7 +28,7 @@ public sealed class LocalizationManager : Component
     protected override void OnFirstFrame()
     {
         Load();
-        langIndex = ColumnFor(Engine.Device.SystemLanguage);
+        langIndex = GameLanguage.Column(Engine);
         ChangeLanguage();
     }
 
@@ -133,11 +133,11 @@ public sealed class LocalizationManager : Component
     static string? table;
 
     /// <summary>
-    /// A row of the language table found by its English text (the first column), in the system's
-    /// language; the English itself when there is no such row. For texts outside the label slots.
+    /// A row of the language table found by its English text (the first column), in the
+    /// game's language; the English itself when there is no such row. For texts outside the label slots.
     /// </summary>
     public static string Translate(Engine engine, string english) =>
-        LanguageRows.Find(table ??= Tintwell.Scenes.ScenePieces.LanguageTable(), english, ColumnFor(engine.Device.SystemLanguage)) ?? english;
+        LanguageRows.Find(table ??= Tintwell.Scenes.ScenePieces.LanguageTable(), english, GameLanguage.Column(engine)) ?? english;
 
     /// <summary>Writes a translated text on a label, with the language its glyphs should be shaped for.</summary>
     /// <summary>
@@ -149,7 +149,7 @@ public sealed class LocalizationManager : Component
     public static void Write(Engine engine, Label label, string english, string suffix = "")
     {
         label.Text = Translate(engine, english) + suffix;
-        label.Style = label.Style with { Language = LanguageTag(ColumnFor(engine.Device.SystemLanguage)) };
+        label.Style = label.Style with { Language = LanguageTag(GameLanguage.Column(engine)) };
     }
 
     void WritePlainLabels(int firstRow)
