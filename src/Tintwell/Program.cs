@@ -134,7 +134,7 @@ public static class Program
         // Locked, the game always opens full screen, whatever it is asked.
         bool locked = ChildLock.IsOn(settings);
         if (locked && options.FullScreen == false) Log.Info("The child lock is on: the game opens full screen.");
-        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, FullScreen: locked || (options.FullScreen ?? false));
+        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, FullScreen: locked || (options.FullScreen ?? false)) { IconPath = AppIdentity.WindowIcon(options.ContentPath()) };
         if (WindowMemory.Read(settings) is not { } last) return window;
         if (!options.WindowSizeGiven) window = window with { Width = last.Width, Height = last.Height };
         return window with { X = last.X, Y = last.Y, FullScreen = locked || (options.FullScreen ?? last.FullScreen) };

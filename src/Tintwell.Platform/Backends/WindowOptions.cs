@@ -9,6 +9,9 @@ public sealed record WindowOptions(int Width = WindowOptions.DefaultWidth, int H
     int? X = null, int? Y = null, bool FullScreen = false)
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    /// <summary>A PNG for the window's icon; a missing one leaves the window without.</summary>
+    public string? IconPath { get; init; }
 }
 
 /// <summary>Thrown when there is no display to open a window on.</summary>
