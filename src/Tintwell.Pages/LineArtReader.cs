@@ -1,5 +1,4 @@
 using SkiaSharp;
-using Svg.Skia;
 using Tintwell.Platform;
 using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Storage;
@@ -57,8 +56,8 @@ public static class LineArtReader
         if (text == null) return null;
         try
         {
-            using var svg = new SKSvg();
-            var picture = svg.FromSvg(text);
+            using var svg = SvgSafety.Load(text);
+            var picture = svg.Picture;
             if (picture == null || picture.CullRect.Width <= 0 || picture.CullRect.Height <= 0)
             {
                 Log.Warning($"Not a drawing: {what}.");

@@ -1,14 +1,20 @@
 using System.Xml;
 using System.Xml.Linq;
+using SkiaSharp;
+using Svg;
+using Svg.Model;
+using Svg.Skia;
 using Tintwell.Platform;
 
 namespace Tintwell.Pages;
 
 /// <summary>
-/// Makes a parent's SVG self-contained before it is drawn. The SVG renderer follows links: an
-/// &lt;image&gt; pointing at a web address was fetched over the network when tried, and file
-/// links reach anywhere on disk. Links to outside the file are removed, and files with a
-/// document type (entity tricks) are refused. So are files whose &lt;use&gt; references fan out:
+/// Makes a parent's SVG self-contained and draws it with a renderer that loads nothing. Left to
+/// itself the SVG renderer follows links: an &lt;image&gt; pointing at a web address was fetched
+/// over the network when tried, and file links reach anywhere on disk, also from a second SVG
+/// embedded in a data address. Links to outside the file are removed (two guards: the cleaning
+/// here and the renderer's own settings in <see cref="Load"/>), and files with a document type
+/// (entity tricks) are refused. So are files whose &lt;use&gt; references fan out:
 /// a few lines that use a group that uses itself ten times over draw millions of shapes.
 /// </summary>
 public static class SvgSafety
@@ -44,28 +50,115 @@ public static class SvgSafety
             Log.Warning($"Not a drawing we can read: {what}: {problem}.");
             return null;
         }
+        // A style sheet named by a processing instruction would be fetched.
+        foreach (var instruction in document.Nodes().OfType<XProcessingInstruction>().ToList()) instruction.Remove();
+        int removed = 0;
         foreach (var element in document.Descendants().ToList())
         {
-            bool external = new[] { XName.Get("href"), XLink + "href", XName.Get("src") }
-                .Any(name => element.Attribute(name) is { } link && !IsInside(link.Value));
-            bool imports = element.Name.LocalName == "style" && element.Value.Contains("@import", StringComparison.OrdinalIgnoreCase);
-            if (external || imports)
+            // Inside an element already left out.
+            if (element.Document == null) continue;
+            if (!StaysInside(element))
             {
                 if (element.Parent != null) element.Remove();
+                removed++;
                 continue;
             }
             foreach (var attribute in element.Attributes().ToList())
-                if (attribute.Value.Contains("url(", StringComparison.OrdinalIgnoreCase) && !OnlyLocalUrls(attribute.Value))
+                if (attribute.Name == XNamespace.Xml + "base"
+                    || attribute.Value.Contains("url(", StringComparison.OrdinalIgnoreCase) && !OnlyLocalUrls(attribute.Value)
+                    || attribute.Name.LocalName == "style" && attribute.Value.Contains('\\'))
+                {
                     attribute.Remove();
+                    removed++;
+                }
         }
+        if (removed > 0) Log.Info($"Left out {removed} links to outside the drawing: {what}.");
         return document.ToString(SaveOptions.DisableFormatting);
     }
 
-    /// <summary>A link within the file itself, or data carried in it.</summary>
+    static SvgSafety()
+    {
+        // The SVG model's own process-wide resolvers: none, for images, referenced elements or entities.
+        SvgDocument.ResolveExternalImages = ExternalType.None;
+        SvgDocument.ResolveExternalElements = ExternalType.None;
+        SvgDocument.ResolveExternalXmlEntites = ExternalType.None;
+    }
+
+    /// <summary>
+    /// The drawing of SVG text by a renderer that loads nothing: no network, no file, no script;
+    /// only what the text itself holds, and embedded documents under the same rule. Its
+    /// <see cref="SKSvg.Picture"/> is null when the text draws nothing.
+    /// </summary>
+    public static SKSvg Load(string text)
+    {
+        var svg = new SKSvg();
+        svg.Settings.EnableJavaScript = false;
+        svg.Settings.EnableExternalJavaScript = false;
+        // A link left unloaded shows nothing rather than a placeholder that would become line.
+        svg.Settings.EnableBrokenImagePlaceholders = false;
+        var options = new SvgDocumentLoadOptions
+        {
+            ProcessingMode = SvgProcessingMode.SecureStatic,
+            ExternalResources = SvgExternalResourcePolicy.SameDocumentAndDataOnly,
+        };
+        using var stream = new MemoryStream(System.Text.Encoding.UTF8.GetBytes(text));
+        svg.Load(stream, new SvgParameters(null, null) { LoadOptions = options });
+        return svg;
+    }
+
+    /// <summary>
+    /// Whether an element can be drawn without loading anything: every link it holds, under
+    /// whatever namespace prefix, points inside the file. Animations and scripts go whole: the
+    /// values they set can be links that no attribute name gives away.
+    /// </summary>
+    static bool StaysInside(XElement element)
+    {
+        if (element.Name.LocalName is "script" or "set" or "animate" or "animateMotion" or "animateTransform" or "animateColor" or "discard")
+            return false;
+        foreach (var attribute in element.Attributes())
+            if (attribute.Name.LocalName is "href" or "src" && !IsInside(attribute.Value))
+                return false;
+        if (element.Name.LocalName == "style")
+        {
+            string sheet = element.Value;
+            // CSS escapes can spell a link letter by letter; a line drawing's style sheet needs none.
+            if (sheet.Contains("@import", StringComparison.OrdinalIgnoreCase) || sheet.Contains('\\') || !OnlyLocalUrls(sheet)) return false;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// A link within the file itself, or a picture carried in it. An embedded document (SVG in a
+    /// data address) would bring its own links, so only data that decodes as a plain picture counts.
+    /// </summary>
     static bool IsInside(string link)
     {
         string value = link.Trim();
-        return value.StartsWith('#') || value.StartsWith("data:", StringComparison.OrdinalIgnoreCase);
+        if (value.StartsWith('#')) return true;
+        return value.StartsWith("data:", StringComparison.OrdinalIgnoreCase) && IsEmbeddedPicture(value);
+    }
+
+    static readonly string[] PictureTypes = ["image/png", "image/jpeg", "image/jpg", "image/gif", "image/webp", "image/bmp"];
+
+    static bool IsEmbeddedPicture(string dataAddress)
+    {
+        int comma = dataAddress.IndexOf(',');
+        if (comma < 0) return false;
+        string[] header = dataAddress[5..comma].Split(';', StringSplitOptions.TrimEntries);
+        if (!PictureTypes.Contains(header[0].ToLowerInvariant()) || !header.Contains("base64", StringComparer.OrdinalIgnoreCase)) return false;
+        byte[] bytes;
+        try
+        {
+            bytes = Convert.FromBase64String(dataAddress[(comma + 1)..].Trim());
+        }
+        catch (FormatException)
+        {
+            return false;
+        }
+        // The bytes must be what the type claims: the renderer must not find a document in them.
+        using var data = SKData.CreateCopy(bytes);
+        using var codec = SKCodec.Create(data);
+        return codec != null;
     }
 
     static bool OnlyLocalUrls(string value)
@@ -75,7 +168,8 @@ public static class SvgSafety
         {
             at += 4;
             string inside = value[at..].TrimStart(' ', '\'', '"');
-            if (!IsInside(inside)) return false;
+            int end = inside.IndexOfAny([')', '\'', '"']);
+            if (!IsInside(end < 0 ? inside : inside[..end])) return false;
         }
         return true;
     }

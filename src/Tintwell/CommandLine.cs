@@ -11,6 +11,8 @@ public sealed record CommandLine
           --frames N          run N frames, then exit
           --fixed-step        every frame advances the clock by exactly 1/60 s (repeatable runs)
           --window WxH        window size in pixels (default: as last time, else 1280x720)
+          --fullscreen        open full screen (F11 and the parents' switch change it while playing)
+          --windowed          open in a window, even if the game was full screen when it closed
           --data-dir DIR      where saves and settings live (also: TINTWELL_DATA_DIR)
           --content-dir DIR   the built content folder (also: TINTWELL_CONTENT_DIR)
           --headless          run without a window (no display needed)
@@ -42,6 +44,8 @@ public sealed record CommandLine
     public int WindowHeight { get; init; } = 720;
     /// <summary>The size was asked for, so it wins over the remembered one.</summary>
     public bool WindowSizeGiven { get; init; }
+    /// <summary>--fullscreen (true) or --windowed (false); null: as it was left.</summary>
+    public bool? FullScreen { get; init; }
     public string? DataDir { get; init; }
     public string? ContentDir { get; init; }
     public bool Headless { get; init; }
@@ -87,6 +91,9 @@ public sealed record CommandLine
                     break;
                 case "--print-layout":
                     options = options with { PrintLayout = true };
+                    break;
+                case "--fullscreen" or "--windowed":
+                    options = options with { FullScreen = arg == "--fullscreen" };
                     break;
                 case "--headless":
                     options = options with { Headless = true };

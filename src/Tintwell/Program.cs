@@ -121,10 +121,10 @@ public static class Program
     /// <summary>The window as it was last time, where the command line does not say otherwise.</summary>
     static WindowOptions RememberedWindow(CommandLine options, SettingsStore settings)
     {
-        var window = new WindowOptions(options.WindowWidth, options.WindowHeight);
+        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, FullScreen: options.FullScreen ?? false);
         if (WindowMemory.Read(settings) is not { } last) return window;
         if (!options.WindowSizeGiven) window = window with { Width = last.Width, Height = last.Height };
-        return window with { X = last.X, Y = last.Y, FullScreen = last.FullScreen };
+        return window with { X = last.X, Y = last.Y, FullScreen = options.FullScreen ?? last.FullScreen };
     }
 
     static void WriteScreenshotOnFrame(Engine engine, int frame, string file)

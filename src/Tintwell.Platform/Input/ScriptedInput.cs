@@ -1,5 +1,6 @@
 using System.Numerics;
 using System.Text.Json;
+using Tintwell.Platform.Storage;
 
 namespace Tintwell.Platform.Input;
 
@@ -148,17 +149,20 @@ public sealed class ScriptedInput
         return result;
     }
 
-    /// <summary>Reads a script file; null (logged) when it cannot be used. Bad entries are skipped with a log line.</summary>
+    /// <summary>Largest script file read: hours of scripted touches, far below what would strain memory.</summary>
+    public const long MaxFileBytes = 16L << 20;
+
+    /// <summary>
+    /// Reads a script file; null (logged) when it cannot be used: only a regular file up to
+    /// <see cref="MaxFileBytes"/> is read, as a device would never end and a FIFO never answer.
+    /// Bad entries are skipped with a log line.
+    /// </summary>
     public static ScriptedInput? Load(string file)
     {
-        string text;
-        try
+        string? text = FileStore.ReadAllText(file, MaxFileBytes);
+        if (text == null)
         {
-            text = File.ReadAllText(file);
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException)
-        {
-            Log.Error($"Cannot read the input script {file}: {e.Message}");
+            Log.Error($"Cannot read the input script {file}: it must be a readable JSON file of at most {MaxFileBytes >> 20} MB.");
             return null;
         }
         return Parse(text, file);

@@ -2,7 +2,7 @@ using SkiaSharp;
 using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Ui;
 
-/// <summary>The few small pictures of the menus (music, sound, arrows, back, a cross), drawn once in code.</summary>
+/// <summary>The few small pictures of the menus (music, sound, arrows, back, a cross, a padlock), drawn once in code.</summary>
 public static class UiIcons
 {
     public const int Size = 128;
@@ -13,6 +13,8 @@ public static class UiIcons
     public static Sprite Back => Get("back", c => DrawArrow(c, left: true, tail: true));
     public static Sprite Left => Get("left", c => DrawArrow(c, left: true, tail: false));
     public static Sprite Right => Get("right", c => DrawArrow(c, left: false, tail: false));
+    /// <summary>"For grown-ups": the gate's refusal and the grown-ups' questions show it.</summary>
+    public static Sprite Padlock => Get("padlock", DrawPadlock);
     public static Sprite Disc => Get("disc", c => c.DrawCircle(Size / 2f, Size / 2f, Size / 2f - 2, Fill()));
     public static Sprite RoundedBox => Get("box", c => c.DrawRoundRect(new SKRect(2, 2, Size - 2, Size - 2), 28, 28, Fill()));
 
@@ -66,6 +68,21 @@ public static class UiIcons
         stroke.Color = new SKColor(230, 60, 60);
         c.DrawLine(20, 20, 108, 108, stroke);
         c.DrawLine(108, 20, 20, 108, stroke);
+    }
+
+    static void DrawPadlock(SKCanvas c)
+    {
+        using var shackle = Stroke(16);
+        shackle.StrokeCap = SKStrokeCap.Butt;
+        c.DrawArc(new SKRect(38, 14, 90, 66), 180, 180, false, shackle);
+        c.DrawLine(38, 40, 38, 62, shackle);
+        c.DrawLine(90, 40, 90, 62, shackle);
+        using var body = Fill();
+        c.DrawRoundRect(new SKRect(18, 56, 110, 120), 16, 16, body);
+        // The keyhole is cut out, so the tint of the picture never colours it.
+        using var hole = new SKPaint { BlendMode = SKBlendMode.Clear, IsAntialias = true };
+        c.DrawCircle(64, 80, 10, hole);
+        c.DrawRect(new SKRect(59, 82, 69, 104), hole);
     }
 
     static void DrawArrow(SKCanvas c, bool left, bool tail)

@@ -8,10 +8,12 @@ using Tintwell.Platform.Ui;
 /// </summary>
 public sealed class HidePanel : Component
 {
-    /// <summary>How far the panels slide, in reference units: each panel's inner edge from the window's edge.</summary>
-    public const float RightSlide = 335;
+    /// <summary>How far the colour panel slides, in reference units: its inner edge from the window's edge.</summary>
     public const float LeftSlide = 198;
     public const float SlideTime = 0.5f;
+
+    /// <summary>How far a right panel slides (its inner edge from the window's edge), which follows the window's shape: see <see cref="SetSlide"/>.</summary>
+    public float rightSlide;
 
     public Vector3 startPos;
     public Vector3 hidePos;
@@ -21,6 +23,7 @@ public sealed class HidePanel : Component
     public bool arrowControl;
     public SoundManager? soundManager;
     RectTransform? rect;
+    bool started;
 
     protected override void OnFirstFrame()
     {
@@ -31,8 +34,8 @@ public sealed class HidePanel : Component
         // Both named panels slide out in half a second.
         if (Name.Contains("Right", StringComparison.Ordinal))
         {
-            hidePos = startPos + new Vector3(RightSlide, 0, 0);
-            speed = RightSlide / SlideTime;
+            hidePos = startPos + new Vector3(rightSlide, 0, 0);
+            speed = rightSlide / SlideTime;
         }
         else if (Name.Contains("Left", StringComparison.Ordinal))
         {
@@ -41,6 +44,7 @@ public sealed class HidePanel : Component
         }
         destination = startPos;
         arrowControl = arrow != null;
+        started = true;
     }
 
     // The position relative to the panel's anchor on the window's edge, so a window that changes
@@ -79,6 +83,19 @@ public sealed class HidePanel : Component
         float maxTurn = 360 * Engine.Clock.DeltaTime;
         float turn = Math.Clamp(target - angle, -maxTurn, maxTurn);
         arrow.Transform.LocalRotationZ = angle + turn;
+    }
+
+    /// <summary>
+    /// A right panel whose inner edge moved (the window changed shape) slides that far from now on;
+    /// a hidden one goes on to its new hidden place, so its tab stays on the window's edge.
+    /// </summary>
+    public void SetSlide(float distance)
+    {
+        rightSlide = distance;
+        if (!Name.Contains("Right", StringComparison.Ordinal) || !started) return;
+        hidePos = startPos + new Vector3(distance, 0, 0);
+        speed = distance / SlideTime;
+        if (Hidden) destination = hidePos;
     }
 
     /// <summary>Whether the panel is hidden or on its way out.</summary>

@@ -8,17 +8,28 @@ using Tintwell.Platform.Ui;
 /// clock) activates <see cref="GameData.birthYearRedirect"/> (and hands a cross-promotion started
 /// from the banner back to the banner, which opens its page), and the gate closes. Any other year
 /// logs "No permission"; the digits turn red and shake, then clear, and the gate stays open for
-/// another try.
+/// another try. The refusal is said in words and with the grown-ups' padlock in place of the
+/// prompt for <see cref="RefusalSeconds"/>, or until the next try starts.
 /// </summary>
 public sealed class BirthYearCheck : SlidingPanel
 {
     public const int YoungestAge = 18, OldestAge = 100;
     public const string CrossPromoKey = "successful_cross_promo";
     public const float RejectSeconds = 0.8f;
+    public const float RefusalSeconds = 2f;
+    public const string RefusalText = "That year does not open it. This is for grown-ups.";
     public static readonly Color RejectedColor = new(0.9f, 0.2f, 0.2f);
 
     readonly List<(Label Label, Color Color, System.Numerics.Vector3 Position)> resting = [];
     FrameTask? rejection;
+    FrameTask? refusalShowing;
+
+    /// <summary>The refusal's words and picture, shown in place of <see cref="prompt"/>.</summary>
+    public SceneObject? refusal;
+    public SceneObject? prompt;
+
+    /// <summary>The words and the picture of a refusal are showing.</summary>
+    public bool IsRefusing => refusalShowing != null;
 
     /// <summary>Whether a year of birth belongs to a grown-up in <paramref name="currentYear"/>; fixed bounds would refuse every young adult as the years pass.</summary>
     public static bool IsAccepted(int year, int currentYear) => year >= currentYear - OldestAge && year <= currentYear - YoungestAge;
@@ -48,6 +59,8 @@ public sealed class BirthYearCheck : SlidingPanel
     {
         // Presses that arrive while the gate slides out after the fourth digit count for nothing.
         if (endAnimationStarted || IsRejecting || birthYear.Count >= 4) return;
+        // A new try: the refusal has been seen.
+        HideRefusal();
         soundManager?.PlayClick();
         string name = button.Name;
         if (name.Length != 1 || name[0] < '0' || name[0] > '9')
@@ -91,6 +104,8 @@ public sealed class BirthYearCheck : SlidingPanel
             // The target stays, so the next try can still open what the gate guards.
             Log.Info("No permission");
             rejection = StartTask(Reject());
+            HideRefusal();
+            refusalShowing = StartTask(Refuse());
             return;
         }
         soundManager?.PlayCorrectBirthYear();
@@ -130,6 +145,28 @@ public sealed class BirthYearCheck : SlidingPanel
         if (rejection != null) StopTask(rejection);
         rejection = null;
         RestoreDigits();
+        HideRefusal();
+    }
+
+    IEnumerator<Wait> Refuse()
+    {
+        ShowRefusal(true);
+        yield return Wait.Seconds(RefusalSeconds);
+        refusalShowing = null;
+        ShowRefusal(false);
+    }
+
+    void HideRefusal()
+    {
+        if (refusalShowing != null) StopTask(refusalShowing);
+        refusalShowing = null;
+        ShowRefusal(false);
+    }
+
+    void ShowRefusal(bool shown)
+    {
+        refusal?.SetActive(shown);
+        prompt?.SetActive(!shown);
     }
 
     void RestoreDigits()

@@ -15,10 +15,23 @@ public static class CreditsText
         return "The credits are missing: build the content folder.";
     }
 
+    /// <summary>
+    /// The credits followed by the bundled software's licences: the summary at the head of the
+    /// notices (their title dropped, the full texts left in the file, which is named).
+    /// </summary>
+    public static string WithNotices(string credits, string? notices, string noticesPath)
+    {
+        if (notices == null) return credits + $"\n\nThe licences of the bundled software are missing: {noticesPath} was not found.";
+        var lines = WithoutTitle(notices).Split('\n');
+        int end = Array.FindIndex(lines, l => l.StartsWith("Full texts", StringComparison.Ordinal));
+        string summary = string.Join('\n', lines, 0, end < 0 ? lines.Length : end).TrimEnd('\n');
+        return credits + "\n\n" + Unwrap(summary) + $"\n\nThe full licence texts: {noticesPath}";
+    }
+
     static string WithoutTitle(string text)
     {
         var lines = text.Replace("\r\n", "\n").Split('\n');
-        int first = lines.Length > 1 && lines[0].Contains("credits", StringComparison.OrdinalIgnoreCase) ? 1 : 0;
+        int first = lines.Length > 1 && (lines[0].Contains("credits", StringComparison.OrdinalIgnoreCase) || lines[0].Contains("notices", StringComparison.OrdinalIgnoreCase)) ? 1 : 0;
         return string.Join('\n', lines, first, lines.Length - first).Trim('\n');
     }
 

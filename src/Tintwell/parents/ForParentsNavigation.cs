@@ -69,6 +69,24 @@ public sealed class ForParentsNavigation : SlidingPanel
         StartTask(EndAnimation());
     }
 
+    /// <summary>A sheet opened over the parents' sheet (privacy, own pages, credits, a question) and what closes it.</summary>
+    public readonly record struct SubSheet(SceneObject Sheet, Action Close);
+
+    /// <summary>The sheets over the parents' sheet, innermost first (a question inside a sheet before that sheet).</summary>
+    public List<SubSheet> subSheets = [];
+
+    /// <summary>The back key: closes the innermost open sheet, or the parents' area when none is open.</summary>
+    public void Back()
+    {
+        foreach (var sub in subSheets)
+            if (sub.Sheet.ActiveInHierarchy)
+            {
+                sub.Close();
+                return;
+            }
+        Close();
+    }
+
     public void RateUs() => OpenLink(rateUsURL, "Redirect to RateUs");
 
     public void ContactUs() => OpenLink(links.ContactMailto(), "Redirect to ContactUs");

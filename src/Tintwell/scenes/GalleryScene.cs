@@ -117,7 +117,8 @@ public static class GalleryScene
         Picture(confirmation, null, new Color(0, 0, 0, 0.4f));
         var question = Element(scene, confirmation, "Sheet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(1000, 420));
         Picture(question, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
-        keyed.Add(new(ParentsArea.Caption(scene, question, "Question", new Vector2(0, 90), new Vector2(900, 120), "Delete this painting?", 56), "Delete this painting?"));
+        ParentsArea.GrownUpsPicture(scene, question, new Vector2(-390, 90), 120);
+        keyed.Add(new(ParentsArea.Caption(scene, question, "Question", new Vector2(70, 90), new Vector2(760, 120), "Delete this painting?", 56), "Delete this painting?"));
         keyed.Add(new(ParentsArea.WideButton(scene, question, "Yes", new Vector2(-220, -90), new Vector2(380, 120), Orange, "Delete", tools.ConfirmDelete), "Delete"));
         keyed.Add(new(ParentsArea.WideButton(scene, question, "No", new Vector2(220, -90), new Vector2(380, 120), Blue, "Back", tools.CancelDelete), "Back"));
         confirmation.SetActive(false);

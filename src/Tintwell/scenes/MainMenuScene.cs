@@ -110,7 +110,7 @@ public static class MainMenuScene
             k.back = () =>
             {
                 if (engine.FindComponent<BirthYearCheck>() is { } gate && gate.SceneObject.ActiveInHierarchy) gate.Close();
-                else if (engine.FindComponent<ForParentsNavigation>() is { } parents && parents.SceneObject.ActiveInHierarchy) parents.Close();
+                else if (engine.FindComponent<ForParentsNavigation>() is { } parents && parents.SceneObject.ActiveInHierarchy) parents.Back();
                 else quit.Ask();
             };
             k.close = () =>

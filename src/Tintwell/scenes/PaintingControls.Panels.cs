@@ -15,25 +15,31 @@ public static partial class PaintingControls
     // The tabs sit in the bottom row, on the panels' inner edges.
     const float TabY = PaintingLayout.TabY - PaintingLayout.Height / 2;
     const float LeftTabX = PaintingLayout.LeftPanelEdge + PaintingLayout.TabWidth / 2 - ColourPanelX;
-    const float RightTabX = -PaintingLayout.RightPanelEdge - PaintingLayout.TabWidth / 2 - ToolPanelX;
+    /// <summary>How far the tool column's backdrop reaches past the window's edge.</summary>
+    public const float BackdropOverhang = 15;
 
-    /// <summary>The right panel: the tool column named "Brushes", one button per tool (scaled to fit however many there are), and the panel's toggle.</summary>
-    static (List<SceneObject>, HidePanel) ToolPanel(Scene scene, SceneObject root)
+    /// <summary>What follows the window's width in the tool panel; see <see cref="ToolColumnLayout"/>.</summary>
+    sealed record ToolPanelParts(List<SceneObject> Tools, HidePanel Hide, SceneObject Backdrop, SceneObject Column, SceneObject Tab);
+
+    /// <summary>
+    /// The right panel: the tool column named "Brushes", one button per tool (scaled to fit however
+    /// many there are and the window's shape), and the panel's toggle. Where the column's parts sit
+    /// across is <see cref="ToolColumnLayout"/>'s to say.
+    /// </summary>
+    static ToolPanelParts ToolPanel(Scene scene, SceneObject root)
     {
         var panel = Element(scene, root, "RightPanel", new Vector2(1, 0.5f), new Vector2(ToolPanelX, 0), new Vector2(100, 1080));
         // From the panel's inner edge to past the window's edge.
-        var backdrop = Element(scene, panel, "Backdrop", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(350, 1300));
+        var backdrop = Element(scene, panel, "Backdrop", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(100, 1300));
         Picture(backdrop, ToolIcons.Column, PanelColor, keepAspect: false);
-        var column = Element(scene, panel, "Brushes", new Vector2(0.5f, 0.5f), new Vector2(20, 0), new Vector2(260, 1000));
+        var column = Element(scene, panel, "Brushes", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(260, 1000));
         column.AddComponent<BrushesSpread>();
         var buttons = new List<SceneObject>();
         int count = ToolBrushes.Tools.Length;
-        float scale = PaintingLayout.ToolScale(count);
         for (int i = 0; i < count; i++)
         {
             string tool = ToolBrushes.Tools[i];
             var button = Element(scene, column, tool, new Vector2(0.5f, 0.5f), new Vector2(0, PaintingLayout.ToolY(i, count)), PaintingLayout.ToolSize);
-            button.Transform.LocalScale = new Vector3(scale, scale, 1);
             Picture(button, ToolIcons.Paint(tool), Color.White);
             if (tool is "Glow" or "Texture" or "Stickers" or "Magic")
             {
@@ -55,8 +61,9 @@ public static partial class PaintingControls
             buttons.Add(button);
         }
         var hide = panel.AddComponent<HidePanel>();
-        Tab(scene, panel, "RightToggle", RightTabX, UiIcons.Left, hide);
-        return (buttons, hide);
+        // Across, the tab keeps to the column's inner edge, which follows the window's shape.
+        var tab = Tab(scene, panel, "RightToggle", 0, UiIcons.Left, hide);
+        return new ToolPanelParts(buttons, hide, backdrop, column, tab);
     }
 
     /// <summary>
@@ -64,7 +71,7 @@ public static partial class PaintingControls
     /// panel shows ("push it away") and back in while it is hidden. The chevron is drawn pointing
     /// inwards and turned half round for the shown panel.
     /// </summary>
-    static void Tab(Scene scene, SceneObject panel, string name, float x, Sprite inwards, HidePanel hide)
+    static SceneObject Tab(Scene scene, SceneObject panel, string name, float x, Sprite inwards, HidePanel hide)
     {
         bool onLeftPanel = name.StartsWith("Left", StringComparison.Ordinal);
         var tab = Element(scene, panel, name, new Vector2(0.5f, 0.5f), new Vector2(x, TabY), new Vector2(PaintingLayout.TabWidth, PaintingLayout.TabHeight));
@@ -74,6 +81,7 @@ public static partial class PaintingControls
         chevron.Transform.LocalRotationZ = 180;
         tab.AddComponent<Button>().OnClick.AddListener(hide.Hide);
         hide.arrow = chevron;
+        return tab;
     }
 
     /// <summary>The left panel: the carousel strip with its swatch templates, the ring at its rest point, and the panel's toggle.</summary>

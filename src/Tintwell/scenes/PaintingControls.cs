@@ -43,7 +43,8 @@ public static partial class PaintingControls
         var templates = scene.CreateObject("Templates", root);
         templates.SetActive(false);
 
-        var (tools, rightPanel) = ToolPanel(scene, root);
+        var toolPanel = ToolPanel(scene, root);
+        var (tools, rightPanel) = (toolPanel.Tools, toolPanel.Hide);
         var (carousel, leftPanel) = ColourPanel(scene, root, templates, garbage, tools);
         StartingTool(engine, parts, carousel, tools);
         // The page's first view fits what the panels and the two rows leave free.
@@ -57,9 +58,19 @@ public static partial class PaintingControls
             .SceneObject.AddComponent<UndoActiveButtonController>(u => u.Canvas = canvas);
         IconButton(scene, root, "Redo", new Vector2(0, 1), new Vector2(PaintingLayout.TopLeftX(2), TopY), ButtonSize, ToolIcons.Redo, Orange, null)
             .SceneObject.AddComponent<RedoActiveButtonController>(r => r.Canvas = canvas);
-        var clearQuestion = ClearButton(scene, root, canvas);
-        var savedNotice = ExportButton(scene, root, canvas);
+        var (clear, clearQuestion) = ClearButton(scene, root, canvas);
+        var (export, notice, savedNotice) = ExportButton(scene, root, canvas);
         SizeSlider(scene, root, parts);
+        toolPanel.Hide.SceneObject.AddComponent<ToolColumnLayout>(l =>
+        {
+            l.panel = toolPanel.Hide;
+            l.backdrop = toolPanel.Backdrop.GetComponent<RectTransform>();
+            l.column = toolPanel.Column.GetComponent<RectTransform>();
+            l.tab = toolPanel.Tab.GetComponent<RectTransform>();
+            l.tools = tools;
+            l.topRight = [export, clear];
+            l.notice = notice;
+        });
         SaveFailure(scene, root);
         scene.CreateObject("HistoryKeys").AddComponent<HistoryKeys>(k => k.canvas = canvas);
 
@@ -117,10 +128,11 @@ public static partial class PaintingControls
     /// <summary>The language table's key of the painting screen's notice when saving fails.</summary>
     public const string SaveFailureText = "Your picture can't be kept right now";
 
-    static Label ClearButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
+    static (RectTransform, Label) ClearButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
     {
         // The bin is the clear button's own picture, so hiding its image hides it all; its first child is the confirm button.
-        var clear = Element(scene, root, "ClearCheck", new Vector2(1, 1), new Vector2(PaintingLayout.TopRightX(1), TopY), new Vector2(ButtonSize, ButtonSize));
+        // Across, it follows the tool column (ToolColumnLayout), as the export button does.
+        var clear = Element(scene, root, "ClearCheck", new Vector2(1, 1), new Vector2(0, TopY), new Vector2(ButtonSize, ButtonSize));
         Picture(clear, ToolIcons.BinButton, Color.White);
         var check = clear.AddComponent<ClearCheck>();
         clear.AddComponent<Button>().OnClick.AddListener(check.ClearChecked);
@@ -138,12 +150,12 @@ public static partial class PaintingControls
         var question = Text(questionText, "Clear the whole page?", 40, InkColor, bestFit: true);
         question.Style = question.Style with { Bold = true };
         confirm.SetActive(false);
-        return question;
+        return (clear.GetComponent<RectTransform>()!, question);
     }
 
-    static Label ExportButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
+    static (RectTransform, RectTransform, Label) ExportButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
     {
-        var notice = Element(scene, root, "SavedNotice", new Vector2(0.5f, 0), new Vector2(PaintingLayout.FreeMiddleX, 190), new Vector2(760, 110));
+        var notice = Element(scene, root, "SavedNotice", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(760, 110));
         Picture(notice, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
         var noticeText = Element(scene, notice, "Text", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(640, 90));
         var saved = Text(noticeText, "Saved in your Pictures folder", 44, InkColor, bestFit: true);
@@ -153,8 +165,8 @@ public static partial class PaintingControls
         notice.SetActive(false);
 
         var exporter = scene.CreateObject("Export", root).AddComponent<ExportButton>(e => { e.canvas = canvas; e.notice = notice; });
-        IconButton(scene, root, "ExportButton", new Vector2(1, 1), new Vector2(PaintingLayout.TopRightX(0), TopY), ButtonSize, ToolIcons.Camera, Green, exporter.Export);
-        return saved;
+        var button = IconButton(scene, root, "ExportButton", new Vector2(1, 1), new Vector2(0, TopY), ButtonSize, ToolIcons.Camera, Green, exporter.Export);
+        return (button.SceneObject.GetComponent<RectTransform>()!, notice.GetComponent<RectTransform>()!, saved);
     }
 
     static void SizeSlider(Scene scene, SceneObject root, PaintingSceneParts parts)

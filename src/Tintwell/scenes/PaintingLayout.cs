@@ -6,7 +6,9 @@ namespace Tintwell.Scenes;
 /// The painting screen's geometry in reference units: 1080 high and as wide as the window's shape
 /// (1440 at 4:3, 1920 at 16:9, 2560 at 21:9), origin at the bottom-left. The colour strip and the
 /// tool column run down the sides, the top buttons and the size slider sit between them, and what
-/// is left in the middle, less a margin, is the free area the page's first view fits into.
+/// is left in the middle, less a margin, is the free area the page's first view fits into. The
+/// 2:1 page is held by the width at every shape up to 16:9, so narrower windows get a narrower
+/// tool column (<see cref="ToolColumnScale"/>): at 4:3 the page takes 31 % of the window instead of 24 %.
 /// </summary>
 public static class PaintingLayout
 {
@@ -18,8 +20,14 @@ public static class PaintingLayout
 
     /// <summary>The colour strip's backdrop ends this far from the left edge.</summary>
     public const float LeftPanelEdge = HidePanel.LeftSlide;
-    /// <summary>The tool column (a selected tool standing out included) starts this far from the right edge.</summary>
-    public const float RightPanelEdge = HidePanel.RightSlide;
+
+    /// <summary>The widest window shape with the narrowest tool column (4:3), and the narrowest with the full one (16:9).</summary>
+    public const float NarrowWidth = 1440;
+    public const float WideWidth = 1920;
+    /// <summary>How much smaller the tool buttons are at <see cref="NarrowWidth"/> and narrower.</summary>
+    public const float NarrowToolScale = 0.72f;
+    /// <summary>Room between the selected tool's tip and the panel's inner edge.</summary>
+    public const float ToolInnerGap = 12;
 
     public const float ButtonSize = 124;
     public const float ButtonGap = 26;
@@ -50,7 +58,22 @@ public static class PaintingLayout
     public static float TopLeftX(int i) => LeftPanelEdge + Gap + ButtonSize / 2 + i * (ButtonSize + ButtonGap);
 
     /// <summary>Centre of the i-th button of the top-right group counted from the right (export, then clear), from the right edge (negative).</summary>
-    public static float TopRightX(int i) => -(RightPanelEdge + Gap + ButtonSize / 2 + i * (ButtonSize + ButtonGap));
+    public static float TopRightX(int i, float width) => -(RightPanelEdge(width) + Gap + ButtonSize / 2 + i * (ButtonSize + ButtonGap));
+
+    /// <summary>0 at 16:9 and wider, 1 at 4:3 and narrower, in between for shapes like 16:10.</summary>
+    public static float Narrowness(float width) => Math.Clamp((WideWidth - width) / (WideWidth - NarrowWidth), 0, 1);
+
+    /// <summary>The tool buttons' size at this window width, on top of <see cref="ToolScale"/>: 1 at 16:9, <see cref="NarrowToolScale"/> at 4:3.</summary>
+    public static float ToolColumnScale(float width) => 1 - (1 - NarrowToolScale) * Narrowness(width);
+
+    /// <summary>The width of one tool button of the game's tool column at this window width.</summary>
+    public static float ToolButtonWidth(float width) => ToolSize.X * ToolScale(ToolBrushes.Tools.Length) * ToolColumnScale(width);
+
+    /// <summary>The centre of the tool buttons from the right edge (negative): their backs a gap from the window's edge.</summary>
+    public static float ToolColumnX(float width) => -(Gap + ToolButtonWidth(width) / 2);
+
+    /// <summary>The tool column (a selected tool standing out included) starts this far from the right edge.</summary>
+    public static float RightPanelEdge(float width) => Gap + ToolButtonWidth(width) - ChangeBrush.SelectedOffset + ToolInnerGap;
 
     /// <summary>The slider's track stays between the two tabs, and no longer than its usual length.</summary>
     public static float SliderTrack(float width) =>
@@ -61,16 +84,16 @@ public static class PaintingLayout
         (BottomRowLeft + BottomRowRight(width)) / 2 + (SliderLeftReach - SliderRightReach) / 2 - width / 2;
 
     /// <summary>The middle of the free area, from the middle of the window (notices go there).</summary>
-    public const float FreeMiddleX = (LeftPanelEdge - RightPanelEdge) / 2;
+    public static float FreeMiddleX(float width) => (LeftPanelEdge - RightPanelEdge(width)) / 2;
 
     const float BottomRowLeft = LeftPanelEdge + TabWidth + Gap;
-    static float BottomRowRight(float width) => width - RightPanelEdge - TabWidth - Gap;
+    static float BottomRowRight(float width) => width - RightPanelEdge(width) - TabWidth - Gap;
 
     /// <summary>The free area: between the panels (or the window's edges where a panel is hidden), the top row and the bottom row, less the margin.</summary>
     public static Rect FreeArea(float width, bool leftHidden, bool rightHidden)
     {
         float left = leftHidden ? 0 : LeftPanelEdge;
-        float right = width - (rightHidden ? 0 : RightPanelEdge);
+        float right = width - (rightHidden ? 0 : RightPanelEdge(width));
         return new Rect(left + Margin, BottomRowTop + Margin, right - left - 2 * Margin, TopRowBottom - BottomRowTop - 2 * Margin);
     }
 

@@ -75,7 +75,7 @@ public static class ParentsArea
         // Below the menu's corner buttons, so its close button never lands on the Music switch.
         sheet.AddComponent<FitInCanvas>(f => f.ClearTop = CornerButtonsBand);
         labels[TitleSlot] = Caption(scene, sheet, "Title", new Vector2(0, 400), new Vector2(1100, 90), "For parents", 64);
-        IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-75, -75), 100, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), nav.Close);
+        CloseButton(scene, sheet, nav.Close);
         var reset = ResetPieces.Add(scene, canvas, sheet, nav);
 
         var privacy = Stretched(scene, sheet, "PrivacySheet");
@@ -88,8 +88,8 @@ public static class ParentsArea
             ("OwnPages", "Own pages", () => { nav.soundManager?.PlayClick(); ownPages.SetActive(true); }),
             ("Language", "Language", languageSelect.Open),
         ];
-        // However many rows there are (Reset comes last), they share the column under the title.
-        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 1));
+        // However many rows there are (the switches, then Reset, come last), they share the column under the title.
+        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 2));
         var rowSize = new Vector2(520, MathF.Min(110, pitch - 20));
         Vector2 Row(int i) => new(-470, ActionsTop - pitch * (i + 0.5f));
         for (int i = 0; i < actions.Length; i++)
@@ -97,7 +97,11 @@ public static class ParentsArea
             var (name, text, click) = actions[i];
             keyed.Add(new(WideButton(scene, sheet, name, Row(i), rowSize, Key, text, click), text));
         }
-        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", reset.Ask);
+        var fullScreen = WideButton(scene, sheet, "FullScreen", Row(actions.Length), rowSize, Key, "Full screen", () => { });
+        keyed.Add(new(fullScreen, "Full screen"));
+        var fullScreenButton = SwitchMark(scene, fullScreen, rowSize, out var fullScreenTick);
+        fullScreenButton.AddComponent<FullScreenButtonController>(f => f.onMark = fullScreenTick);
+        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length + 1), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", reset.Ask);
 
         // The links stand in one row under everything; only those with a configured address are shown.
         (string Name, int Slot, string Text, Action Click)[] linkButtons =
@@ -143,12 +147,19 @@ public static class ParentsArea
             nav.soundManager?.PlayClick();
             credits.SetActive(true);
         });
-        CreditsSheet(scene, credits, labels[CreditsSlot], labels);
-        ParentsPages.PrivacySheet(scene, privacy, nav, keyed);
-        ParentsPages.OwnPagesSheet(scene, ownPages, keyed);
+        var closeCredits = CreditsSheet(scene, credits, labels[CreditsSlot], labels);
+        var closePrivacy = ParentsPages.PrivacySheet(scene, privacy, nav, keyed);
+        var own = ParentsPages.OwnPagesSheet(scene, ownPages, keyed);
         ParentsPages.LanguageSheet(scene, languages, languageSelect, keyed);
         // Over everything else on the sheet while it is open.
         credits.Transform.SetAsLastSibling();
+        // The back key closes the innermost open sheet first: the own pages' question lies inside its sheet.
+        nav.subSheets.Add(new(own.confirmation!, own.CancelRemove));
+        nav.subSheets.Add(new(ownPages, own.Close));
+        nav.subSheets.Add(new(privacy, closePrivacy));
+        nav.subSheets.Add(new(languages, languageSelect.Close));
+        nav.subSheets.Add(new(credits, closeCredits));
+        nav.subSheets.Add(new(reset.question!, reset.Cancel));
         return nav;
     }
 
@@ -157,11 +168,13 @@ public static class ParentsArea
     /// heading and the back button. The content build's list comes first, with our own notes
     /// when it is missing.
     /// </summary>
-    static void CreditsSheet(Scene scene, SceneObject credits, Label? headingText, List<Label?> labels)
+    static Action CreditsSheet(Scene scene, SceneObject credits, Label? headingText, List<Label?> labels)
     {
         Picture(credits, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
         var contentCredits = FileStore.ReadAllText(Path.Combine(scene.Engine.Paths.ContentPath, "credits", "CREDITS.txt"));
         var ourCredits = FileStore.ReadAllText(Path.Combine(DataPaths.AuthoredDataPath, "CREDITS.md"));
+        string noticesPath = Path.Combine(AppContext.BaseDirectory, "THIRD-PARTY-NOTICES");
+        var notices = FileStore.ReadAllText(noticesPath);
 
         var heading = Caption(scene, credits, "Heading", new Vector2(0, 395), new Vector2(1100, 90), "Credits", 56);
         // The heading says what the button that opened the sheet says, in the same language.
@@ -171,18 +184,21 @@ public static class ParentsArea
         Picture(viewport, null, Color.Clear);
         viewport.AddComponent<Mask>(m => m.ShowMaskGraphic = false);
         var body = Element(scene, viewport, "Body", new Vector2(0.5f, 1), Vector2.Zero, new Vector2(1360, 660));
-        var text = Text(body, CreditsText.Compose(contentCredits, ourCredits), 30, Ink);
+        var text = Text(body, CreditsText.WithNotices(CreditsText.Compose(contentCredits, ourCredits), notices, LocalizationManager.LeftToRight(noticesPath)), 30, Ink);
         text.Alignment = Platform.Ui.Text.TextAlignment.Left;
         text.VerticalAlignment = VerticalAlignment.Top;
         body.AddComponent<HeightFromText>();
         viewport.AddComponent<VerticalScroll>(v => v.content = body.GetComponent<RectTransform>());
 
-        labels[BackSlot] = WideButton(scene, credits, "Back", new Vector2(0, -400), new Vector2(360, 90), Key, "Back", () =>
+        void Close()
         {
             Engine.Current?.FindComponent<SoundManager>()?.PlayClick();
             credits.SetActive(false);
-        });
+        }
+        labels[BackSlot] = WideButton(scene, credits, "Back", new Vector2(0, -400), new Vector2(360, 90), Key, "Back", Close);
+        CloseButton(scene, credits, Close);
         credits.SetActive(false);
+        return Close;
     }
 
     /// <summary>The birth-year gate; other scenes that guard grown-ups' actions build it here too.</summary>
@@ -198,6 +214,15 @@ public static class ParentsArea
         sheet.AddComponent<FitInCanvas>(f => f.ClearTop = CornerButtonsBand);
         IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-70, -70), 90, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), gate.Close);
         labels[GatePromptSlot] = Caption(scene, sheet, "Prompt", new Vector2(-30, 360), new Vector2(680, 130), "Grown-ups only: enter your year of birth", 44);
+        gate.prompt = labels[GatePromptSlot]!.SceneObject;
+        // A wrong year, in words and in a picture a child reads without words.
+        var refusal = Element(scene, sheet, "Refusal", new Vector2(0.5f, 0.5f), new Vector2(-30, 360), new Vector2(680, 130));
+        GrownUpsPicture(scene, refusal, new Vector2(-275, 0), 120);
+        var words = Caption(scene, refusal, "Words", new Vector2(65, 0), new Vector2(540, 130), "", 40);
+        LocalizationManager.Write(scene.Engine, words, BirthYearCheck.RefusalText);
+        words.Color = BirthYearCheck.RejectedColor;
+        refusal.SetActive(false);
+        gate.refusal = refusal;
 
         for (int i = 0; i < 4; i++)
         {
@@ -243,6 +268,41 @@ public static class ParentsArea
         });
         banner.AddComponent<Button>().OnClick.AddListener(promo.ClickOnCrossPromo);
         return banner;
+    }
+
+    /// <summary>
+    /// The red cross in a sheet's top right corner. Each sheet over the parents' sheet has its
+    /// own in the same place, closing just that sheet: the one beneath shows through the corner.
+    /// </summary>
+    internal static Button CloseButton(Scene scene, SceneObject sheet, Action close) =>
+        IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-75, -75), 100, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), close);
+
+    /// <summary>
+    /// Makes a wide button a switch: a white disc at its right end, with a tick (<paramref name="tickMark"/>,
+    /// shown while it is on). The label moves over to leave the disc room. Returns the button's object.
+    /// </summary>
+    internal static SceneObject SwitchMark(Scene scene, Label buttonLabel, Vector2 size, out SceneObject tickMark)
+    {
+        var button = buttonLabel.SceneObject.Transform.Parent!.SceneObject;
+        var labelRect = buttonLabel.SceneObject.GetComponent<RectTransform>()!;
+        float disc = size.Y - 24;
+        labelRect.SizeDelta -= new Vector2(disc + 10, 0);
+        labelRect.AnchoredPosition -= new Vector2((disc + 10) / 2, 0);
+        var mark = Element(scene, button, "Mark", new Vector2(1, 0.5f), new Vector2(-12 - disc / 2, 0), new Vector2(disc, disc));
+        Picture(mark, UiIcons.Disc, Color.White, catchesPointers: false);
+        var tick = Element(scene, mark, "Tick", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(disc * 0.8f, disc * 0.8f));
+        Picture(tick, ToolIcons.Tick, new Color(0.3f, 0.72f, 0.4f), catchesPointers: false);
+        tick.SetActive(false);
+        tickMark = tick;
+        return button;
+    }
+
+    /// <summary>The padlock that marks what is for grown-ups: the gate's refusal and the grown-ups' questions.</summary>
+    internal static SceneObject GrownUpsPicture(Scene scene, SceneObject parent, Vector2 at, float size)
+    {
+        var picture = Element(scene, parent, "GrownUps", new Vector2(0.5f, 0.5f), at, new Vector2(size, size));
+        Picture(picture, UiIcons.Padlock, new Color(0.95f, 0.66f, 0.15f), catchesPointers: false);
+        return picture;
     }
 
     internal static Label Caption(Scene scene, SceneObject parent, string name, Vector2 at, Vector2 size, string text, int fontSize) =>

@@ -5,14 +5,15 @@ using static Tintwell.Scenes.ScenePieces;
 
 namespace Tintwell.Scenes;
 
-/// <summary>The parents' menu's own sheets: the privacy statement and the own pages. Each covers the menu's sheet until its back button.</summary>
+/// <summary>The parents' menu's own sheets: the privacy statement and the own pages. Each covers the menu's sheet until its back button or its cross.</summary>
 public static class ParentsPages
 {
     static readonly Color Paper = new(0.98f, 0.97f, 0.93f);
     static readonly Color Warning = new(0.93f, 0.55f, 0.3f);
     static readonly Color Problem = new(0.8f, 0.25f, 0.2f);
 
-    public static void PrivacySheet(Scene scene, SceneObject sheet, ForParentsNavigation nav, List<KeyedLabel> keyed)
+    /// <summary>Builds the privacy sheet; returns what closes it.</summary>
+    public static Action PrivacySheet(Scene scene, SceneObject sheet, ForParentsNavigation nav, List<KeyedLabel> keyed)
     {
         Picture(sheet, UiIcons.RoundedBox, Paper, keepAspect: false);
         Keyed(keyed, ParentsArea.Caption(scene, sheet, "Title", new Vector2(0, 380), new Vector2(1100, 90), "Privacy", 64));
@@ -21,17 +22,20 @@ public static class ParentsPages
         ParentsArea.Caption(scene, sheet, "DataFolder", new Vector2(0, 20), new Vector2(1300, 60), LocalizationManager.LeftToRight(scene.Engine.Paths.PersistentDataPath), 32);
         Keyed(keyed, Paragraph(scene, sheet, "HowToDelete", new Vector2(0, -150), new Vector2(1300, 200),
             "To delete them, close Tintwell and delete this folder. Exported pictures stay in your Pictures folder until you delete them there."));
-        Keyed(keyed, ParentsArea.WideButton(scene, sheet, "Back", new Vector2(0, -380), new Vector2(360, 100), ParentsArea.Key, "Back", () =>
+        void Close()
         {
             nav.soundManager?.PlayClick();
             sheet.SetActive(false);
-        }));
+        }
+        Keyed(keyed, ParentsArea.WideButton(scene, sheet, "Back", new Vector2(0, -380), new Vector2(360, 100), ParentsArea.Key, "Back", Close));
+        ParentsArea.CloseButton(scene, sheet, Close);
         // Over everything else on the menu's sheet.
         sheet.Transform.SetAsLastSibling();
         sheet.SetActive(false);
+        return Close;
     }
 
-    public static void OwnPagesSheet(Scene scene, SceneObject sheet, List<KeyedLabel> keyed)
+    public static OwnPagesSheet OwnPagesSheet(Scene scene, SceneObject sheet, List<KeyedLabel> keyed)
     {
         Picture(sheet, UiIcons.RoundedBox, Paper, keepAspect: false);
         var own = sheet.AddComponent<OwnPagesSheet>();
@@ -59,17 +63,21 @@ public static class ParentsPages
 
         var confirmation = Stretched(scene, sheet, "Confirmation");
         Picture(confirmation, UiIcons.RoundedBox, Paper, keepAspect: false);
+        ParentsArea.GrownUpsPicture(scene, confirmation, new Vector2(0, 290), 150);
         Keyed(keyed, ParentsArea.Caption(scene, confirmation, "Question", new Vector2(0, 120), new Vector2(1200, 120), "Remove this page and its painting?", 56));
         Keyed(keyed, ParentsArea.WideButton(scene, confirmation, "Yes", new Vector2(-250, -100), new Vector2(420, 120), Warning, "Yes, remove", own.ConfirmRemove));
         Keyed(keyed, ParentsArea.WideButton(scene, confirmation, "No", new Vector2(250, -100), new Vector2(420, 120), ParentsArea.Key, "Back", own.CancelRemove));
+        ParentsArea.CloseButton(scene, confirmation, own.CancelRemove);
         confirmation.SetActive(false);
         own.confirmation = confirmation;
 
         Keyed(keyed, ParentsArea.WideButton(scene, sheet, "Back", new Vector2(0, -380), new Vector2(360, 100), ParentsArea.Key, "Back", own.Close));
+        ParentsArea.CloseButton(scene, sheet, own.Close);
         // The confirmation covers the back button too.
         confirmation.Transform.SetAsLastSibling();
         sheet.Transform.SetAsLastSibling();
         sheet.SetActive(false);
+        return own;
     }
 
     /// <summary>"As the computer" over the fourteen languages in four columns, each name in its own language.</summary>
@@ -91,6 +99,7 @@ public static class ParentsPages
             select.choices.Add((label.SceneObject.Transform.Parent!.SceneObject.GetComponent<UiImage>()!, choice.Code));
         }
         Keyed(keyed, ParentsArea.WideButton(scene, sheet, "Back", new Vector2(0, -380), new Vector2(360, 100), ParentsArea.Key, "Back", select.Close));
+        ParentsArea.CloseButton(scene, sheet, select.Close);
         sheet.Transform.SetAsLastSibling();
         sheet.SetActive(false);
     }

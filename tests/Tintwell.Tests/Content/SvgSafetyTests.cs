@@ -15,6 +15,11 @@ public class SvgSafetyTests
     [InlineData("""<image href="file:///etc/passwd" width="5" height="5"/>""")]
     [InlineData("""<use xlink:href="other.svg#shape"/>""")]
     [InlineData("""<style>@import url(http://127.0.0.1:9/a.css);</style>""")]
+    [InlineData("""<style>@font-face { font-family: F; src: url(http://127.0.0.1:9/f.ttf); }</style>""")]
+    [InlineData("""<image xmlns:s="http://www.w3.org/2000/svg" s:href="http://127.0.0.1:9/leak.png" width="5" height="5"/>""")]
+    [InlineData("""<image href="data:image/svg+xml,%3Csvg xmlns='http://www.w3.org/2000/svg'%3E%3Cimage href='http://127.0.0.1:9/x.png'/%3E%3C/svg%3E"/>""")]
+    [InlineData("""<image width="5" height="5"><set attributeName="href" to="http://127.0.0.1:9/leak.png"/></image>""")]
+    [InlineData("""<g xml:base="http://127.0.0.1:9/"><rect width="1" height="1"/></g>""")]
     public void Links_to_outside_the_file_are_removed(string element)
     {
         string? cleaned = Clean(Head + element + """<rect width="5" height="5"/></svg>""");
@@ -37,7 +42,9 @@ public class SvgSafetyTests
     [Fact]
     public void Links_within_the_file_and_embedded_pictures_stay()
     {
-        string svg = Head + """<defs><circle id="dot" r="2"/></defs><use xlink:href="#dot"/><image href="data:image/png;base64,AAAA"/></svg>""";
+        // A 1 × 1 PNG: embedded data must really be a picture to stay.
+        const string Png = "iVBORw0KGgoAAAANSUhEUgAAAAEAAAABCAQAAAC1HAwCAAAAC0lEQVR42mNkYAAAAAYAAjCB0C8AAAAASUVORK5CYII=";
+        string svg = Head + $"""<defs><circle id="dot" r="2"/></defs><use xlink:href="#dot"/><image href="data:image/png;base64,{Png}"/></svg>""";
         string? cleaned = Clean(svg);
         Assert.Contains("#dot", cleaned);
         Assert.Contains("data:image/png", cleaned);

@@ -66,6 +66,30 @@ public sealed class RememberedChoicesTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Fullscreen_and_windowed_on_the_command_line_win_over_how_the_game_was_left()
+    {
+        GameProcess.RequireDisplay();
+        using var screen = VirtualScreen.Start(ScreenWidth, ScreenHeight);
+        Directory.CreateDirectory(Home);
+        var full = (0, 0, ScreenWidth, ScreenHeight);
+
+        (int, int, int, int) windowed;
+        using (var game = RunningGame.WithOnly(screen, Data, Home))
+        {
+            game.WaitForLayout("MainMenu");
+            windowed = Geometry(screen, GameWindow(screen));
+            QuitThroughTheQuestion(screen, game, GameWindow(screen));
+        }
+        foreach (var (options, expected) in new[] { (new[] { "--fullscreen" }, full), ([], full), (["--windowed"], windowed) })
+        {
+            using var game = RunningGame.WithOnly(screen, Data, Home, options);
+            game.WaitForLayout("MainMenu");
+            Assert.Equal(expected, Geometry(screen, GameWindow(screen)));
+            QuitThroughTheQuestion(screen, game, GameWindow(screen));
+        }
+    }
+
     static string GameWindow(VirtualScreen screen) => screen.Run("xdotool", "search", "--name", "^Tintwell$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     static (int X, int Y, int Width, int Height) Geometry(VirtualScreen screen, string window)

@@ -34,6 +34,14 @@ public class CommandLineTests
     }
 
     [Theory]
+    [InlineData(null)]
+    [InlineData(true, "--fullscreen")]
+    [InlineData(false, "--windowed")]
+    [InlineData(false, "--fullscreen", "--windowed")]
+    public void Full_screen_or_a_window_is_asked_for_by_the_last_of_the_two_options(bool? fullScreen, params string[] args) =>
+        Assert.Equal(fullScreen, CommandLine.Parse(args, out _)!.FullScreen);
+
+    [Theory]
     [InlineData("--frames")]
     [InlineData("--frames", "0")]
     [InlineData("--frames", "many")]

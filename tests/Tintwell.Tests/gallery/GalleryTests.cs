@@ -169,6 +169,8 @@ public sealed class GalleryTests : IDisposable
 
         tools.AskDelete();
         Assert.True(tools.confirmation!.ActiveSelf);
+        // The grown-ups' padlock, as on the gate's refusal.
+        Assert.Same(UiIcons.Padlock, tools.confirmation.FindDescendant("GrownUps")?.GetComponent<Tintwell.Platform.Ui.UiImage>()?.Sprite);
         tools.CancelDelete();
         Assert.True(File.Exists(Path.Combine(Saves, "drawing_a.jpg")));
 

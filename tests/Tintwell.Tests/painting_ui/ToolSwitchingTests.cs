@@ -182,12 +182,12 @@ public class ToolSwitchingTests
         float shown = panel.LocalPosition.X;
         s.Tap("RightToggle");
         s.Test.RunFrames(31);
-        Assert.Equal(shown + HidePanel.RightSlide, panel.LocalPosition.X, 1);
+        Assert.Equal(shown + Tintwell.Scenes.PaintingLayout.RightPanelEdge(Tintwell.Scenes.PaintingLayout.Width(1920, 1080)), panel.LocalPosition.X, 1);
 
         s.Tap("RightToggle");
         s.Test.RunFrames(8);
         float midway = panel.LocalPosition.X;
-        Assert.InRange(midway, shown + 1, shown + HidePanel.RightSlide - 1);
+        Assert.InRange(midway, shown + 1, shown + Tintwell.Scenes.PaintingLayout.RightPanelEdge(Tintwell.Scenes.PaintingLayout.Width(1920, 1080)) - 1);
         s.Tap("RightToggle");
         s.Test.RunFrames(2);
         Assert.True(panel.LocalPosition.X > midway);

@@ -19,4 +19,14 @@ public class CreditsTextTests
     {
         Assert.Equal(expected, CreditsText.Compose(built, ours));
     }
+
+    [Fact]
+    public void The_notices_add_their_summary_and_name_the_file_with_the_full_texts()
+    {
+        const string notices = "Tintwell — third-party notices\n\nSoftware\nSDL 3 — zlib licence,\nby Sam Lantinga.\n\nFull texts of these licences follow.\n\n=====\nSDL\n=====\nThis software is provided 'as-is'";
+
+        Assert.Equal("Credits.\n\nSoftware\nSDL 3 — zlib licence, by Sam Lantinga.\n\nThe full licence texts: /opt/THIRD-PARTY-NOTICES",
+            CreditsText.WithNotices("Credits.", notices, "/opt/THIRD-PARTY-NOTICES"));
+        Assert.EndsWith("/opt/THIRD-PARTY-NOTICES was not found.", CreditsText.WithNotices("Credits.", null, "/opt/THIRD-PARTY-NOTICES"));
+    }
 }

@@ -131,6 +131,7 @@ public sealed class OwnPagesSheetTests : IDisposable
 
         sheet.AskRemove(page);
         Assert.True(sheet.confirmation!.ActiveSelf);
+        Assert.Same(UiIcons.Padlock, sheet.confirmation.FindDescendant("GrownUps")?.GetComponent<Tintwell.Platform.Ui.UiImage>()?.Sprite);
         sheet.CancelRemove();
         Assert.Single(PageCatalogue.OwnPagesOf(t.Engine));
 

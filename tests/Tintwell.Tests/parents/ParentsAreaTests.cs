@@ -28,9 +28,9 @@ public class ParentsAreaTests
         public readonly List<string> Opened = [];
         public bool OpenerSucceeds = true;
 
-        public Menu(ParentsLinks? links = null, int year = 2026)
+        public Menu(ParentsLinks? links = null, int year = 2026, string? locale = null)
         {
-            T = new(1920, 1080, new Tintwell.Platform.Device.DeviceInfo(Tintwell.Platform.Device.RuntimePlatformKind.Headless, _ => null, () => new DateTime(year, 6, 1)));
+            T = new(1920, 1080, new Tintwell.Platform.Device.DeviceInfo(Tintwell.Platform.Device.RuntimePlatformKind.Headless, n => n == "LANG" ? locale : null, () => new DateTime(year, 6, 1)));
             GameData.Reset();
             Tintwell.Scenes.SceneTable.RegisterAll(T.Engine.Scenes);
             var configured = links ?? AllLinks();
@@ -132,6 +132,40 @@ public class ParentsAreaTests
         Assert.True(m.Nav.SceneObject.ActiveSelf);
         Assert.False(m.Gate.SceneObject.ActiveSelf);
         Assert.Null(GameData.birthYearRedirect);
+    }
+
+    [Theory]
+    [InlineData("en_US.UTF-8", "That year does not open it. This is for grown-ups.")]
+    [InlineData("de_DE.UTF-8", "Dieses Jahr öffnet es nicht. Das ist für Erwachsene.")]
+    public void A_wrong_year_is_refused_in_words_and_a_padlock_for_two_seconds_or_until_the_next_try(string locale, string words)
+    {
+        using var m = new Menu(locale: locale);
+        m.Nav.Open();
+        m.T.RunFrames(60);
+        var refusal = m.Gate.refusal!;
+        Assert.False(refusal.ActiveSelf);
+        Assert.Equal(words, refusal.FindDescendant("Words")!.GetComponent<Tintwell.Platform.Ui.Label>()!.Text);
+        Assert.Same(UiIcons.Padlock, refusal.FindDescendant("GrownUps")!.GetComponent<Tintwell.Platform.Ui.UiImage>()!.Sprite);
+
+        m.Type("2020");
+        m.T.RunFrames(1);
+        Assert.True(refusal.ActiveInHierarchy);
+        Assert.False(m.Gate.prompt!.ActiveSelf);
+        // Still said once the digits have cleared, until two seconds have passed.
+        m.T.RunFrames(100);
+        Assert.All(m.Shown(), Assert.Empty);
+        Assert.True(refusal.ActiveSelf);
+        m.T.RunFrames(25);
+        Assert.False(refusal.ActiveSelf);
+        Assert.True(m.Gate.prompt.ActiveSelf);
+
+        // A next try takes it away at once.
+        m.Type("2020");
+        m.T.RunFrames(60);
+        Assert.True(refusal.ActiveSelf);
+        m.Type("1");
+        Assert.False(refusal.ActiveSelf);
+        Assert.True(m.Gate.prompt.ActiveSelf);
     }
 
     [Fact]
@@ -267,6 +301,27 @@ public class ParentsAreaTests
         Assert.Equal(LanguageTableText.Of(m.T.Engine, "The settings are reset"), notice!.GetComponentInChildren<Tintwell.Platform.Ui.Label>()!.Text);
         m.T.RunFrames(200);
         Assert.Null(m.T.Engine.Find("ResetNotice"));
+    }
+
+    [Fact]
+    public void The_full_screen_switch_switches_the_window_and_its_tick_follows_F11_too()
+    {
+        using var m = new Menu();
+        m.Nav.SceneObject.SetActive(true);
+        m.T.RunFrames(2);
+        var button = m.Nav.SceneObject.FindDescendant("FullScreen")!;
+        var tick = button.FindDescendant("Tick")!;
+        Assert.False(tick.ActiveSelf);
+
+        button.GetComponent<Tintwell.Platform.Ui.Button>()!.OnClick.Invoke();
+        m.T.RunFrames(1);
+        Assert.True(m.T.Backend.IsFullScreen);
+        Assert.True(tick.ActiveSelf);
+
+        // As F11 does it, behind the switch's back.
+        m.T.Backend.SetFullScreen(false);
+        m.T.RunFrames(1);
+        Assert.False(tick.ActiveSelf);
     }
 
     [Fact]

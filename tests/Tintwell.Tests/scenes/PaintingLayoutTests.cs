@@ -105,6 +105,71 @@ public sealed class PaintingLayoutTests(ITestOutputHelper output)
         Assert.Equal(before, s.Page);
     }
 
+    /// <summary>
+    /// The page's share of the window at its first view. The 2:1 page is held by the width up to
+    /// 16:9, so narrow windows lose most: at 4:3 it had 24 % against 44 % at 16:9.
+    /// </summary>
+    [Theory]
+    [InlineData(1280, 720, 0.45f)]
+    [InlineData(1920, 1080, 0.45f)]
+    [InlineData(2560, 1080, 0.43f)]
+    [InlineData(1280, 800, 0.38f)]
+    [InlineData(1024, 768, 0.30f)]
+    [InlineData(800, 600, 0.30f)]
+    [InlineData(1280, 1024, 0.26f)]
+    public void The_page_takes_a_fair_share_of_the_window_also_at_narrow_shapes(int width, int height, float floor)
+    {
+        using var s = new Screen(width, height);
+        float share = s.Page.Width * s.Page.Height / (width * height);
+        output.WriteLine($"{width}×{height}: page {s.Page.Width:0}×{s.Page.Height:0}, {share:P1} of the window");
+        Assert.True(share >= floor, $"the page takes {share:P1} of the {width}×{height} window, less than {floor:P0}");
+    }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1024, 768)]
+    [InlineData(800, 600)]
+    [InlineData(1280, 1024)]
+    public void Hiding_both_panels_grows_the_page_into_their_room_and_keeps_every_control_clear_of_it(int width, int height)
+    {
+        using var s = new Screen(width, height);
+        var before = s.Page;
+        s.Tap("LeftToggle");
+        s.Tap("RightToggle");
+        s.Test.RunFrames(45);
+        var after = s.Page;
+        AssertFitted(after, s.FreeArea);
+        Assert.True(after.Width > before.Width * 1.1f, $"the page grew from {before} to {after} only");
+        var window = new Rect(0, 0, width, height);
+        var shown = s.Controls().Where(c => Overlap(c.Rect, window)).ToList();
+        foreach (var c in shown)
+            Assert.False(Overlap(after, c.Rect), $"the page {after} runs under {c.Name} {c.Rect}");
+        foreach (var tab in new[] { "LeftToggle", "RightToggle" })
+            Assert.True(Inside(shown.Single(c => c.Name == tab).Rect, window), $"{tab} is cut by the window");
+        AssertApart(shown);
+    }
+
+    [Fact]
+    public void A_hidden_tool_panel_stays_hidden_with_its_tab_on_the_edge_when_the_window_narrows()
+    {
+        using var s = new Screen(1920, 1080);
+        s.Tap("RightToggle");
+        s.Test.RunFrames(40);
+        s.Test.Backend.SetSize(1024, 768);
+        s.Test.RunFrames(40);
+        var tab = s.Controls().Single(c => c.Name == "RightToggle").Rect;
+        Assert.Equal(1024, tab.X + tab.Width, 1f);
+        AssertFitted(s.Page, s.FreeArea);
+        Assert.Equal(1024 - PaintingLayout.Margin * 768 / PaintingLayout.Height, s.FreeArea.X + s.FreeArea.Width, 1f);
+
+        // Shown again, the column sits where a narrow window's column is built.
+        s.Tap("RightToggle");
+        s.Test.RunFrames(40);
+        using var fresh = new Screen(1024, 768);
+        Assert.Equal(fresh.Controls().Single(c => c.Name == "Pencil").Rect, s.Controls().Single(c => c.Name == "Pencil").Rect);
+        Assert.Equal(fresh.Page, s.Page);
+    }
+
     [Theory]
     [InlineData(1024, 768, 2560, 1080)]
     [InlineData(1920, 1080, 800, 600)]
