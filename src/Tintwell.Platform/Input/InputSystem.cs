@@ -28,6 +28,9 @@ public sealed class InputSystem
     /// <summary>The left mouse button counts as finger 0 (on by default).</summary>
     public bool MouseAsTouch { get; set; } = true;
 
+    /// <summary>While set, every finger counts as lifted and none begins (the game is ending).</summary>
+    public bool FingersLifted { get; set; }
+
     /// <summary>Every finger of this frame, ordered by finger id.</summary>
     public ReadOnlyListView<Touch> Touches => new(touches);
     public int TouchCount => touches.Count;
@@ -53,6 +56,10 @@ public sealed class InputSystem
     public bool RedoPressed => (Pressed(Key.Z) && Control && Shift) || (Pressed(Key.Y) && Control);
     public bool FullScreenPressed => Pressed(Key.F11);
     public bool AnyKeyPressed => device.IsKeyPressed(Key.Any) || scriptedKeys.Count > 0;
+
+    /// <summary>Whether anyone did anything this frame: a finger or button down or lifted, a key, the wheel, the pointer moved.</summary>
+    public bool AnyActivity { get; private set; }
+    Vector2 lastMousePosition;
 
     bool Control => Down(Key.LeftControl) || Down(Key.RightControl);
     bool Shift => Down(Key.LeftShift) || Down(Key.RightShift);
@@ -101,6 +108,7 @@ public sealed class InputSystem
                 if (lastDown.TryGetValue(canceled, out var at)) pending[canceled] = (at, true, 1f);
         }
 
+        if (FingersLifted) pending.Clear();
         touches.Clear();
         released.Clear();
         foreach (var (id, previous) in lastDown)
@@ -128,6 +136,9 @@ public sealed class InputSystem
             lastDown[id] = position;
         }
         touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
+        var pointer = MousePosition;
+        AnyActivity = touches.Count > 0 || AnyKeyPressed || MouseScrollDelta != 0 || pointer != lastMousePosition;
+        lastMousePosition = pointer;
     }
 
     bool Pressed(Key key) => device.IsKeyPressed(key) || scriptedKeys.Contains(key);

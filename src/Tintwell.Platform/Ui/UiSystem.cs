@@ -31,9 +31,21 @@ public sealed class UiSystem
 
     internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
 
+    /// <summary>How long nothing is touched, pressed, turned or moved before ambient decoration comes to rest (0: never).</summary>
+    public double AmbientRestSeconds { get; set; } = 60;
+
+    double untouchedFor;
+
+    /// <summary>
+    /// Ambient decoration (<see cref="AmbientMotion"/>: drifting clouds) stands still, so an
+    /// untouched screen draws no frames at all; the first touch, key, wheel turn or mouse move wakes it.
+    /// </summary>
+    public bool AmbientResting => AmbientRestSeconds > 0 && untouchedFor >= AmbientRestSeconds;
+
     internal void BeginFrame()
     {
         for (int i = 0; i < canvases.Count; i++) canvases[i].LayoutIfWindowChanged();
+        untouchedFor = engine.Input.AnyActivity ? 0 : untouchedFor + engine.Clock.DeltaTime;
     }
 
     internal void Render(Rendering.IGraphicsDevice graphics) =>

@@ -8,7 +8,8 @@ namespace Tintwell.Bench;
 /// tintwell --bench idle: what the game costs while nobody touches it. The real loop at its target
 /// rate (not fixed step), first in the main menu, then on the painting screen with the default page;
 /// each screen settles for a moment, then 10 s are measured: loop iterations, frames rendered and
-/// the process's CPU time, as a share of one core.
+/// the process's CPU time, as a share of one core. The menu is measured twice: with its clouds
+/// drifting, and once they have come to rest after a minute without a touch.
 /// </summary>
 public static class IdleBenchmark
 {
@@ -27,15 +28,17 @@ public static class IdleBenchmark
         Console.WriteLine("|---|---|---|---|---|---|");
         engine.Scenes.LoadScene("MainMenu");
         bool ran = Measure(engine, "MainMenu");
+        // Untouched for the engine's rest time, the clouds come to rest and the menu draws nothing.
+        ran &= Measure(engine, "MainMenu", TimeSpan.FromSeconds(engine.Ui.AmbientRestSeconds) - Settle - Measured, "MainMenu, clouds at rest");
         Canvas.AppData.SelectedPageConfig = PageCatalogue.DefaultPage(engine);
         engine.Scenes.LoadScene("PaintingScene");
         ran &= Measure(engine, "PaintingScene");
         return ran ? 0 : 1;
     }
 
-    static bool Measure(Engine engine, string scene)
+    static bool Measure(Engine engine, string scene, TimeSpan? settle = null, string? label = null)
     {
-        RunFor(engine, Settle);
+        RunFor(engine, settle ?? Settle);
         if (engine.Scenes.ActiveScene.Name != scene)
         {
             Console.WriteLine($"The run went wrong: \"{scene}\" did not open (\"{engine.Scenes.ActiveScene.Name}\" is active).");
@@ -47,7 +50,7 @@ public static class IdleBenchmark
         var wall = RunFor(engine, Measured);
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
-        Console.WriteLine($"| {scene} | {engine.Clock.FrameCount - framesBefore:N0} | {engine.FramesRendered - renderedBefore:N0} | {cpu:F2} | {100 * cpu / wall.TotalSeconds:F0} % | {BenchGame.ResidentMiB():F0} |");
+        Console.WriteLine($"| {label ?? scene} | {engine.Clock.FrameCount - framesBefore:N0} | {engine.FramesRendered - renderedBefore:N0} | {cpu:F2} | {100 * cpu / wall.TotalSeconds:F0} % | {BenchGame.ResidentMiB():F0} |");
         return true;
     }
 

@@ -4,7 +4,8 @@ using Tintwell.Platform;
 /// <summary>
 /// Makes the cloud pieces of a category button bob, pulse and spin; the strip enables it on the
 /// centred category only. Pieces are children named exactly "Part1", "Part2", "Part3", "Scaler"
-/// and "Roller", authored after the button's two other children (its art and its name).
+/// and "Roller", authored after the button's two other children (its art and its name). They stand
+/// still while the screen's ambient motion rests and go on from where they stopped.
 /// </summary>
 public sealed class CloudParticlesMovement : Component
 {
@@ -20,6 +21,8 @@ public sealed class CloudParticlesMovement : Component
     public List<Vector3> startVectors = [];
     public float[] amplitudes = new float[4];
     public float[] frequencies = new float[4];
+    // Time in motion: it stops while resting, so the pieces wake where they stopped.
+    float moving;
 
     protected override void OnCreate()
     {
@@ -59,7 +62,9 @@ public sealed class CloudParticlesMovement : Component
 
     protected override void OnUpdate()
     {
-        float t = Engine.Clock.Time;
+        if (Engine.Ui.AmbientResting) return;
+        moving += Engine.Clock.DeltaTime;
+        float t = moving;
         Bob(particles1, amplitudes[0] * MathF.Sin(MathF.PI * frequencies[0] * t));
         // The second group moves in the opposite phase.
         Bob(particles2, amplitudes[1] * MathF.Sin(-MathF.PI * frequencies[1] * t));

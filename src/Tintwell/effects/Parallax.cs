@@ -3,7 +3,8 @@ using Tintwell.Platform;
 
 /// <summary>
 /// Drifts a layer's children slowly right to <see cref="rightBorderX"/>, then left to
-/// <see cref="leftBorderX"/>, and so on; child 0 decides the turns.
+/// <see cref="leftBorderX"/>, and so on; child 0 decides the turns. The layer stands still while
+/// the screen's ambient motion rests.
 /// </summary>
 public sealed class Parallax : Component
 {
@@ -16,6 +17,7 @@ public sealed class Parallax : Component
 
     protected override void OnUpdate()
     {
+        if (Engine.Ui.AmbientResting) return;
         float step = speed * Engine.Clock.DeltaTime;
         for (int i = 0; i < Transform.ChildCount; i++)
         {

@@ -8,7 +8,7 @@ namespace Tintwell.Scenes;
 /// tool column run down the sides, the top buttons and the size slider sit between them, and what
 /// is left in the middle, less a margin, is the free area the page's first view fits into. The
 /// 2:1 page is held by the width at every shape up to 16:9, so narrower windows get a narrower
-/// tool column (<see cref="ToolColumnScale"/>): at 4:3 the page takes 31 % of the window instead of 24 %.
+/// tool column (<see cref="ToolColumnScale"/>): at 4:3 the page takes nearly a third of the window, not a quarter.
 /// </summary>
 public static class PaintingLayout
 {

@@ -69,4 +69,39 @@ public class MainMenuTests
         using var t = Menu("Robots");
         Assert.InRange(t.Engine.Find("Robots")!.Transform.Position.X, 959, 961);
     }
+
+    [Fact]
+    public void Untouched_for_the_rest_time_the_clouds_stop_and_no_frame_is_drawn_until_the_pointer_moves()
+    {
+        using var t = Menu();
+        t.Engine.Ui.AmbientRestSeconds = 3;
+        var cloud = t.Engine.Find("Cloud0")!.Transform;
+        var piece = t.Engine.Find("Part1")!.Transform;
+
+        // Drifting: the clouds move and frames are drawn at the ambient rate.
+        long drawn = t.Engine.FramesRendered;
+        var at = cloud.LocalPosition;
+        t.RunFrames(60);
+        Assert.NotEqual(at, cloud.LocalPosition);
+        Assert.InRange(t.Engine.FramesRendered - drawn, 6, 60);
+
+        // Past the rest time nothing moves and nothing is drawn.
+        t.RunFrames(180);
+        Assert.True(t.Engine.Ui.AmbientResting);
+        drawn = t.Engine.FramesRendered;
+        at = cloud.LocalPosition;
+        var pieceAt = piece.LocalPosition;
+        t.RunFrames(120);
+        Assert.Equal(drawn, t.Engine.FramesRendered);
+        Assert.Equal(at, cloud.LocalPosition);
+        Assert.Equal(pieceAt, piece.LocalPosition);
+
+        // The pointer moves: the clouds go on from where they stopped.
+        t.Backend.Mouse.MousePosition = new Vector2(100, 100);
+        t.RunFrames(30);
+        Assert.False(t.Engine.Ui.AmbientResting);
+        Assert.NotEqual(at, cloud.LocalPosition);
+        Assert.InRange(Vector3.Distance(at, cloud.LocalPosition), 0.1f, 40f);
+        Assert.True(t.Engine.FramesRendered > drawn);
+    }
 }

@@ -139,8 +139,8 @@ public sealed class PaintingLayoutTests(ITestOutputHelper output)
         s.Test.RunFrames(45);
         var after = s.Page;
         AssertFitted(after, s.FreeArea);
-        // At 16:9 the grown page is held by the free area's height, so with a narrow tool column there is less to gain.
-        Assert.True(after.Width > before.Width * 1.05f, $"the page grew from {before} to {after} only");
+        // By the panels' room where the width holds the page (4:3), up to the rows where the height then does (16:9).
+        Assert.True(after.Width * after.Height > before.Width * before.Height * 1.15f, $"the page grew from {before} to {after} only");
         var window = new Rect(0, 0, width, height);
         var shown = s.Controls().Where(c => Overlap(c.Rect, window)).ToList();
         foreach (var c in shown)
