@@ -77,14 +77,27 @@ public sealed class VirtualScreen : IDisposable
 
     public void Dispose()
     {
+        bool gone = true;
         try
         {
             if (!server.HasExited) server.Kill();
-            server.WaitForExit(5000);
+            gone = server.WaitForExit(5000);
         }
         catch (InvalidOperationException)
         {
         }
         server.Dispose();
+        if (!gone) return;
+        // A killed server leaves its lock and socket behind, and every later run would find the number taken.
+        foreach (var file in new[] { $"/tmp/.X{Display[1..]}-lock", $"/tmp/.X11-unix/X{Display[1..]}" })
+        {
+            try
+            {
+                File.Delete(file);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+            }
+        }
     }
 }
