@@ -30,21 +30,15 @@ public static class ArtPageComposer
         var coverage = PageArt.AlphaOf(lines);
         var drawn = (byte[])coverage.Clone();
 
-        float widest = 0;
+        float widest = 0, checkRadius = 1f;
         var allShapes = new int[Width * Height];
         for (int i = 0; i < pictures.Count; i++)
         {
             var (place, art, fit) = pictures[i];
-            using var shapes = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
-            using (var canvas = new SKCanvas(shapes))
-            {
-                canvas.Clear(SKColors.Transparent);
-                // Line-only pictures are closed by their lines; their silhouette is drawn only to check that.
-                Draw(canvas, fit, art.ShapesSvg(place.Mode == RegionMode.Lines ? RegionMode.Silhouette : place.Mode, (i + 1) * 1000));
-            }
-            var ids = ShapeIds(shapes);
+            var ids = PictureShapes(place, art, fit, i);
             for (int p = 0; p < ids.Length; p++)
                 if (ids[p] != 0) allShapes[p] = ids[p];
+            checkRadius = MathF.Max(checkRadius, MathF.Max(2f, LineWidthFactor(place, fit) * MathF.Abs(fit.ScaleX)));
             if (place.Mode == RegionMode.Lines) continue;
             // Closing lines as wide as the drawn ones (2 units at line scale 1), so a line keeps its width where they join.
             float radius = MathF.Max(2f, LineWidthFactor(place, fit) * MathF.Abs(fit.ScaleX));
@@ -52,7 +46,6 @@ public static class ArtPageComposer
             widest = MathF.Max(widest, 2f * radius);
         }
         var map = RegionMapBuilder.Build(coverage, Width, Height);
-        float checkRadius = MathF.Max(1f, widest / 2f);
         var leaks = SubjectLeaks.Find(coverage, map, allShapes, checkRadius, MinLeakPixels);
         // Only a page whose subject leaks gets its line ends joined: the others stay as they were.
         var found = leaks;
@@ -75,6 +68,39 @@ public static class ArtPageComposer
 
     /// <summary>A leak smaller than the smallest region kept (0.05 % of the page) is the colour layer's slop, not a gap.</summary>
     public const int MinLeakPixels = Width * Height / 2000;
+
+    /// <summary>
+    /// The page's colour shapes as the build check sees them (one id per pixel, 0 = paper) and
+    /// the half width of its widest lines.
+    /// </summary>
+    public static (int[] Shapes, float LineRadius) ShapeLayer(PageSource page, string colourSvgFolder)
+    {
+        var shapes = new int[Width * Height];
+        float radius = 1f;
+        for (int i = 0; i < page.Pictures.Count; i++)
+        {
+            var place = page.Pictures[i];
+            var art = OpenMojiPicture.Load(colourSvgFolder, place.Hexcode);
+            var fit = Fit(place, art.Bounds());
+            var ids = PictureShapes(place, art, fit, i);
+            for (int p = 0; p < ids.Length; p++)
+                if (ids[p] != 0) shapes[p] = ids[p];
+            radius = MathF.Max(radius, MathF.Max(2f, LineWidthFactor(place, fit) * MathF.Abs(fit.ScaleX)));
+        }
+        return (shapes, radius);
+    }
+
+    static int[] PictureShapes(PicturePlacement place, OpenMojiPicture art, SKMatrix fit, int index)
+    {
+        using var shapes = new SKBitmap(new SKImageInfo(Width, Height, SKColorType.Rgba8888, SKAlphaType.Unpremul));
+        using (var canvas = new SKCanvas(shapes))
+        {
+            canvas.Clear(SKColors.Transparent);
+            // Line-only pictures are closed by their lines; their silhouette is drawn only to check that.
+            Draw(canvas, fit, art.ShapesSvg(place.Mode == RegionMode.Lines ? RegionMode.Silhouette : place.Mode, (index + 1) * 1000));
+        }
+        return ShapeIds(shapes);
+    }
 
     /// <summary>The widest gap between a line's end and the line it stops short of that is joined, in line widths.</summary>
     public const float MaxGapLineWidths = 3f;
