@@ -26,6 +26,7 @@ public sealed unsafe class SdlBackend : IWindowBackend
 
     public SdlBackend(WindowOptions options)
     {
+        using var answerLimit = DisplayConnection.LimitWaitingForAnswer();
         SdlDisplay.Open();
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MAJOR_VERSION, 3);
         SDL_GL_SetAttribute(SDL_GLAttr.SDL_GL_CONTEXT_MINOR_VERSION, 3);
@@ -50,6 +51,7 @@ public sealed unsafe class SdlBackend : IWindowBackend
             SDL_GL_MakeCurrent(window, context);
             if (!Gl.Load(out string missing))
                 throw new NoDisplayException($"The OpenGL driver lacks {missing}; the game needs OpenGL 3.3.");
+            DisplayConnection.WatchForLoss();
         }
         catch
         {
@@ -60,6 +62,7 @@ public sealed unsafe class SdlBackend : IWindowBackend
             SdlDisplay.Close();
             throw;
         }
+        SetIcon(options.IconPath);
         // The engine paces frames itself, so fixed-step runs can go faster than real time.
         SDL_GL_SetSwapInterval(0);
         input = new SdlInput(this);
@@ -290,6 +293,20 @@ public sealed unsafe class SdlBackend : IWindowBackend
         copy.w = (int)MathF.Round(copy.w * density);
         copy.h = (int)MathF.Round(copy.h * density);
         return copy;
+    }
+
+    /// <summary>The window's own icon, for title bars and task switchers that do not look at the menu entry.</summary>
+    void SetIcon(string? path)
+    {
+        if (path == null || !File.Exists(path)) return;
+        var icon = SDL_LoadPNG(path);
+        if (icon == null)
+        {
+            Log.Warning($"The window icon {path} could not be read ({SDL_GetError()}).");
+            return;
+        }
+        SDL_SetWindowIcon(window, icon);
+        SDL_DestroySurface(icon);
     }
 
     static NoDisplayException Fail(string what) =>

@@ -10,7 +10,7 @@ namespace Tintwell.Platform.Backends.Sdl;
 /// </summary>
 internal static class SdlDisplay
 {
-    const string VirtualDisplay = "Start Tintwell on a desktop, or without one through a virtual display: xvfb-run -a tintwell";
+    public const string VirtualDisplay = "Start Tintwell on a desktop, or without one through a virtual display: xvfb-run -a tintwell";
 
     static int users;
 
@@ -29,7 +29,10 @@ internal static class SdlDisplay
         SDL_SetHint(SDL_HINT_PEN_TOUCH_EVENTS, "0");
         SDL_SetHint(SDL_HINT_NO_SIGNAL_HANDLERS, "1");
         SDL_SetHint(SDL_HINT_QUIT_ON_LAST_WINDOW_CLOSE, "0");
-        SDL_SetHint(SDL_HINT_APP_NAME, "Tintwell");
+        SDL_SetHint(SDL_HINT_APP_NAME, AppIdentity.Name);
+        // The window's class (X11) and app id (Wayland), which the desktop matches to our menu entry.
+        SDL_SetHint(SDL_HINT_APP_ID, AppIdentity.Id);
+        SDL_SetAppMetadata(AppIdentity.Name, null, AppIdentity.Id);
         if (!SDL_Init(SDL_InitFlags.SDL_INIT_VIDEO))
             throw new NoDisplayException($"No display could be opened ({Describe()}: {SDL_GetError()}). {VirtualDisplay}");
         users = 1;
@@ -50,7 +53,7 @@ internal static class SdlDisplay
         throw new NoDisplayException($"No display found (DISPLAY and WAYLAND_DISPLAY are unset). {VirtualDisplay}");
     }
 
-    static string Describe()
+    public static string Describe()
     {
         var parts = new List<string>(2);
         foreach (var name in (ReadOnlySpan<string>)["DISPLAY", "WAYLAND_DISPLAY"])

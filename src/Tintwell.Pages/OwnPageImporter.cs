@@ -54,6 +54,11 @@ public static class OwnPageImporter
         foreach (var file in files)
         {
             if (!Extensions.Contains(Path.GetExtension(file).ToLowerInvariant())) continue;
+            if (!NameCanBeOpened(file))
+            {
+                Log.Warning($"Skipped {Path.GetFileName(file)}: its name is not valid UTF-8 text, so the game cannot open it; give the file a new name to use it as a page.");
+                continue;
+            }
             if (!StaysInside(file, source))
             {
                 Log.Warning($"Skipped {Path.GetFileName(file)}: it points outside {source}.");
@@ -88,6 +93,24 @@ public static class OwnPageImporter
     {
         if (!FileStore.CreateDirectory(target)) return null;
         return ImportOne(file, target);
+    }
+
+    /// <summary>
+    /// A name whose bytes are not UTF-8 is listed with U+FFFD in place of the bad bytes, a name
+    /// under which nothing can be found: the file itself is out of reach. (A name that truly holds
+    /// U+FFFD is found, as a file or a link.)
+    /// </summary>
+    static bool NameCanBeOpened(string file)
+    {
+        if (!Path.GetFileName(file).Contains('\uFFFD')) return true;
+        try
+        {
+            return File.Exists(file) || new FileInfo(file).LinkTarget != null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>A link in the folder may lead anywhere; only files that really live there are read.</summary>

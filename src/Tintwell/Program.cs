@@ -9,7 +9,7 @@ namespace Tintwell;
 public static class Program
 {
     public const int ExitUsage = 1;
-    public const int ExitNoDisplay = 2;
+    public const int ExitNoDisplay = NoDisplayException.ExitCode;
     public const int ExitAlreadyOpen = 3;
 
     public static int Main(string[] args)
@@ -59,9 +59,16 @@ public static class Program
             }
         }
 
-        // Two games on one data folder would overwrite each other's saves: the second one leaves.
         string dataDir = DataPaths.ResolvePersistentDataPath(options.DataDir);
         FileStore.CreateDirectory(dataDir);
+        // The log comes first: a start that fails before the window (no display, no OpenGL, the
+        // lock) leaves its reason in the data folder, not only on a terminal nobody saw.
+        using var logFile = LogFile.Open(dataDir, DateTime.Now);
+        Log.File = logFile;
+        Log.Info($"{BuildInfo.Describe()}; this run's log: {logFile?.Path ?? "standard error only"}");
+        AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
+
+        // Two games on one data folder would overwrite each other's saves: the second one leaves.
         using var instance = InstanceLock.TryAcquire(dataDir);
         if (instance == null)
         {
@@ -83,15 +90,17 @@ public static class Program
         }
         catch (NoDisplayException e)
         {
-            Console.Error.WriteLine($"tintwell: {e.Message}");
+            Log.Error(e.Message);
             return ExitNoDisplay;
         }
 
-        FileStore.CreateDirectory(paths.PersistentDataPath);
-        using var logFile = LogFile.Open(paths.PersistentDataPath, DateTime.Now);
-        Log.File = logFile;
-        Log.Info($"{BuildInfo.Describe()}; this run's log: {logFile?.Path ?? "standard error only"}");
         using var engine = new Engine(backend, paths);
+        using var signals = EndSignals.For(engine);
+        WindowBackend.DisplayLost = () => EndSignals.SaveAndExit(ExitNoDisplay, "The connection to the display was lost", () =>
+        {
+            engine.EndWithoutWindow();
+            Canvas.DrawingWriter.Flush(EndSignals.Limit);
+        });
         engine.Clock.FixedStep = options.FixedStep;
         SceneTable.RegisterAll(engine.Scenes);
         string firstScene = options.Scene ?? SceneTable.FirstScene;
@@ -111,20 +120,24 @@ public static class Program
         }
 
         WindowMemory.Follow(engine);
+        ChildLock.Guard(engine);
         if (options.PrintLayout) LayoutPrinter.Attach(engine);
         if (options.Screenshot is { } screenshot && options.Frames > 0)
             WriteScreenshotOnFrame(engine, options.Frames, screenshot);
         engine.Run(options.Frames);
-        return 0;
+        return signals.ExitCode ?? 0;
     }
 
     /// <summary>The window as it was last time, where the command line does not say otherwise.</summary>
     static WindowOptions RememberedWindow(CommandLine options, SettingsStore settings)
     {
-        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, FullScreen: options.FullScreen ?? false);
+        // Locked, the game always opens full screen, whatever it is asked.
+        bool locked = ChildLock.IsOn(settings);
+        if (locked && options.FullScreen == false) Log.Info("The child lock is on: the game opens full screen.");
+        var window = new WindowOptions(options.WindowWidth, options.WindowHeight, FullScreen: locked || (options.FullScreen ?? false)) { IconPath = AppIdentity.WindowIcon(options.ContentPath()) };
         if (WindowMemory.Read(settings) is not { } last) return window;
         if (!options.WindowSizeGiven) window = window with { Width = last.Width, Height = last.Height };
-        return window with { X = last.X, Y = last.Y, FullScreen = options.FullScreen ?? last.FullScreen };
+        return window with { X = last.X, Y = last.Y, FullScreen = locked || (options.FullScreen ?? last.FullScreen) };
     }
 
     static void WriteScreenshotOnFrame(Engine engine, int frame, string file)

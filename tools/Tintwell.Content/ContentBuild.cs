@@ -13,7 +13,7 @@ namespace Tintwell.Content;
 static class ContentBuild
 {
     /// <summary>Subfolders this tool owns; the rest of the content folder (e.g. streaming/) is left alone.</summary>
-    static readonly string[] Owned = ["pages", "fonts", "sounds", "brushes", "logo", "categories", "contact", "credits", "stickers"];
+    static readonly string[] Owned = ["pages", "fonts", "sounds", "brushes", "logo", "categories", "contact", "credits", "stickers", "icons"];
 
     public static int Run(string[] args)
     {

@@ -9,10 +9,17 @@ public sealed record WindowOptions(int Width = WindowOptions.DefaultWidth, int H
     int? X = null, int? Y = null, bool FullScreen = false)
 {
     public const int DefaultWidth = 1280, DefaultHeight = 720;
+
+    /// <summary>A PNG for the window's icon; a missing one leaves the window without.</summary>
+    public string? IconPath { get; init; }
 }
 
 /// <summary>Thrown when there is no display to open a window on.</summary>
-public sealed class NoDisplayException(string message) : Exception(message);
+public sealed class NoDisplayException(string message) : Exception(message)
+{
+    /// <summary>The game's exit code when it has no display, or lost it.</summary>
+    public const int ExitCode = 2;
+}
 
 /// <summary>A backend with a real window and GPU, and the counters benchmarks and leak checks read.</summary>
 public interface IWindowBackend : IBackend, IWindow

@@ -110,6 +110,18 @@ public sealed class Engine : IDisposable
     /// <summary>Asks the loop to stop after the current frame.</summary>
     public void Quit() => QuitRequested = true;
 
+    volatile bool endRequested;
+
+    /// <summary>
+    /// Asks the loop, from any thread, to end soon as a closed window would, once what the
+    /// fingers were painting is saved: they are lifted at the next frame, so their lines end
+    /// and the group closes and saves in the frames after (a signal from the system asks this).
+    /// </summary>
+    public void EndSoon() => endRequested = true;
+
+    // The lifted lines end in the first frame, their group closes and saves in the second.
+    const int EndingFrames = 3;
+
     /// <summary>
     /// Asked once for each close request of the window (its close button, Alt+F4), early in the
     /// frame it arrives; returning true means the scene handled it (went back a screen) and the
@@ -131,11 +143,14 @@ public sealed class Engine : IDisposable
     /// </summary>
     public void RunUntil(Func<bool> stop)
     {
+        int endingFrames = 0;
         while (true)
         {
+            if (endRequested) Input.FingersLifted = true;
             RunFrame();
             if (QuitRequested || stop()) break;
-            WaitForNextFrame();
+            if (!endRequested) WaitForNextFrame();
+            else if (++endingFrames >= EndingFrames) break;
         }
     }
 
@@ -191,14 +206,33 @@ public sealed class Engine : IDisposable
     {
         if (disposed) return;
         disposed = true;
-        foreach (var scene in Scenes.AllScenes().ToArray())
-            foreach (var obj in scene.AllObjects().ToArray())
-                foreach (var c in obj.Components.ToArray())
-                    if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.RunQuit());
+        RunQuitHooks();
         Scenes.UnloadAll();
         settings?.SaveIfChanged();
         Backend.Dispose();
         RemoveTemporaryRoot();
+    }
+
+    bool quitHooksRun;
+
+    /// <summary>
+    /// For a window that is gone: calls every quit hook, so the scenes hand over what they hold to
+    /// be saved, and saves the settings; nothing is destroyed and the backend is not touched.
+    /// </summary>
+    public void EndWithoutWindow()
+    {
+        RunQuitHooks();
+        settings?.SaveIfChanged();
+    }
+
+    void RunQuitHooks()
+    {
+        if (quitHooksRun) return;
+        quitHooksRun = true;
+        foreach (var scene in Scenes.AllScenes().ToArray())
+            foreach (var obj in scene.AllObjects().ToArray())
+                foreach (var c in obj.Components.ToArray())
+                    if (c.Created && !c.IsDestroyed) Invoke(c, static x => x.RunQuit());
     }
 
     // The folders made up for an engine without paths (tests, tools) go with it.

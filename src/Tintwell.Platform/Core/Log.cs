@@ -19,9 +19,9 @@ public readonly record struct LogEntry(LogLevel Level, string Message, object? C
     }
 
     /// <summary>
-    /// Control characters written as \n, \r, \t or \xNN: a name that holds a line break or a
+    /// Control characters written as \n, \r, \t, \xNN or \uNNNN: a name that holds a line break or a
     /// terminal escape cannot start a line of its own or recolour the terminal, so every line of
-    /// the log is one entry.
+    /// the log is one entry; nor can bidi controls turn the rest of a line around.
     /// </summary>
     public static string Escaped(string text)
     {
@@ -41,8 +41,12 @@ public readonly record struct LogEntry(LogLevel Level, string Message, object? C
         return escaped.ToString();
     }
 
-    // C0 and C1 controls, delete, and the Unicode line and paragraph separators.
-    static bool NeedsEscape(char c) => c < 0x20 || (c >= 0x7F && c <= 0x9F) || c is '\u2028' or '\u2029';
+    // C0 and C1 controls, delete, the Unicode line and paragraph separators, and the bidi
+    // controls: the Arabic letter mark, left-to-right and right-to-left marks, embeddings,
+    // overrides and isolates.
+    static bool NeedsEscape(char c) =>
+        c < 0x20 || (c >= 0x7F && c <= 0x9F) || c is '\u2028' or '\u2029' or '\u061C' or '\u200E' or '\u200F'
+        || c is >= '\u202A' and <= '\u202E' || c is >= '\u2066' and <= '\u2069';
 }
 
 /// <summary>

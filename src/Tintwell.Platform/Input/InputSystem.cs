@@ -28,6 +28,9 @@ public sealed class InputSystem
     /// <summary>The left mouse button counts as finger 0 (on by default).</summary>
     public bool MouseAsTouch { get; set; } = true;
 
+    /// <summary>While set, every finger counts as lifted and none begins (the game is ending).</summary>
+    public bool FingersLifted { get; set; }
+
     /// <summary>Every finger of this frame, ordered by finger id.</summary>
     public ReadOnlyListView<Touch> Touches => new(touches);
     public int TouchCount => touches.Count;
@@ -105,6 +108,7 @@ public sealed class InputSystem
                 if (lastDown.TryGetValue(canceled, out var at)) pending[canceled] = (at, true, 1f);
         }
 
+        if (FingersLifted) pending.Clear();
         touches.Clear();
         released.Clear();
         foreach (var (id, previous) in lastDown)

@@ -34,9 +34,11 @@ public static class ImageCodec
     /// <summary>
     /// Like <see cref="Decode(ReadOnlySpan{byte}, string?)"/>, but into <paramref name="reuse"/> when
     /// it has the picture's size: a worker decoding many pictures of one size then takes no new
-    /// large buffers, whose collections would pause the frame thread too.
+    /// large buffers, whose collections would pause the frame thread too. A file cut short decodes
+    /// as far as it goes, unless <paramref name="wholeOnly"/>: then it is refused, for pictures
+    /// that can be made again.
     /// </summary>
-    public static Image? Decode(ReadOnlySpan<byte> bytes, string? what, Image? reuse)
+    public static Image? Decode(ReadOnlySpan<byte> bytes, string? what, Image? reuse, bool wholeOnly = false)
     {
         try
         {
@@ -59,7 +61,7 @@ public static class ImageCodec
                 fixed (byte* pixels = image.Pixels)
                 {
                     var result = codec.GetPixels(info, (IntPtr)pixels);
-                    if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput))
+                    if (result is not (SKCodecResult.Success or SKCodecResult.IncompleteInput) || wholeOnly && result != SKCodecResult.Success)
                     {
                         Log.Warning($"Could not decode {what ?? "image bytes"}: {result}.");
                         return null;

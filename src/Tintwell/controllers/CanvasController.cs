@@ -194,7 +194,7 @@ public sealed partial class CanvasController : Component, ICanvasController
 
     /// <summary>
     /// The child's clear: one undo step, so undo brings back the page exactly as it was before
-    /// and redo clears it again; saved like a stroke group.
+    /// and redo clears it again; saved like a stroke group. A page already blank gets no step.
     /// </summary>
     public void ClearPage()
     {
@@ -208,6 +208,8 @@ public sealed partial class CanvasController : Component, ICanvasController
         command.BeforeCommand();
         CanvasCameraController.ClearRenderTexture(() =>
         {
+            // Clearing a page that is already blank changes nothing: no step to undo, nothing to save.
+            if (command.StateBefore is { } before && UndoManager.SnapshotPool?.PaintingMatches(before) == true) return;
             var cleared = command.AfterCommandKeepingBytes();
             UndoManager.AddNewCommandToHistory(command);
             SaveChangesToDisk(cleared);

@@ -187,6 +187,24 @@ public abstract class InputController : Component, IInputController
         CloseGroup();
     }
 
+    // The game ends with a group under way (a signal, a lost window): its lines end where they
+    // are, their last swatches are drawn into the painting at once (no frame follows), and the
+    // group becomes its step and is saved, as a lifted finger would have made it a frame later.
+    protected override void OnQuit()
+    {
+        bool open = contextByLineId.Count > 0;
+        foreach (var (_, context) in contextByLineId)
+        {
+            context.ApplyFilters(true);
+            context.Reset();
+        }
+        contextByLineId.Clear();
+        lineStartTimes.Clear();
+        if (open) Canvas?.CanvasCameraController?.Camera?.Render();
+        if (closingTask != null) StopTask(closingTask);
+        if (open || closingTask != null) CloseGroup();
+    }
+
     void CloseGroup()
     {
         closingTask = null;

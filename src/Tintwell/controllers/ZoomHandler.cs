@@ -4,7 +4,9 @@ using Tintwell.Platform;
 
 /// <summary>
 /// Pinch zoom and pan with exactly two fingers, unless the colour carousel is being touched.
-/// The line input cancels the lines of two fingers that come down together.
+/// The line input cancels the lines of two fingers that come down together; fingers that came
+/// down apart are two painters (two children at one screen), and the view stays still under
+/// them: paint and a moving page never go together.
 /// </summary>
 public sealed class ZoomHandler : Component
 {
@@ -23,7 +25,7 @@ public sealed class ZoomHandler : Component
             return;
         }
         var input = Engine.Input;
-        if (input.TouchCount != 2 || carousel.TouchedCarousel) return;
+        if (input.TouchCount != 2 || carousel.TouchedCarousel || controller.ContextByLineId.Count > 0) return;
         var t0 = input.GetTouch(0);
         var t1 = input.GetTouch(1);
         var p0 = t0.Position - t0.DeltaPosition;

@@ -1,5 +1,7 @@
 using Tintwell.Canvas.Configs;
+using Tintwell.Canvas;
 using Tintwell.Controllers;
+using Tintwell.Pages;
 using Tintwell.Platform;
 using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Storage;
@@ -40,11 +42,34 @@ public static class PaintingList
             string id = Path.GetFileNameWithoutExtension(file);
             if (pageOf(id) is not { } page) continue;
             string icon = Path.Combine(icons, id + ".jpg");
-            if (FileStore.ReadAllBytes(icon) is not { } bytes || ImageCodec.Decode(bytes, icon, scratch) is not { } picture) continue;
+            var picture = FileStore.FileExists(icon) && FileStore.ReadAllBytes(icon) is { } bytes ? ImageCodec.Decode(bytes, icon, scratch, wholeOnly: true) : null;
+            picture ??= RemadeIcon(file, icon);
+            if (picture == null) continue;
             scratch = picture;
             if (IsPlain(picture)) continue;
             found(new SavedPainting(page, written, file, icon));
         }
+    }
+
+    /// <summary>How long a listing waits for a save of the same icon still being written.</summary>
+    static readonly TimeSpan PendingSaveWait = TimeSpan.FromSeconds(2);
+
+    /// <summary>
+    /// An icon is only a shrunk copy of its painting: a lost or damaged one is made again from the
+    /// painting, so a painting that is fine never drops out of the gallery. Null (logged) when the
+    /// painting cannot be read either.
+    /// </summary>
+    static Image? RemadeIcon(string drawingPath, string iconPath)
+    {
+        // A save of this page may be writing the icon right now; its picture is the newer one.
+        if (DrawingWriter.IsPending(iconPath) && DrawingWriter.Flush(PendingSaveWait)
+            && FileStore.ReadAllBytes(iconPath) is { } written && ImageCodec.Decode(written, iconPath, null, wholeOnly: true) is { } fresh)
+            return fresh;
+        if (FileStore.ReadAllBytes(drawingPath, CanvasController.MaxSaveBytes) is not { } bytes || ImageCodec.Decode(bytes, drawingPath) is not { } drawing) return null;
+        var icon = DrawingWriter.Shrink(drawing, PageArt.IconWidth, PageArt.IconHeight);
+        if (FileStore.WriteAllBytesAtomic(iconPath, ImageCodec.EncodeJpeg(icon, 100)))
+            Log.Info($"The icon {Path.GetFileName(iconPath)} could not be read; it is made again from the painting.");
+        return icon;
     }
 
     /// <summary>Whether every pixel has about the colour of the first: a page nobody painted on.</summary>

@@ -5,12 +5,12 @@ using Tintwell.Platform.Ui;
 
 /// <summary>
 /// The page list of one category: an icon per page showing its outline over what was painted
-/// on it so far. Arrows step through the categories in a fixed cyclic order.
+/// on it so far. Arrows step through the categories in the main menu strip's cyclic order, so the
+/// right arrow shows the category to the right of this one in the menu.
 /// </summary>
 public sealed class CategoryController : Component
 {
-    public static readonly string[] CyclicOrder =
-        ["Robots", "Sweets", "Garden", "Princesses", "Drawing", "Animals", "Dinosaurs", "Transport", "Monsters", "Underwater"];
+    public static readonly string[] CyclicOrder = [.. Tintwell.Scenes.MainMenuScene.Categories.Select(c => c.Name)];
 
     public static int currentIndex;
 
@@ -47,11 +47,26 @@ public sealed class CategoryController : Component
         soundManager = Engine.FindComponent<SoundManager>();
         Engine.FindComponent<SceneSwapper>()?.StartDisappearTask();
         categoryNames = [.. CyclicOrder];
-        categoryList = [pagesRobots, pagesSweets, pagesGarden, pagesPrincesses, pagesDrawing, pagesAnimals, pagesDinosaurs, pagesTransport, pagesMonsters, pagesUnderwater];
+        categoryList = [.. categoryNames.Select(PagesOf)];
         for (int k = 0; k < categoryNames.Length; k++)
             if (GameData.chosenCategory == categoryNames[k]) currentIndex = k;
         LoadCategory(categoryList[currentIndex]);
     }
+
+    List<ColoringPageConfig> PagesOf(string category) => category switch
+    {
+        "Animals" => pagesAnimals,
+        "Dinosaurs" => pagesDinosaurs,
+        "Drawing" => pagesDrawing,
+        "Garden" => pagesGarden,
+        "Monsters" => pagesMonsters,
+        "Princesses" => pagesPrincesses,
+        "Robots" => pagesRobots,
+        "Sweets" => pagesSweets,
+        "Transport" => pagesTransport,
+        "Underwater" => pagesUnderwater,
+        _ => [],
+    };
 
     public void LoadCategory(List<ColoringPageConfig> list)
     {
@@ -121,14 +136,14 @@ public sealed class CategoryController : Component
     public void NextCategory()
     {
         soundManager?.PlayClick();
-        currentIndex = currentIndex + 1 > 9 ? 0 : currentIndex + 1;
+        currentIndex = currentIndex + 1 >= categoryNames.Length ? 0 : currentIndex + 1;
         Show();
     }
 
     public void PrevCategory()
     {
         soundManager?.PlayClick();
-        currentIndex = currentIndex - 1 < 0 ? 9 : currentIndex - 1;
+        currentIndex = currentIndex - 1 < 0 ? categoryNames.Length - 1 : currentIndex - 1;
         Show();
     }
 

@@ -5,9 +5,9 @@ using Tintwell.Platform.Ui;
 /// <summary>
 /// The two-step clear: the clear button (its name contains "Check") reveals its first child,
 /// the confirm button, which hides again after <see cref="timeSet"/> seconds unless pressed.
-/// The confirm button sits on the bin, so it takes only a press that begins
-/// <see cref="ConfirmDelay"/> seconds after it appeared: the second tap of a double tap on the
-/// bin does not wipe the page.
+/// The confirm button stands well away from the bin, which stays where it is (tapping it again
+/// only keeps the question up), so a double tap on the bin never wipes the page; and it takes
+/// only a press that begins <see cref="ConfirmDelay"/> seconds after it appeared.
 /// </summary>
 public sealed class ClearCheck : Component
 {
@@ -37,7 +37,7 @@ public sealed class ClearCheck : Component
     public void ClearChecked()
     {
         soundManager?.PlayClick();
-        SetOwnControls(SceneObject, false);
+        // Already asking: the question stays, for its full time again.
         clearButton?.SetActive(true);
         pressed = true;
         timeOfActive = 0;
@@ -58,7 +58,6 @@ public sealed class ClearCheck : Component
         deliberatePress = false;
         canvas?.ClearPage();
         soundManager?.PlayClick();
-        if (SceneObject.Parent is { } parent) SetOwnControls(parent, true);
         SceneObject.SetActive(false);
         pressed = false;
     }
@@ -71,14 +70,7 @@ public sealed class ClearCheck : Component
             timeOfActive += Engine.Clock.DeltaTime;
             return;
         }
-        SetOwnControls(SceneObject, true);
         clearButton?.SetActive(false);
         pressed = false;
-    }
-
-    static void SetOwnControls(SceneObject obj, bool enabled)
-    {
-        if (obj.GetComponent<Button>() is { } button) button.Enabled = enabled;
-        if (obj.GetComponent<Graphic>() is { } image) image.Enabled = enabled;
     }
 }

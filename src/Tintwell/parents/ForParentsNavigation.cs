@@ -102,12 +102,19 @@ public sealed class ForParentsNavigation : SlidingPanel
         StartTask(LinkOutcome.Await(Engine.Addresses.Open(address), linkFailedMessage));
     }
 
-    /// <summary>Deletes every stored setting (saved paintings are files and stay) and rebuilds the scene.</summary>
+    /// <summary>The launch count survives a reset: from the second start on, a tap skips the logo.</summary>
+    public const string LaunchCountKey = "number_of_launches";
+
+    /// <summary>Deletes every stored setting but the launch count (saved paintings are files and stay) and rebuilds the scene.</summary>
     public void ResetSettings()
     {
         FindSoundManager();
         soundManager?.PlayClick();
-        Engine.Settings.DeleteAll();
+        var store = Engine.Settings;
+        bool counted = store.HasKey(LaunchCountKey);
+        int launches = store.GetInt(LaunchCountKey);
+        store.DeleteAll();
+        if (counted) store.SetInt(LaunchCountKey, launches);
         // Written at once: the reset has to hold even if the game is closed right after it.
         Engine.Settings.Save();
         Engine.Scenes.LoadScene(Engine.Scenes.ActiveScene.Name);

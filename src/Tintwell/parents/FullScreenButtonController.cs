@@ -25,6 +25,11 @@ public sealed class FullScreenButtonController : Component
     public void Switch()
     {
         Engine.FindComponent<SoundManager>()?.PlayClick();
+        if (Engine.Window.IsFullScreen && ChildLock.IsOn(Engine))
+        {
+            Log.Info("The child lock keeps the game full screen; unlock it first.");
+            return;
+        }
         Engine.Window.SetFullScreen(!Engine.Window.IsFullScreen);
         ShowState();
     }

@@ -111,6 +111,8 @@ public static class MainMenuScene
             {
                 if (engine.FindComponent<BirthYearCheck>() is { } gate && gate.SceneObject.ActiveInHierarchy) gate.Close();
                 else if (engine.FindComponent<ForParentsNavigation>() is { } parents && parents.SceneObject.ActiveInHierarchy) parents.Back();
+                // Locked, the question is only a grown-up's, after the gate.
+                else if (ChildLock.IsOn(engine) && !quit.IsAsking) ChildLock.AskAGrownUpToQuit(engine, quit);
                 else quit.Ask();
             };
             k.close = () =>

@@ -130,21 +130,25 @@ public static partial class PaintingControls
 
     static (RectTransform, Label) ClearButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
     {
-        // The bin is the clear button's own picture, so hiding its image hides it all; its first child is the confirm button.
+        // The bin is the clear button's own picture; its first child is the confirm button.
         // Across, it follows the tool column (ToolColumnLayout), as the export button does.
         var clear = Element(scene, root, "ClearCheck", new Vector2(1, 1), new Vector2(0, TopY), new Vector2(ButtonSize, ButtonSize));
         Picture(clear, ToolIcons.BinButton, Color.White);
         var check = clear.AddComponent<ClearCheck>();
         clear.AddComponent<Button>().OnClick.AddListener(check.ClearChecked);
 
-        var confirm = Element(scene, clear, "ClearConfirm", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(ButtonSize + 16, ButtonSize + 16));
+        // The question hangs below the bin, ending with it on the right, clear of the tool column;
+        // the tick stands under the question, well away from the bin, so the second tap of a
+        // double tap on the bin cannot land on it, and away from the green camera beside the bin.
+        const float confirmSize = ButtonSize + 16, bubbleWidth = 520, bubbleHeight = 90, bubbleY = -130;
+        const float bubbleX = ButtonSize / 2 - bubbleWidth / 2, belowBubble = bubbleHeight / 2 + PaintingLayout.Gap + confirmSize / 2;
+        var confirm = Element(scene, clear, "ClearConfirm", new Vector2(0.5f, 0.5f), new Vector2(bubbleX, bubbleY - belowBubble), new Vector2(confirmSize, confirmSize));
         Picture(confirm, ToolIcons.TickButton, Color.White);
         var used = confirm.AddComponent<ClearCheck>(c => c.canvas = canvas);
         var confirmButton = confirm.AddComponent<Button>();
         confirmButton.OnPress.AddListener(used.ConfirmPressed);
         confirmButton.OnClick.AddListener(used.ClearUsed);
-        // The question hangs below the confirm button, ending with it on the right, clear of the tool column.
-        var bubble = Element(scene, confirm, "Question", new Vector2(0.5f, 0.5f), new Vector2((ButtonSize + 16) / 2 - 260, -130), new Vector2(520, 90));
+        var bubble = Element(scene, confirm, "Question", new Vector2(0.5f, 0.5f), new Vector2(0, belowBubble), new Vector2(bubbleWidth, bubbleHeight));
         Picture(bubble, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
         var questionText = Element(scene, bubble, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490, 80));
         var question = Text(questionText, "Clear the whole page?", 40, InkColor, bestFit: true);

@@ -17,8 +17,8 @@ public static class ParentsArea
     public const int GatePromptSlot = 6, DeleteSlot = 7, OfflineSlot = 8;
     public const int BackSlot = 12, PicturesSlot = 14, MoreGamesSlot = 16, CreditsSlot = 17, SavesSlot = 18;
 
-    /// <summary>The column of action buttons on the parents' sheet spans these heights (reference units from its centre).</summary>
-    const float ActionsTop = 320, ActionsBottom = -430;
+    /// <summary>The column of action buttons on the parents' sheet spans these heights (reference units from its centre), above the row of links.</summary>
+    const float ActionsTop = 320, ActionsBottom = -330;
 
     /// <summary>How far down from the top edge the menu's corner buttons and their captions reach (reference units).</summary>
     const float CornerButtonsBand = 190;
@@ -89,7 +89,7 @@ public static class ParentsArea
             ("Language", "Language", languageSelect.Open),
         ];
         // However many rows there are (the switches, then Reset, come last), they share the column under the title.
-        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 2));
+        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 3));
         var rowSize = new Vector2(520, MathF.Min(110, pitch - 20));
         Vector2 Row(int i) => new(-470, ActionsTop - pitch * (i + 0.5f));
         for (int i = 0; i < actions.Length; i++)
@@ -101,7 +101,11 @@ public static class ParentsArea
         keyed.Add(new(fullScreen, "Full screen"));
         var fullScreenButton = SwitchMark(scene, fullScreen, rowSize, out var fullScreenTick);
         fullScreenButton.AddComponent<FullScreenButtonController>(f => f.onMark = fullScreenTick);
-        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length + 1), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", reset.Ask);
+        var childLock = WideButton(scene, sheet, "ChildLock", Row(actions.Length + 1), rowSize, Key, "Child lock", () => { });
+        keyed.Add(new(childLock, "Child lock"));
+        var childLockButton = SwitchMark(scene, childLock, rowSize, out var childLockTick);
+        childLockButton.AddComponent<ChildLockSwitch>(c => c.onMark = childLockTick);
+        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length + 2), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", reset.Ask);
 
         // The links stand in one row under everything; only those with a configured address are shown.
         (string Name, int Slot, string Text, Action Click)[] linkButtons =

@@ -129,6 +129,53 @@ public sealed class OwnPageImporterTests : IDisposable
         Assert.True(log.Contains("sneaky.png: it points outside", LogLevel.Warning));
     }
 
+    /// <summary>File names as the bytes a disk holds: Latin-1 from an old camera, a stray byte, a cut-off character.</summary>
+    public static TheoryData<byte[]> NamesNotInUtf8 => new()
+    {
+        Bytes("caf", 0xE9, ".png"),
+        Bytes(0xFF, 0xFE, ".svg"),
+        Bytes("ok", 0xC3, "(.jpg"),
+    };
+
+    static byte[] Bytes(params object[] parts) =>
+        [.. parts.SelectMany(part => part is string text ? System.Text.Encoding.ASCII.GetBytes(text) : [(byte)(int)part])];
+
+    [Theory]
+    [MemberData(nameof(NamesNotInUtf8))]
+    public void A_drawing_whose_name_is_not_utf8_is_skipped_with_that_reason(byte[] name)
+    {
+        byte[] path = WriteRaw(name, BoxDrawing());
+        // A name that really holds the replacement character is fine and still imported.
+        File.WriteAllBytes(Path.Combine(MyPages, "odd \uFFFD name.png"), BoxDrawing());
+        using var log = Log.Capture();
+
+        var pages = OwnPageImporter.Import(MyPages, Streaming);
+        // Nor can .NET remove it again.
+        unlink(path);
+
+        var page = Assert.Single(pages);
+
+        Assert.Equal("odd \uFFFD name", page.Name);
+        Assert.True(log.Contains("its name is not valid UTF-8", LogLevel.Warning), string.Join("\n", log.Messages));
+        Assert.False(log.Contains("points outside"), string.Join("\n", log.Messages));
+    }
+
+    /// <summary>.NET has no way to name such a file; libc takes the bytes as they are.</summary>
+    byte[] WriteRaw(byte[] name, byte[] contents)
+    {
+        byte[] path = [.. System.Text.Encoding.UTF8.GetBytes(MyPages + "/"), .. name, 0];
+        int fd = open(path, 0x41 /* O_WRONLY | O_CREAT */, 0x1A4 /* 0644 */);
+        Assert.True(fd >= 0, "could not create the file");
+        Assert.Equal(contents.Length, (int)write(fd, contents, contents.Length));
+        close(fd);
+        return path;
+    }
+
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern int open(byte[] path, int flags, int mode);
+    [System.Runtime.InteropServices.DllImport("libc", SetLastError = true)] static extern nint write(int fd, byte[] buffer, nint count);
+    [System.Runtime.InteropServices.DllImport("libc")] static extern int close(int fd);
+    [System.Runtime.InteropServices.DllImport("libc")] static extern int unlink(byte[] path);
+
     [Theory]
     [InlineData("../../escape.png")]
     [InlineData("Mein Bild (1).png")]

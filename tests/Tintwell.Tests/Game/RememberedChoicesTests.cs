@@ -90,6 +90,28 @@ public sealed class RememberedChoicesTests : IDisposable
         }
     }
 
+    [Fact]
+    public void Locked_the_game_opens_full_screen_even_when_asked_for_a_window_and_neither_F11_nor_Escape_takes_it_out()
+    {
+        GameProcess.RequireDisplay();
+        using var screen = VirtualScreen.Start(ScreenWidth, ScreenHeight);
+        Directory.CreateDirectory(Home);
+        Directory.CreateDirectory(Data);
+        File.WriteAllText(Path.Combine(Data, "settings.json"), """{ "version": 1, "ints": { "child_lock": 1 }, "strings": {} }""");
+
+        using var game = RunningGame.WithOnly(screen, Data, Home, "--windowed", "--window", "1024x600");
+        game.WaitForLayout("MainMenu");
+        string window = GameWindow(screen);
+        Assert.Equal((0, 0, ScreenWidth, ScreenHeight), Geometry(screen, window));
+        foreach (var key in new[] { "F11", "Escape", "Escape", "Escape" })
+        {
+            screen.Run("xdotool", "key", "--window", window, key);
+            Thread.Sleep(700);
+        }
+        Assert.False(game.HasExited, game.Output);
+        Assert.Equal((0, 0, ScreenWidth, ScreenHeight), Geometry(screen, window));
+    }
+
     static string GameWindow(VirtualScreen screen) => screen.Run("xdotool", "search", "--name", "^Tintwell$").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
 
     static (int X, int Y, int Width, int Height) Geometry(VirtualScreen screen, string window)

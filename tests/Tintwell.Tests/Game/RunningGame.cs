@@ -43,8 +43,16 @@ public sealed class RunningGame : IDisposable
 
     public bool HasExited => process.HasExited;
 
+    public int ProcessId => process.Id;
+
     /// <summary>Waits for the game to end by itself; its exit code, or null when it is still running.</summary>
-    public int? WaitForExit(int timeoutMs = 30_000) => process.WaitForExit(timeoutMs) ? process.ExitCode : null;
+    public int? WaitForExit(int timeoutMs = 30_000)
+    {
+        if (!process.WaitForExit(timeoutMs)) return null;
+        // The last lines of the log arrive after the exit.
+        process.WaitForExit();
+        return process.ExitCode;
+    }
 
     /// <summary>The tappable controls the game logged once the scene had settled (see --print-layout).</summary>
     public List<Control> WaitForLayout(string scene, int timeoutMs = 60_000)

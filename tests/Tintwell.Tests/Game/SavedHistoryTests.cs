@@ -24,6 +24,7 @@ public sealed class SavedHistoryTests : IDisposable
         { "fill, undo", "white paper" },
         { "fill, undo, redo", "one fill" },
         { "fill, double tap on the bin", "one fill" },
+        { "fill, two taps on the bin 0.45 s apart", "one fill" },
         { "fill, pinch", "one fill" },
         { "fill, pinch, undo", "white paper" },
     };
@@ -48,6 +49,8 @@ public sealed class SavedHistoryTests : IDisposable
             "fill, pinch, undo" => Pinch(OneFill()).Tap("Undo"),
             // The second tap lands where the first did, on the tick that has just appeared there.
             "fill, double tap on the bin" => new PaintingScript().Tap("Fill", after: 60).Tap(700, 430).Tap("ClearCheck", after: 8).Tap("ClearCheck", after: 60),
+            // Slow enough for a press on the tick to count, had it appeared under the finger.
+            "fill, two taps on the bin 0.45 s apart" => OneFill().Tap("ClearCheck", after: 25).Tap("ClearCheck", after: 60),
             _ => new PaintingScript().Tap("Fill", after: 60).Tap(700, 430).Tap("Undo").Tap("Redo"),
         };
         var run = script.Play(folder, "session");

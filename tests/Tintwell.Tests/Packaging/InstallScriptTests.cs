@@ -39,7 +39,7 @@ public class InstallScriptTests
         Assert.True(File.Exists(Path.Combine(program, "tintwell")), output);
         Assert.True(File.Exists(Path.Combine(program, ".tintwell-manifest")));
         Assert.Equal(Path.Combine(program, "tintwell"), new FileInfo(Path.Combine(prefixPath, "bin", "tintwell")).LinkTarget);
-        Assert.Contains($"Exec={program}/tintwell", File.ReadAllText(Path.Combine(home, ".local/share/applications/tintwell.desktop")));
+        Assert.Contains($"Exec={program}/tintwell", File.ReadAllText(Path.Combine(home, ".local/share/applications/org.tintwell.Tintwell.desktop")));
         AssertKept(before, Snapshot(home));
 
         // An update removes what the last install put down, so a file gone from the build goes too.
@@ -56,7 +56,7 @@ public class InstallScriptTests
     [Theory]
     [InlineData(".local/opt/tintwell/diary.txt")]
     [InlineData(".local/bin/tintwell")]
-    [InlineData(".local/share/applications/tintwell.desktop")]
+    [InlineData(".local/share/applications/org.tintwell.Tintwell.desktop")]
     public void Install_refuses_a_place_holding_something_it_did_not_make_and_changes_nothing(string userFile)
     {
         using var scratch = new ScratchFolder();
@@ -105,7 +105,7 @@ public class InstallScriptTests
         var command = new FileInfo(Path.Combine(Path.GetDirectoryName(program)!, "..", "bin", "tintwell"));
         Assert.Equal(Path.Combine(program, "tintwell"), command.LinkTarget);
         Assert.Equal(repositoryBefore, Directory.GetFileSystemEntries(Repository).Order());
-        string desktop = Path.Combine(home, ".local/share/applications/tintwell.desktop");
+        string desktop = Path.Combine(home, ".local/share/applications/org.tintwell.Tintwell.desktop");
         string exec = File.ReadAllLines(desktop).Single(l => l.StartsWith("Exec=", StringComparison.Ordinal))["Exec=".Length..];
         var arguments = DesktopExec(exec);
         Assert.Equal([Path.Combine(program, "tintwell")], arguments);
@@ -166,7 +166,7 @@ public class InstallScriptTests
         // What the user changed after installing, and how.
         { ".local/bin/tintwell", "file" },
         { ".local/bin/tintwell", "link" },
-        { ".local/share/applications/tintwell.desktop", "edit" },
+        { ".local/share/applications/org.tintwell.Tintwell.desktop", "edit" },
         { ".local/opt/tintwell/lib/new.so", "edit" },
     };
 
@@ -271,6 +271,27 @@ public class InstallScriptTests
     static bool OnPath(string tool) =>
         (Environment.GetEnvironmentVariable("PATH") ?? "").Split(':').Any(dir => dir != "" && File.Exists(Path.Combine(dir, tool)));
 
+    static readonly string[] Icons = [.. new[] { 16, 24, 32, 48, 64, 128, 256, 512 }.Select(n => $"{n}x{n}/apps/org.tintwell.Tintwell.png"), "scalable/apps/org.tintwell.Tintwell.svg"];
+
+    [Fact]
+    public void Install_puts_down_every_icon_size_the_metainfo_and_the_manual_and_uninstall_takes_them_away()
+    {
+        using var scratch = new ScratchFolder();
+        string home = scratch.Make("home");
+        var build = BuildFolder(scratch);
+        var before = Snapshot(home);
+
+        var (installed, output) = Run("install", home, null, "--from", build);
+
+        Assert.True(installed == 0, output);
+        foreach (var icon in Icons)
+            Assert.Equal("icon " + icon, File.ReadAllText(Path.Combine(home, ".local/share/icons/hicolor", icon)));
+        Assert.True(File.Exists(Path.Combine(home, ".local/share/metainfo/org.tintwell.Tintwell.metainfo.xml")));
+        Assert.StartsWith(".TH TINTWELL 6", File.ReadAllText(Path.Combine(home, ".local/share/man/man6/tintwell.6")));
+        Assert.Equal(0, Run("uninstall", home, null).ExitCode);
+        Assert.Equal(before, Snapshot(home));
+    }
+
     static string BuildFolder(ScratchFolder scratch)
     {
         string build = scratch.Make("build");
@@ -278,7 +299,7 @@ public class InstallScriptTests
         File.SetUnixFileMode(Path.Combine(build, "tintwell"), UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute);
         Write(build, "lib/old.so", "old");
         Write(build, "lib/new.so", "new");
-        Write(build, "content/categories/drawing.png", "icon");
+        foreach (var icon in Icons) Write(build, "content/icons/hicolor/" + icon, "icon " + icon);
         return build;
     }
 

@@ -46,14 +46,20 @@ public sealed class InputControllerTests
     [InlineData(0, true)]
     [InlineData(8, true)]
     [InlineData(12, false)]
+    [InlineData(30, false)]
     public void A_second_finger_within_150_ms_makes_a_gesture_that_leaves_no_line_no_step_and_no_save(int joinsAfterFrames, bool gesture)
     {
         using var p = new PaintingInput();
+        var view = (p.Camera.OrthographicSize, p.Camera.Transform.Position);
+        // The fingers move apart (right and up) while both are down: a pinch, or two children painting.
         p.Play((1, 0, Path(new(400, 300), new(5, 0), 40)), (2, joinsAfterFrames, Path(new(500, 400), new(0, 5), 40)));
         p.Run(joinsAfterFrames + 5);
         Assert.Equal(gesture ? 0 : 2, p.Controller.ContextByLineId.Count);
         Assert.Equal(!gesture, GameData.lineActive);
-        p.Run(60);
+        p.Run(20);
+        // Paint and a moving view never go together: a late finger paints and the page stays where it is.
+        Assert.Equal(gesture, view != (p.Camera.OrthographicSize, p.Camera.Transform.Position));
+        p.Run(40);
         Assert.Equal(gesture ? 0 : 1, p.Canvas.UndoManager!.Count);
         Assert.Equal(gesture ? 0 : 1, p.Saves);
         Assert.Empty(p.Controller.ContextByLineId);
@@ -105,6 +111,32 @@ public sealed class InputControllerTests
         p.Canvas.Undo();
         Assert.Equal(before - 1, undo.SnapshotPool.SnapshotOrderId);
         Assert.True(undo.HasUndo());
+    }
+
+    // The finger paints for 10 frames and is lifted in frame 10; its group would close in frame 11.
+    [Theory]
+    [InlineData("quit with the finger down", 6)]
+    [InlineData("quit in the frame the finger was lifted", 11)]
+    [InlineData("asked to end soon with the finger down", 6)]
+    public void A_game_ending_with_a_group_under_way_saves_it_as_one_step(string how, int framesBefore)
+    {
+        using var p = new PaintingInput();
+        p.Play((1, 0, Path(new(400, 300), new(5, 0), 10)));
+        p.Run(framesBefore);
+        Assert.Equal(0, p.Saves);
+
+        string save = p.Canvas.SaveFilePath;
+        if (how.StartsWith("asked", StringComparison.Ordinal))
+        {
+            // The loop lifts the finger, closes the group and stops by itself.
+            p.Engine.EndSoon();
+            p.Engine.RunUntil(() => false);
+            Assert.Empty(p.Controller.ContextByLineId);
+        }
+        p.Engine.Shutdown();
+
+        Assert.True(File.Exists(save), $"{how}: nothing was saved");
+        Assert.Equal(1, p.Canvas.UndoManager!.Count);
     }
 
     [Fact]

@@ -108,6 +108,43 @@ public sealed class GalleryTests : IDisposable
         Assert.True(((Texture2D)picture).GetPixel(40, 16).G > 0.3f);
     }
 
+    public static TheoryData<string, bool> DamagedIcons => new()
+    {
+        { "missing", false }, { "empty", false }, { "not a picture", false }, { "cut short", false }, { "not a picture", true },
+    };
+
+    /// <summary>The icon is only a copy of the painting: when it is lost, the painting makes it again.</summary>
+    [Theory]
+    [MemberData(nameof(DamagedIcons))]
+    public void A_painting_whose_icon_is_damaged_is_listed_with_its_icon_made_again(string damage, bool onlyOpened)
+    {
+        Painted("drawing_a", onlyOpened ? Color.White : Red, minutesAgo: 3);
+        string icon = Path.Combine(Icons, "drawing_a.jpg");
+        byte[] good = File.ReadAllBytes(icon);
+        switch (damage)
+        {
+            case "missing": File.Delete(icon); break;
+            case "empty": File.WriteAllBytes(icon, []); break;
+            case "not a picture": File.WriteAllText(icon, "not a picture"); break;
+            // The header whole, the pixels cut off: a decoder gives what it read and blank for the rest.
+            default: File.WriteAllBytes(icon, good[..(good.Length * 2 / 3)]); break;
+        }
+        Open();
+
+        if (onlyOpened)
+        {
+            Assert.Empty(Listed());
+            return;
+        }
+        Assert.Equal(["drawing_a"], Listed());
+        var remade = ImageCodec.Decode(File.ReadAllBytes(icon), icon);
+        Assert.NotNull(remade);
+        Assert.Equal((PageArt.IconWidth, PageArt.IconHeight), (remade.Width, remade.Height));
+        var picture = (Texture2D)gallery.tiles[0].Transform.GetChild(0).SceneObject.GetComponent<Tintwell.Platform.Ui.UiImage>()!.Sprite!.Texture;
+        var middle = picture.GetPixel(picture.Width / 2, picture.Height / 2);
+        Assert.True(middle.R > 0.7f && middle.G < 0.3f, $"the tile shows {middle}, not the red painting");
+    }
+
     [Fact]
     public void Without_paintings_the_gallery_says_so()
     {

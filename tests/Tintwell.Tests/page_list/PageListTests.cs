@@ -17,14 +17,16 @@ public class PageListTests
     }
 
     [Theory]
-    [InlineData("Animals", 5, true, "Dinosaurs")]
-    [InlineData("Robots", 0, false, "Underwater")]
-    [InlineData("Underwater", 9, true, "Robots")]
-    public void Arrows_step_through_the_categories_in_their_cyclic_order(string chosen, int index, bool next, string shown)
+    [InlineData("Animals", true, "Dinosaurs")]
+    [InlineData("Animals", false, "Underwater")]
+    [InlineData("Drawing", true, "Garden")]
+    [InlineData("Robots", false, "Princesses")]
+    [InlineData("Underwater", true, "Animals")]
+    public void Arrows_step_to_the_neighbour_the_category_has_in_the_menu_strip(string chosen, bool next, string shown)
     {
         var (t, list) = PageList(chosen);
         using var _t = t;
-        Assert.Equal(index, CategoryController.currentIndex);
+        Assert.Equal(chosen, list.categoryNames[CategoryController.currentIndex]);
 
         if (next) list.NextCategory();
         else list.PrevCategory();
@@ -33,6 +35,21 @@ public class PageListTests
         Assert.Equal(shown, GameData.centerCategory);
         Assert.Equal(shown, GameData.chosenCategory);
         Assert.Equal(shown.ToUpperInvariant(), list.titleLabel!.Text);
+    }
+
+    [Fact]
+    public void The_arrows_go_round_the_categories_in_the_order_the_menu_strip_shows_them()
+    {
+        var (t, list) = PageList("Animals");
+        using var _t = t;
+        var seen = new List<string>();
+        for (int i = 0; i < Tintwell.Scenes.MainMenuScene.Categories.Length; i++)
+        {
+            seen.Add(list.categoryNames[CategoryController.currentIndex]);
+            list.NextCategory();
+        }
+        Assert.Equal(Tintwell.Scenes.MainMenuScene.Categories.Select(c => c.Name), seen);
+        Assert.Equal("Animals", GameData.chosenCategory);
     }
 
     [Theory]

@@ -107,7 +107,8 @@ public class ToolSwitchingTests
         var confirm = s.Object("ClearConfirm");
         s.Tap("ClearCheck");
         Assert.True(confirm.ActiveSelf);
-        Assert.False(s.Object("ClearCheck").GetComponent<Graphic>()!.Enabled);
+        // The bin stays where it is; the tick stands apart from it.
+        Assert.True(s.Object("ClearCheck").GetComponent<Graphic>()!.Enabled);
         s.Test.RunFrames(170);
         Assert.True(confirm.ActiveSelf);
         s.Test.RunFrames(15);
@@ -128,6 +129,8 @@ public class ToolSwitchingTests
     public void The_confirm_button_takes_only_a_press_that_begins_four_tenths_of_a_second_after_it_appeared(int framesBetween, bool clears)
     {
         using var s = new PaintingScreen();
+        // The headless device draws no meshes: the page is filled before the line, so its step holds paint the clear removes.
+        Tintwell.Tests.Platform.Rendering.RenderFixtures.FillTarget(s.Canvas.BackLayerController!.RenderTexture!, Color.FromBytes(250, 0, 0));
         s.PaintLine();
         int steps = s.Canvas.UndoManager!.Count;
         s.Tap("ClearCheck");

@@ -276,6 +276,7 @@ public class ParentsAreaTests
         using var m = new Menu();
         var store = m.T.Engine.Settings;
         store.SetInt("number_of_launches", 7);
+        store.SetString("last_brush", "felttip");
         store.Save();
         m.Nav.SceneObject.SetActive(true);
         m.T.RunFrames(60);
@@ -291,11 +292,11 @@ public class ParentsAreaTests
         Assert.Equal(7, store.GetInt("number_of_launches"));
         Tap("ResetNo");
         Assert.Null(m.T.Engine.Find("ResetQuestion"));
-        Assert.Equal(7, store.GetInt("number_of_launches"));
+        Assert.Equal("felttip", store.GetString("last_brush"));
 
         Tap("Reset");
         Tap("ResetYes");
-        Assert.Empty(store.Keys);
+        Assert.Equal(["number_of_launches"], store.Keys);
         var notice = m.T.Engine.Find("ResetNotice");
         Assert.NotNull(notice);
         Assert.Equal(LanguageTableText.Of(m.T.Engine, "The settings are reset"), notice!.GetComponentInChildren<Tintwell.Platform.Ui.Label>()!.Text);
@@ -324,8 +325,72 @@ public class ParentsAreaTests
         Assert.False(tick.ActiveSelf);
     }
 
+    static void PressEscape(Engine engine) =>
+        engine.Input.Play(new Tintwell.Platform.Input.ScriptedInput([], [new Tintwell.Platform.Input.ScriptedInput.ScriptedKey(0, [Tintwell.Platform.Input.Key.Escape])]), engine.Clock.FrameCount);
+
     [Fact]
-    public void The_reset_deletes_every_setting_but_no_painting_and_rebuilds_the_menu()
+    public void Locked_Escape_and_the_close_request_never_quit_only_the_gate_leads_to_the_quit_question_and_unlocks()
+    {
+        using var m = new Menu();
+        ChildLock.Guard(m.T.Engine);
+        var quit = m.T.Engine.FindComponent<QuitQuestion>()!;
+        m.Nav.SceneObject.SetActive(true);
+        m.T.RunFrames(2);
+        var lockButton = m.Nav.SceneObject.FindDescendant("ChildLock")!;
+        lockButton.GetComponent<Tintwell.Platform.Ui.Button>()!.OnClick.Invoke();
+        Assert.True(ChildLock.IsOn(new SettingsStore(m.T.Paths.SettingsFile)));
+        Assert.True(lockButton.FindDescendant("Tick")!.ActiveSelf);
+        Assert.True(m.T.Backend.IsFullScreen);
+        m.Nav.Close();
+        m.T.RunFrames(60);
+
+        // Neither Escape nor the window's cross offers the child the quit question; they bring the gate.
+        foreach (var ask in new Action[] { () => PressEscape(m.T.Engine), m.T.Backend.RequestClose })
+        {
+            ask();
+            m.T.RunFrames(3);
+            Assert.False(m.T.Engine.QuitRequested);
+            Assert.False(quit.IsAsking);
+            Assert.True(m.Gate.SceneObject.ActiveSelf);
+            m.Gate.Close();
+            m.T.RunFrames(60);
+        }
+        // Nothing takes it out of full screen for long (F11 does this).
+        m.T.Backend.SetFullScreen(false);
+        m.T.RunFrames(2);
+        Assert.True(m.T.Backend.IsFullScreen);
+
+        // A grown-up's year opens the question, and its tick quits.
+        PressEscape(m.T.Engine);
+        m.T.RunFrames(3);
+        m.Type("1980");
+        m.T.RunFrames(60);
+        Assert.True(quit.IsAsking);
+        quit.Quit();
+        Assert.True(m.T.Engine.QuitRequested);
+    }
+
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, true)]
+    public void On_a_screen_without_a_way_back_the_close_request_quits_only_unlocked(bool locked, bool quits)
+    {
+        GameData.Reset();
+        using var t = new TestEngine();
+        t.Engine.Scenes.Register("StartLogo", _ => { });
+        t.Engine.Scenes.LoadScene("StartLogo");
+        if (locked) t.Engine.Settings.SetInt(ChildLock.SettingKey, 1);
+        ChildLock.Guard(t.Engine);
+        t.RunFrames(2);
+        Assert.Equal(locked, t.Backend.IsFullScreen);
+
+        t.Backend.RequestClose();
+        t.RunFrames(2);
+        Assert.Equal(quits, t.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void The_reset_deletes_every_setting_but_the_launch_count_and_no_painting_and_rebuilds_the_menu()
     {
         using var m = new Menu();
         var store = m.T.Engine.Settings;
@@ -342,8 +407,12 @@ public class ParentsAreaTests
         m.Nav.ResetSettings();
         m.T.RunFrames(3);
 
-        Assert.Empty(store.Keys);
-        Assert.Empty(new SettingsStore(m.T.Paths.SettingsFile).Keys);
+        // The next start still counts as a later one, whose logo a tap skips.
+        foreach (var kept in new[] { store, new SettingsStore(m.T.Paths.SettingsFile) })
+        {
+            Assert.Equal(["number_of_launches"], kept.Keys);
+            Assert.Equal(7, kept.GetInt("number_of_launches"));
+        }
         Assert.True(File.Exists(painting));
         // The sound switch is a setting like the others: back on.
         Assert.True(GameData.soundOn);

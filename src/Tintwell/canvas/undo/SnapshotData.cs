@@ -59,25 +59,35 @@ public sealed class SnapshotData
     /// <summary>Unpacks the snapshot into <paramref name="into"/>; false when the slot is empty or of another size.</summary>
     public bool Unpack(Span<byte> into)
     {
-        byte[]? bytes;
-        int length;
+        if (!TakePacked(out var bytes, out int length))
+        {
+            Log.Error("An undo snapshot is still being packed; the painting stays as it is.");
+            return false;
+        }
+        return bytes != null && length == into.Length && PixelRuns.Unpack(bytes, into);
+    }
+
+    /// <summary>
+    /// Whether the slot holds exactly these stored bytes. They are packed to compare: a page just
+    /// cleared is flat colour or its start picture, which packs quickly and small.
+    /// </summary>
+    public bool Holds(ReadOnlySpan<byte> raw) =>
+        TakePacked(out var bytes, out int length) && bytes != null && length == raw.Length && PixelRuns.Pack(raw).AsSpan().SequenceEqual(bytes);
+
+    // Packing takes tens of milliseconds; an undo tapped at once waits for it. False when it did not finish in time.
+    bool TakePacked(out byte[]? bytes, out int length)
+    {
         lock (gate)
         {
-            // Packing takes tens of milliseconds; an undo tapped at once waits for it.
             long deadline = Environment.TickCount64 + (long)PackWait.TotalMilliseconds;
             while (packing)
             {
                 long left = deadline - Environment.TickCount64;
                 if (left <= 0 || !Monitor.Wait(gate, (int)left)) break;
             }
-            if (packing)
-            {
-                Log.Error("An undo snapshot is still being packed; the painting stays as it is.");
-                return false;
-            }
             (bytes, length) = (packed, rawLength);
+            return !packing;
         }
-        return bytes != null && length == into.Length && PixelRuns.Unpack(bytes, into);
     }
 
     /// <summary>Forgets the snapshot (a page reset or the screen going).</summary>

@@ -114,6 +114,17 @@ public sealed class SnapshotPool : Component
         return slot;
     }
 
+    /// <summary>Whether the painting is now exactly what <paramref name="snapshot"/> holds.</summary>
+    public bool PaintingMatches(SnapshotData snapshot)
+    {
+        if (cameraTargetTexture is not { } painting) return false;
+        var raw = StoredPainting.Rent(painting.Width, painting.Height, Graphics.StoresBottomRowFirst);
+        Graphics.ReadStoredBytes(painting, raw.Bytes);
+        bool same = snapshot.Holds(raw.Bytes);
+        raw.Release();
+        return same;
+    }
+
     public void ReleaseFirstSnapshotSlot()
     {
         maxSnapshotId = Increment(maxSnapshotId);

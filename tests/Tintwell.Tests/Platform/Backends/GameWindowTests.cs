@@ -58,6 +58,45 @@ public sealed class GameWindowTests : IDisposable
         Assert.DoesNotContain("Unhandled exception", output);
     }
 
+    [Fact]
+    public void A_display_that_takes_the_connection_and_never_answers_ends_the_start_with_2()
+    {
+        string display = UnusedDisplay();
+        string socketPath = $"/tmp/.X11-unix/X{display[1..]}";
+        Directory.CreateDirectory("/tmp/.X11-unix");
+        using var listener = new System.Net.Sockets.Socket(System.Net.Sockets.AddressFamily.Unix, System.Net.Sockets.SocketType.Stream, System.Net.Sockets.ProtocolType.Unspecified);
+        var accepted = new List<System.Net.Sockets.Socket>();
+        try
+        {
+            listener.Bind(new System.Net.Sockets.UnixDomainSocketEndPoint(socketPath));
+            listener.Listen();
+            // Every connection is taken and held open in silence.
+            _ = Task.Run(() =>
+            {
+                try { while (true) lock (accepted) accepted.Add(listener.Accept()); }
+                catch (System.Net.Sockets.SocketException) { }
+                catch (ObjectDisposedException) { }
+            });
+
+            var watch = System.Diagnostics.Stopwatch.StartNew();
+            var (exit, output) = Tintwell.Tests.Game.GameProcess.Run(["--frames", "1", "--data-dir", folder], s =>
+            {
+                s.Environment["DISPLAY"] = display;
+                s.Environment.Remove("WAYLAND_DISPLAY");
+            }, timeoutMs: 40_000);
+
+            Assert.True(exit == 2, $"exit {exit} after {watch.Elapsed.TotalSeconds:0.0} s: {output}");
+            Assert.Contains("did not answer", output);
+            Assert.DoesNotContain("Unhandled exception", output);
+        }
+        finally
+        {
+            listener.Dispose();
+            lock (accepted) foreach (var connection in accepted) connection.Dispose();
+            File.Delete(socketPath);
+        }
+    }
+
     /// <summary>The first display number from 150 up with neither a socket nor a lock file of an X server.</summary>
     static string UnusedDisplay()
     {

@@ -45,6 +45,12 @@ public class LogFileTests
     [InlineData("red\u001b[31m.png", "red\\x1B[31m.png")]
     [InlineData("back\rspace\u0085\u2028.svg", "back\\rspace\\x85\\u2028.svg")]
     [InlineData("Zoë's 🐱 page.png", "Zoë's 🐱 page.png")]
+    // Bidi controls would turn the rest of the line around: cat, U+202E, "gnp.svg" shows as "catgvs.png".
+    [InlineData("cat\u202Egnp.svg", "cat\\u202Egnp.svg")]
+    [InlineData("a\u202Ab\u202Bc\u202Cd\u202De.png", "a\\u202Ab\\u202Bc\\u202Cd\\u202De.png")]
+    [InlineData("a\u2066b\u2067c\u2068d\u2069.png", "a\\u2066b\\u2067c\\u2068d\\u2069.png")]
+    [InlineData("mark\u200E\u200F\u061C.png", "mark\\u200E\\u200F\\u061C.png")]
+    [InlineData("صفحة القطة.png", "صفحة القطة.png")]
     public void Control_characters_in_a_name_are_escaped_so_an_entry_stays_one_line(string name, string shown)
     {
         var entry = new LogEntry(LogLevel.Warning, $"Skipped own page {name}: not a picture.", null);

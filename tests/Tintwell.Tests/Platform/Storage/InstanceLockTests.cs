@@ -67,11 +67,28 @@ public sealed class InstanceLockTests : IDisposable
             Assert.True(FileKind.IsRegularFile(lockPath));
             Assert.Null(new FileInfo(lockPath).LinkTarget);
         }
-        Assert.Equal($"{Environment.ProcessId}\n", File.ReadAllText(lockPath));
+        Assert.Equal($"{Environment.ProcessId}\n", ReadReleased(lockPath));
 
         if (what == "a link to an outside file") Assert.Equal("the user's own words\n", File.ReadAllText(outside));
         if (what == "a link to a missing outside file") Assert.False(File.Exists(outside));
         if (what == "a folder") Assert.Single(Directory.GetDirectories(data, InstanceLock.FileName + ".*"), d => Directory.Exists(Path.Combine(d, "inside")));
+    }
+
+    // A process that other tests start forks while the lock is held, and its copy of the descriptor
+    // holds the lock until that child execs: the read may have to wait a moment for it.
+    static string ReadReleased(string path)
+    {
+        for (int attempt = 0; ; attempt++)
+        {
+            try
+            {
+                return File.ReadAllText(path);
+            }
+            catch (IOException) when (attempt < 40)
+            {
+                Thread.Sleep(50);
+            }
+        }
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);
