@@ -31,7 +31,9 @@ public static class LineEndBridges
             foreach (bool atStart in new[] { true, false })
             {
                 var end = atStart ? stroke[0] : stroke[^1];
-                if (Nearest(strokes, s, atStart, end, maxGap) is not { } target) continue;
+                var back = stroke[atStart ? Math.Min(stroke.Length - 1, Lead) : Math.Max(0, stroke.Length - 1 - Lead)];
+                var ahead = end == back ? Vector2.Zero : Vector2.Normalize(end - back);
+                if (Nearest(strokes, s, atStart, end, ahead, maxGap) is not { } target) continue;
                 float gap = Vector2.Distance(end, target);
                 if (gap <= 2f * lineRadius) continue;
                 var middle = (end + target) / 2f;
@@ -103,11 +105,14 @@ public static class LineEndBridges
         return new PixelBox(left, top, right - left + 1, bottom - top + 1);
     }
 
+    /// <summary>How far back along a stroke (in points, about pixels) its direction at the end is taken.</summary>
+    const int Lead = 8;
+
     /// <summary>
-    /// The closest point within <paramref name="maxGap"/> of another stroke, or of this one far
+    /// The closest point ahead of the end within <paramref name="maxGap"/> of another stroke, or of this one far
     /// enough along it that the point is not the line the end belongs to.
     /// </summary>
-    static Vector2? Nearest(IReadOnlyList<Vector2[]> strokes, int own, bool atStart, Vector2 end, float maxGap)
+    static Vector2? Nearest(IReadOnlyList<Vector2[]> strokes, int own, bool atStart, Vector2 end, Vector2 ahead, float maxGap)
     {
         Vector2? best = null;
         float bestDistance = maxGap * maxGap;
@@ -122,7 +127,8 @@ public static class LineEndBridges
                 // Its own line runs from the end for a while; beyond three gaps it may bend back.
                 if (s == own && along <= 3f * maxGap) continue;
                 float d = Vector2.DistanceSquared(end, points[index]);
-                if (d < bestDistance)
+                // A line stopping short of another points at it; one that turns back points elsewhere.
+                if (d < bestDistance && Vector2.Dot(points[index] - end, ahead) >= 0f)
                 {
                     bestDistance = d;
                     best = points[index];

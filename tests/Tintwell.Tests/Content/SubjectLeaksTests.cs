@@ -82,7 +82,7 @@ public sealed class SubjectLeaksTests(ITestOutputHelper output)
         "garden_blossom_butterfly", "garden_butterfly", "garden_eggplant", "garden_honeybee_sunflower", "monsters_goblin",
         "monsters_vampire_bat", "princesses_carousel_horse", "princesses_fairy", "princesses_sparkling_heart", "princesses_swan",
         "princesses_wrapped_gift", "robots_nut_and_bolt", "sweets_beverage_box", "sweets_bubble_tea", "sweets_hot_beverage",
-        "underwater_desert_island", "underwater_seal_tropical_fish", "underwater_whale_fish",
+        "underwater_desert_island", "underwater_seal_tropical_fish",
     ];
 
     /// <summary>The catalogue built at the repository root, with the art package it was built from.</summary>
