@@ -78,11 +78,10 @@ public sealed class SubjectLeaksTests(ITestOutputHelper output)
     /// <summary>Pages whose subject still reaches the paper: their gaps are not where a line end nearly meets a line.</summary>
     static readonly HashSet<string> StillLeaking =
     [
-        "animals_cat_face", "dinosaurs_mammoth", "dinosaurs_mammoth_and_footprints", "dinosaurs_mammoth_rock", "dinosaurs_turtle_egg",
-        "garden_blossom_butterfly", "garden_butterfly", "garden_eggplant", "garden_honeybee_sunflower", "monsters_goblin",
+        "animals_cat_face", "dinosaurs_mammoth", "dinosaurs_mammoth_and_footprints", "dinosaurs_mammoth_rock",
+        "garden_blossom_butterfly", "garden_butterfly", "garden_eggplant", "garden_honeybee_sunflower",
         "monsters_vampire_bat", "princesses_carousel_horse", "princesses_fairy", "princesses_sparkling_heart", "princesses_swan",
-        "princesses_wrapped_gift", "robots_nut_and_bolt", "sweets_beverage_box", "sweets_bubble_tea", "sweets_hot_beverage",
-        "underwater_desert_island", "underwater_seal_tropical_fish",
+        "princesses_wrapped_gift", "robots_nut_and_bolt", "sweets_beverage_box", "sweets_hot_beverage", "underwater_desert_island",
     ];
 
     /// <summary>The catalogue built at the repository root, with the art package it was built from.</summary>

@@ -49,9 +49,11 @@ public static class ArtPageComposer
         var leaks = SubjectLeaks.Find(coverage, map, allShapes, checkRadius, MinLeakPixels);
         // Only a page whose subject leaks gets its line ends joined: the others stay as they were.
         var found = leaks;
+        var (asDrawn, drawnAsDrawn, mapAsDrawn) = ((byte[])coverage.Clone(), (byte[])drawn.Clone(), map);
         for (int pass = 0; joinLineEnds && pass < 2 && found.Count > 0; pass++)
         {
             var leaking = found.Select(l => l.ShapeId).ToHashSet();
+            var unjoined = (byte[])coverage.Clone();
             int joined = 0;
             foreach (var (place, art, fit) in pictures)
             {
@@ -60,11 +62,21 @@ public static class ArtPageComposer
                 widest = MathF.Max(widest, 2f * radius);
             }
             if (joined == 0) break;
+            // A join continues a drawn line, so the bead measure counts it as drawn: a short one is
+            // smaller than a line width squared, yet it is no blob stuck to a line's side.
+            for (int p = 0; p < coverage.Length; p++)
+                if (coverage[p] > unjoined[p]) drawn[p] = Math.Max(drawn[p], coverage[p]);
             map = RegionMapBuilder.Build(coverage, Width, Height);
             found = SubjectLeaks.Find(coverage, map, allShapes, checkRadius, MinLeakPixels);
         }
+        // Joins that leave nearly all of the leak only add lines that close nothing the child fills.
+        if (found.Sum(l => (long)l.Pixels) > KeptLeakShare * leaks.Sum(l => (long)l.Pixels))
+            (coverage, drawn, map, found) = (asDrawn, drawnAsDrawn, mapAsDrawn, leaks);
         return (coverage, map, OutlineSmoothness.Measure(drawn, coverage, Width, Height, widest), leaks, found);
     }
+
+    /// <summary>Joins are kept only when they close more than a tenth of the leak.</summary>
+    const double KeptLeakShare = 0.9;
 
     /// <summary>A leak smaller than the smallest region kept (0.05 % of the page) is the colour layer's slop, not a gap.</summary>
     public const int MinLeakPixels = Width * Height / 2000;
