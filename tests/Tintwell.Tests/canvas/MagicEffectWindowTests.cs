@@ -1,6 +1,7 @@
 using System.Numerics;
 using Tintwell.Platform;
 using Tintwell.Platform.Rendering;
+using Tintwell.Platform.Storage;
 using Tintwell.Tests.Platform.Rendering;
 using Tintwell.Utils;
 using static Tintwell.Tests.Canvas.CanvasScene;
@@ -85,6 +86,27 @@ public sealed class MagicEffectWindowTests(WindowFixture window)
             scene.Canvas.Undo();
             engine.RunFrame();
             Assert.Equal([0, 0, 0, 0], ChangedPerStripe(before, scene.ReadPainting()));
+        });
+    }
+
+    [Fact]
+    public void A_kaleidoscope_line_is_saved_with_all_four_of_its_copies()
+    {
+        window.Run(engine =>
+        {
+            var scene = new CanvasScene(engine);
+            scene.Line(MagicEffects.FileOf("Kaleidoscope"), Paint, World(600, 200), World(800, 300), World(900, 250));
+            var painting = scene.ReadPainting();
+            scene.Canvas.SaveChangesToDisk();
+            scene.FinishSaves();
+            var saved = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(engine.Paths.PersistentDataPath, "Saves", "stripes.jpg")))!;
+            // The finger's line and its three copies, each through the middle of the line.
+            foreach (var (x, y) in new[] { (800, 300), (2047 - 800, 300), (800, 1023 - 300), (2047 - 800, 1023 - 300) })
+            {
+                Assert.True(painting.GetPixel(x, y).G < 0.5f, $"nothing painted at ({x}, {y})");
+                var (_, g, _, _) = saved.GetPixel(x, y).ToBytes();
+                Assert.True(g < 100, $"the saved drawing has no paint at ({x}, {y})");
+            }
         });
     }
 

@@ -136,6 +136,72 @@ public sealed class StrokeQualityWindowTests(WindowFixture window)
         });
     }
 
+    /// <summary>
+    /// The glow's core, walked along a straight stroke fed a position a frame, keeps one colour: no
+    /// bright bead where each frame's swatches begin. Measured (green channel along 600 px, of 255):
+    /// 86–133 while a frame's swatches were drawn newest first, at every size; 101–107 drawn in
+    /// the order they were laid.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.65f)]
+    [InlineData(0.3f)]
+    public void The_glow_core_keeps_one_colour_along_the_line(float size)
+    {
+        window.Run(engine =>
+        {
+            var page = Blank("beads");
+            page.bGTexture = GlowPicture();
+            var scene = new CanvasScene(engine, page, c => c.DefaultBGColor = Color.Black);
+            scene.LineConfig.Scale = size;
+            var path = Enumerable.Range(0, 36).Select(i => new Vector2(100 + i * 37.3f, 512)).ToArray();
+            scene.Line(FreshBrush("Glow"), Color.White, [.. path.Select(p => World(p.X, p.Y))]);
+            var read = scene.ReadPainting();
+            RenderFixtures.Save(read, $"quality glow core {size}");
+            float low = 1, high = 0;
+            for (int x = 400; x < 1000; x++)
+            {
+                float green = read.GetPixel(x, 512).G;
+                low = MathF.Min(low, green);
+                high = MathF.Max(high, green);
+            }
+            Assert.True(high - low < 12 / 255f, $"the glow's core at size {size} runs from {low * 255:0} to {high * 255:0} in green");
+        });
+    }
+
+    /// <summary>
+    /// A brush stroke that slows down and speeds up is wider where slow, but keeps its strength:
+    /// no darker blob where the child slowed. Measured (red channel along its middle, of 255, ink
+    /// 30): 43–59 at the smallest size and 49–60 at full size while every swatch took the alpha of
+    /// a full-width one; 42–48 and 43–49 with each swatch's alpha from its own width.
+    /// </summary>
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.65f)]
+    [InlineData(0.3f)]
+    public void The_brush_keeps_its_strength_where_the_stroke_slows_down(float size)
+    {
+        window.Run(engine =>
+        {
+            var scene = new CanvasScene(engine, Blank("slow"));
+            scene.LineConfig.Scale = size;
+            // A position a frame, 6 to 40 px apart: slow, fast, slow…
+            var xs = new List<float> { 100 };
+            while (xs[^1] < 1200) xs.Add(xs[^1] + 6 + 34 * (0.5f + 0.5f * MathF.Sin(xs.Count * 0.7f)));
+            scene.Line(FreshBrush("Brush"), Ink, [.. xs.Select(x => World(x, 512))]);
+            var read = scene.ReadPainting();
+            RenderFixtures.Save(read, $"quality brush speed {size}");
+            float low = 1, high = 0;
+            for (int x = 300; x < 1100; x++)
+            {
+                float red = read.GetPixel(x, 512).R;
+                low = MathF.Min(low, red);
+                high = MathF.Max(high, red);
+            }
+            Assert.True(high - low < 10 / 255f, $"the brush's middle at size {size} runs from {low * 255:0} to {high * 255:0} in red");
+        });
+    }
+
     [Fact]
     public void Spray_held_still_keeps_filling_its_circle_for_about_two_seconds()
     {

@@ -20,7 +20,9 @@ public sealed class RenderSwatch : FilterWithNextNode
         var pool = MeshPool.Instance;
         if (canvas == null || pool == null) return true;
         var camera = canvas.CanvasCameraController?.Camera;
-        for (var node = brushLineContext.Points.Last; node != null; node = node.Previous)
+        // Oldest first, as a pen lays them: a later swatch covers an earlier one, so a line of
+        // coloured swatches (a glow's white core) looks the same all along, not fresh at each frame's start.
+        for (var node = brushLineContext.Points.First; node != null; node = node.Next)
         {
             var point = node.Value;
             var mesh = pool.GetMesh(brushLineContext, point, brushLineContext.FirstPointUVPosition);

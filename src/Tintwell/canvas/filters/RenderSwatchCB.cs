@@ -16,7 +16,9 @@ public sealed class RenderSwatchCB : FilterWithNextNode
         if (canvas == null || pool == null) return true;
         var committed = canvas.CanvasCameraController?.CommandBuffer;
         var preview = SwatchDrawing.PreviewOf(brushLineContext)?.CommandBuffer;
-        for (var node = brushLineContext.Points.Last; node != null; node = node.Previous)
+        // Oldest first, as a pen lays them: a later swatch covers an earlier one, so a line of
+        // coloured swatches (a glow's white core) looks the same all along, not fresh at each frame's start.
+        for (var node = brushLineContext.Points.First; node != null; node = node.Next)
         {
             var point = node.Value;
             if (point.IsBasePoint) continue;

@@ -4,22 +4,33 @@ namespace Tintwell.Tools.Filters.ChangePoint;
 /// Gives every undrawn point the alpha that makes the swatches overlapping along one tip width
 /// add up to <see cref="Alpha"/>: a line looks the same whatever its spacing, and a dense
 /// small tip does not turn into solid ink. The line's first swatch gets the whole alpha: a tap
-/// leaves a full dot, at once. <see cref="Spacing"/> must match the interpolator's.
+/// leaves a full dot, at once. <see cref="Spacing"/> must match the interpolator's. With
+/// <see cref="FromSwatchScale"/> each swatch is measured at its own width (its scale, set by an
+/// earlier node such as the speed): the thinner swatches of a fast stroke overlap fewer, so each
+/// takes more alpha, and the line keeps its strength where the child slows down or speeds up.
 /// </summary>
 public sealed class SetAlphaPerTipWidth : FilterWithNextNode
 {
     public PointType PointType = PointType.BasePoint | PointType.InterpolatedPoint;
     [ValueRange(0, 1)] public float Alpha = 1;
     public SpacingProperty Spacing = new() { PropertyType = BrushPropertyType.TipFraction, Value = 0.1f };
+    public bool FromSwatchScale;
 
     readonly Action<Point> setAlpha;
     float alpha;
+    float spacing;
+    float minWidth;
+    bool perSwatch;
 
-    public SetAlphaPerTipWidth() => setAlpha = point => point.PointColor.Alpha = alpha;
+    public SetAlphaPerTipWidth() => setAlpha = point =>
+        point.PointColor.Alpha = perSwatch ? For(Alpha, spacing, MathF.Max(minWidth, MathF.Min(point.Size.X, point.Size.Y) * point.Scale)) : alpha;
 
     public override bool FilterBody(BrushContext brushLineContext)
     {
-        alpha = brushLineContext.IsFirstPointInLine ? Alpha : For(Alpha, Spacing.GetSpacingValue(brushLineContext), SpacingProperty.TipWidth(brushLineContext));
+        spacing = Spacing.GetSpacingValue(brushLineContext);
+        perSwatch = FromSwatchScale && !brushLineContext.IsFirstPointInLine;
+        minWidth = brushLineContext.Brush is { } brush ? MathF.Min(brush.MinSize.X, brush.MinSize.Y) : 0;
+        alpha = brushLineContext.IsFirstPointInLine ? Alpha : For(Alpha, spacing, SpacingProperty.TipWidth(brushLineContext));
         brushLineContext.ForEachUncopiedToCanvasPoint(PointType, setAlpha);
         return true;
     }
