@@ -90,7 +90,7 @@ public static class Program
         }
         catch (NoDisplayException e)
         {
-            Log.Error(e.Message);
+            StartFailure.Report(e);
             return ExitNoDisplay;
         }
 
