@@ -9,11 +9,13 @@ namespace Tintwell.Tests.Game;
 public sealed class VirtualScreen : IDisposable
 {
     readonly Process server;
+    readonly int number;
 
-    VirtualScreen(Process server, string display)
+    VirtualScreen(Process server, int number)
     {
         this.server = server;
-        Display = display;
+        this.number = number;
+        Display = $":{number}";
     }
 
     public string Display { get; }
@@ -22,6 +24,7 @@ public sealed class VirtualScreen : IDisposable
     {
         for (int number = 90 + Environment.ProcessId % 50; number < 400; number++)
         {
+            RemoveIfStale(number);
             if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
             var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{number}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
@@ -31,7 +34,7 @@ public sealed class VirtualScreen : IDisposable
             server.BeginOutputReadLine();
             for (int i = 0; i < 100 && !server.HasExited; i++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{number}")) return new VirtualScreen(server, $":{number}");
+                if (File.Exists($"/tmp/.X11-unix/X{number}")) return new VirtualScreen(server, number);
                 Thread.Sleep(50);
             }
             // Another server took the number first.
@@ -75,16 +78,41 @@ public sealed class VirtualScreen : IDisposable
         return image!;
     }
 
+    // A server ended with SIGKILL leaves its lock file and socket behind, and each run would use up
+    // one more display number: it is asked to end, and only killed when it does not.
     public void Dispose()
     {
         try
         {
-            if (!server.HasExited) server.Kill();
+            if (!server.HasExited)
+            {
+                using (var term = Process.Start("kill", ["-TERM", server.Id.ToString()])) term.WaitForExit(5000);
+                if (!server.WaitForExit(5000)) server.Kill();
+            }
             server.WaitForExit(5000);
         }
-        catch (InvalidOperationException)
+        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
         {
         }
         server.Dispose();
+        RemoveIfStale(number);
     }
+
+    // The files of a display whose server is gone (killed, or ended with the machine) free its number.
+    static void RemoveIfStale(int number)
+    {
+        string lockFile = $"/tmp/.X{number}-lock";
+        try
+        {
+            if (!File.Exists(lockFile)) return;
+            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && ProcessAlive(pid)) return;
+            File.Delete(lockFile);
+            File.Delete($"/tmp/.X11-unix/X{number}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+
+    static bool ProcessAlive(int pid) => Directory.Exists($"/proc/{pid}");
 }
