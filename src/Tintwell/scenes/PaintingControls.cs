@@ -72,6 +72,7 @@ public static partial class PaintingControls
             l.notice = notice;
         });
         SaveFailure(scene, root);
+        FinishedStars(scene, root, canvas, export, fitArea);
         scene.CreateObject("HistoryKeys").AddComponent<HistoryKeys>(k => k.canvas = canvas);
 
         var texts = new List<Label?>();
@@ -123,6 +124,37 @@ public static partial class PaintingControls
         Picture(notice, UiIcons.RoundedBox, new Color(1f, 0.9f, 0.75f), catchesPointers: false, keepAspect: false);
         var label = Text(Element(scene, notice, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(530, 52)), "", 30, new Color(0.55f, 0.3f, 0.1f), bestFit: true);
         holder.AddComponent<SaveFailureNotice>(n => { n.shown = notice; n.label = label; n.text = SaveFailureText; });
+    }
+
+    static readonly Color[] StarColors =
+    [
+        new(1f, 0.82f, 0.2f), new(1f, 0.45f, 0.6f), new(0.4f, 0.75f, 1f), new(0.55f, 0.9f, 0.4f), new(1f, 0.6f, 0.2f), new(0.75f, 0.55f, 1f),
+    ];
+
+    /// <summary>
+    /// The stars of "Finished!", over the middle of the free area, above the controls; hidden
+    /// until a finished page or the camera starts them. The cover under them takes the tap that ends them.
+    /// </summary>
+    static void FinishedStars(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas, RectTransform export, PageFitArea fitArea)
+    {
+        var cover = Stretched(scene, root, "Celebration");
+        Picture(cover, null, Color.Clear, catchesPointers: true, keepAspect: false);
+        var middle = Element(scene, cover, "Stars", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var stars = new UiImage[14];
+        for (int i = 0; i < stars.Length; i++)
+            stars[i] = Picture(Element(scene, middle, "Star", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110)), global::Celebration.Star, StarColors[i % StarColors.Length], catchesPointers: false);
+        var celebration = root.AddComponent<Celebration>(c =>
+        {
+            c.canvas = canvas;
+            c.fitArea = fitArea;
+            c.middle = middle.GetComponent<RectTransform>();
+            c.cover = cover;
+            c.stars = stars;
+            c.sound = GameAssets.Clip(scene.Engine, "sounds/logo_4_tada");
+        });
+        cover.AddComponent<Button>().OnPress.AddListener(celebration.Skip);
+        cover.SetActive(false);
+        if (export.SceneObject.GetComponent<Button>() is { } camera) camera.OnClick.AddListener(celebration.Celebrate);
     }
 
     /// <summary>The language table's key of the painting screen's notice when saving fails.</summary>
