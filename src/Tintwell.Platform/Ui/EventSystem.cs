@@ -72,6 +72,22 @@ public sealed class EventSystem : Component
 
     protected override void OnDisable() => pointers.Clear();
 
+    /// <summary>Whether the keyboard's focus ring shows on a control.</summary>
+    public bool FocusShown => false;
+
+    /// <summary>A tap at the centre of the control through the input system, as a finger's tap there would be.</summary>
+    public void Tap(Component control)
+    {
+        if (CentreOf(control) is { } centre) Engine.Input.TapAt(centre);
+    }
+
+    static System.Numerics.Vector2? CentreOf(Component control)
+    {
+        if (control.SceneObject.GetComponent<RectTransform>() is not { } rect) return null;
+        var r = rect.ScreenRect;
+        return new Vector2(r.X + r.Width / 2, r.Y + r.Height / 2);
+    }
+
     void Press(int id, Vector2 position)
     {
         if (!pointers.TryGetValue(id, out var state)) pointers[id] = state = new PointerState();
