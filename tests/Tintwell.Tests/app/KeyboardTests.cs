@@ -19,14 +19,96 @@ public class KeyboardTests
         t.RunFrames(keys.Length * apart + 6);
     }
 
-    static TestEngine Menu()
+    static TestEngine Menu(string scene = "MainMenu", int width = 1920, int height = 1080)
     {
         GameData.Reset();
-        var t = new TestEngine(1920, 1080, new Tintwell.Platform.Device.DeviceInfo(Tintwell.Platform.Device.RuntimePlatformKind.Headless, _ => null, () => new DateTime(2026, 6, 1)));
+        var t = new TestEngine(width, height, new Tintwell.Platform.Device.DeviceInfo(Tintwell.Platform.Device.RuntimePlatformKind.Headless, _ => null, () => new DateTime(2026, 6, 1)),
+            contentPath: Tintwell.Platform.Storage.DataPaths.ResolveContentPath());
         Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
-        t.Engine.Scenes.LoadScene("MainMenu");
-        t.RunFrames(40);
+        t.Engine.Scenes.LoadScene(scene);
+        t.RunFrames(60);
         return t;
+    }
+
+    /// <summary>A name a test can give: the page of a page-list button, else the object's name.</summary>
+    internal static string NameOf(Component control) =>
+        control.SceneObject.GetComponent<PickSceneButton>()?.PageConfig?.UniqueId is { } id ? "Page:" + id : control.SceneObject.Name;
+
+    /// <summary>
+    /// Every button and switch of the screen counts its presses instead of doing its work; then
+    /// Tab goes to each control of the focus order in turn and Enter presses it, exactly once.
+    /// </summary>
+    internal static void TabReachesAndEnterPressesEach(TestEngine t, string[] expected, string press = "enter")
+    {
+        var presses = new Dictionary<Component, int>();
+        foreach (var button in t.Engine.FindComponents<Tintwell.Platform.Ui.Button>(includeInactive: true))
+        {
+            button.OnClick.RemoveAllListeners();
+            button.OnPress.RemoveAllListeners();
+            button.OnClick.AddListener(() => presses[button] = presses.GetValueOrDefault(button) + 1);
+        }
+        foreach (var toggle in t.Engine.FindComponents<Tintwell.Platform.Ui.Toggle>(includeInactive: true))
+        {
+            toggle.OnValueChanged.RemoveAllListeners();
+            toggle.OnValueChanged.AddListener(_ => presses[toggle] = presses.GetValueOrDefault(toggle) + 1);
+        }
+        var events = t.Engine.FindComponent<Tintwell.Platform.Ui.EventSystem>()!;
+        var order = events.FocusOrder();
+        var names = order.Select(NameOf).ToArray();
+        Assert.All(expected, name => Assert.Contains(name, names));
+        Assert.Equal(names.Length, names.Distinct().Count() + names.Count(n => n == "Swatch") - Math.Min(1, names.Count(n => n == "Swatch")));
+        for (int i = 0; i < order.Count; i++)
+        {
+            Keys(t, 2, "tab");
+            Assert.True(events.FocusShown);
+            Assert.True(order[i] == events.Focused, $"Tab {i + 1} reached {(events.Focused is { } f ? NameOf(f) : "nothing")}, not {names[i]}");
+            Assert.Same(order[i], t.Engine.Ui.FocusRing?.GetComponent<Tintwell.Platform.Ui.Selectable>() ?? (Component?)t.Engine.Ui.FocusRing?.SceneObject.GetComponent<ColorButton>());
+            Keys(t, 2, press);
+            Assert.True(presses.GetValueOrDefault(order[i]) == 1, $"Enter on {names[i]} pressed it {presses.GetValueOrDefault(order[i])} times");
+            Assert.Equal(i + 1, presses.Values.Sum());
+        }
+        // Round the end to the first, and back.
+        Keys(t, 2, "tab");
+        Assert.Same(order[0], events.Focused);
+        Keys(t, 2, "shift+tab");
+        Assert.Same(order[^1], events.Focused);
+    }
+
+    [Theory]
+    [InlineData("MainMenu", new[] { "ForParents", "MusicButton", "SoundButton", "Animals", "MyPaintings" })]
+    [InlineData("SelectPage", new[] { "Back", "Previous", "Next", "Page:animals_lion", "Page:animals_beaver" })]
+    [InlineData("Parents", new[] { "Close", "PrivacyPage", "OwnPages", "FullScreen", "ChildLock", "Reset", "Credits" })]
+    [InlineData("Gate", new[] { "Close", "0", "1", "9", "Delete" })]
+    public void Tab_reaches_every_control_and_Enter_presses_it(string screen, string[] expected)
+    {
+        using var t = Menu(screen is "Parents" or "Gate" ? "MainMenu" : screen);
+        var parents = t.Engine.FindComponent<ForParentsNavigation>(includeInactive: true)!;
+        if (screen == "Parents") parents.SceneObject.SetActive(true);
+        if (screen == "Gate") parents.Open();
+        t.RunFrames(60);
+        TabReachesAndEnterPressesEach(t, expected);
+        GameData.Reset();
+    }
+
+    [Fact]
+    public void Space_presses_the_focused_control_too_and_a_tap_hides_the_ring()
+    {
+        using var t = Menu("SelectPage", 1280, 720);
+        var events = t.Engine.FindComponent<Tintwell.Platform.Ui.EventSystem>()!;
+        Keys(t, 2, "tab");
+        Assert.Equal("Back", NameOf(events.Focused!));
+        Assert.NotNull(t.Engine.Ui.FocusRing);
+        // Down the page list to its last row, which scrolls into view.
+        Keys(t, 2, "right", "down", "down", "down", "down", "down", "down");
+        Assert.StartsWith("Page:", NameOf(events.Focused!));
+        var rect = t.Engine.Ui.FocusRing!.ScreenRect;
+        t.RunFrames(60);
+        rect = t.Engine.Ui.FocusRing!.ScreenRect;
+        Assert.InRange(rect.Y, 0, 720);
+        Keys(t, 2, "space");
+        t.RunFrames(90);
+        Assert.Equal("PaintingScene", t.Engine.Scenes.ActiveScene.Name);
+        GameData.Reset();
     }
 
     [Theory]
