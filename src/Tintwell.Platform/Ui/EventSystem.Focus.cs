@@ -24,6 +24,14 @@ public interface IFocusScroller
 }
 
 /// <summary>
+/// Controls that the keyboard's focus goes through together (a column of tools, a strip of
+/// swatches), one after the other, before or after the rest as the group stands among them.
+/// </summary>
+public sealed class FocusGroup : Component
+{
+}
+
+/// <summary>
 /// The keyboard's focus: Tab and Shift+Tab step through the controls a tap would reach now, in
 /// reading order; the arrows go to the nearest one that way; Enter and Space tap the focused one
 /// through the input system, so every control works as it does under a finger. The ring shows
@@ -148,19 +156,30 @@ public sealed partial class EventSystem
     {
         order.Clear();
         var loose = new List<(Component Control, Vector2 Centre, float Height)>();
-        var lists = new Dictionary<IFocusScroller, List<(Component Control, Vector2 Centre, float Height)>>();
+        var groups = new Dictionary<Component, List<(Component Control, Vector2 Centre, float Height)>>();
         foreach (var selectable in Engine.FindComponents<Selectable>())
             if (selectable is IPointerClickHandler && selectable.IsInteractive && Reachable(selectable)) Add(selectable);
         foreach (var target in Engine.FindComponents<IFocusTarget>())
             if (target is Component { IsActiveAndEnabled: true } control && Reachable(control)) Add(control);
-        // A scrolled list takes its place among the others as one block where it shows, its items
-        // in their own reading order, so the order stays the same however far it is scrolled.
-        foreach (var (list, _) in lists)
-            if (list is Component c && c.SceneObject.GetComponent<RectTransform>() is { } view)
-                loose.Add((c, view.ScreenRect.Center, view.ScreenRect.Height));
+        // A group (a scrolled list) takes its place among the others as one block where its
+        // controls stand, they in their own reading order, so the order stays the same however
+        // far a list is scrolled.
+        foreach (var (group, items) in groups)
+        {
+            float top = float.MinValue, bottom = float.MaxValue;
+            var sum = Vector2.Zero;
+            foreach (var (_, centre, height) in items)
+            {
+                top = MathF.Max(top, centre.Y + height / 2);
+                bottom = MathF.Min(bottom, centre.Y - height / 2);
+                sum += centre;
+            }
+            var middle = group is IFocusScroller && group.SceneObject.GetComponent<RectTransform>() is { } view ? view.ScreenRect.Center : sum / items.Count;
+            loose.Add((group, middle, top - bottom));
+        }
         foreach (var entry in InReadingOrder(loose))
         {
-            if (entry.Control is IFocusScroller list && lists.TryGetValue(list, out var items)) order.AddRange(InReadingOrder(items));
+            if (groups.TryGetValue(entry.Control, out var items)) order.AddRange(InReadingOrder(items));
             else order.Add(entry);
         }
 
@@ -168,13 +187,21 @@ public sealed partial class EventSystem
         {
             var r = control.SceneObject.GetComponent<RectTransform>()!.ScreenRect;
             var entry = (control, r.Center, r.Height);
-            if (ScrollerOf(control) is { } list)
+            if (GroupOf(control) is { } group)
             {
-                if (!lists.TryGetValue(list, out var items)) lists[list] = items = [];
+                if (!groups.TryGetValue(group, out var items)) groups[group] = items = [];
                 items.Add(entry);
             }
             else loose.Add(entry);
         }
+    }
+
+    static Component? GroupOf(Component control)
+    {
+        for (var obj = control.SceneObject.Parent; obj != null; obj = obj.Parent)
+            foreach (var c in obj.Components)
+                if (c is IFocusScroller or FocusGroup && c.IsActiveAndEnabled) return c;
+        return null;
     }
 
     // Rows from the top, each from the left; a row holds the controls whose centres lie within

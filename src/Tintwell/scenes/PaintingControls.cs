@@ -61,6 +61,7 @@ public static partial class PaintingControls
         var (clear, clearQuestion) = ClearButton(scene, root, canvas);
         var (export, notice, savedNotice) = ExportButton(scene, root, canvas);
         SizeSlider(scene, root, parts);
+        toolPanel.Column.AddComponent<FocusGroup>();
         toolPanel.Hide.SceneObject.AddComponent<ToolColumnLayout>(l =>
         {
             l.panel = toolPanel.Hide;

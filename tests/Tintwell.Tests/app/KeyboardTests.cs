@@ -32,14 +32,17 @@ public class KeyboardTests
 
     /// <summary>A name a test can give: the page of a page-list button, else the object's name.</summary>
     internal static string NameOf(Component control) =>
-        control.SceneObject.GetComponent<PickSceneButton>()?.PageConfig?.UniqueId is { } id ? "Page:" + id : control.SceneObject.Name;
+        control.SceneObject.GetComponent<PickSceneButton>()?.PageConfig?.UniqueId is { } id ? "Page:" + id
+        : control is ColorButton ? "Swatch" : control.SceneObject.Name;
 
     /// <summary>
     /// Every button and switch of the screen counts its presses instead of doing its work; then
     /// Tab goes to each control of the focus order in turn and Enter presses it, exactly once.
     /// </summary>
-    internal static void TabReachesAndEnterPressesEach(TestEngine t, string[] expected, string press = "enter")
+    /// <param name="pressed">Whether pressing this control is checked here (swatches re-centre their strip when picked, so are checked apart).</param>
+    internal static void TabReachesAndEnterPressesEach(TestEngine t, string[] expected, Func<Component, bool>? pressed = null)
     {
+        pressed ??= _ => true;
         var presses = new Dictionary<Component, int>();
         foreach (var button in t.Engine.FindComponents<Tintwell.Platform.Ui.Button>(includeInactive: true))
         {
@@ -56,16 +59,18 @@ public class KeyboardTests
         var order = events.FocusOrder();
         var names = order.Select(NameOf).ToArray();
         Assert.All(expected, name => Assert.Contains(name, names));
-        Assert.Equal(names.Length, names.Distinct().Count() + names.Count(n => n == "Swatch") - Math.Min(1, names.Count(n => n == "Swatch")));
+        Assert.Equal(order.Count, order.Distinct().Count());
+        int pressedCount = 0;
         for (int i = 0; i < order.Count; i++)
         {
             Keys(t, 2, "tab");
             Assert.True(events.FocusShown);
             Assert.True(order[i] == events.Focused, $"Tab {i + 1} reached {(events.Focused is { } f ? NameOf(f) : "nothing")}, not {names[i]}");
             Assert.Same(order[i], t.Engine.Ui.FocusRing?.GetComponent<Tintwell.Platform.Ui.Selectable>() ?? (Component?)t.Engine.Ui.FocusRing?.SceneObject.GetComponent<ColorButton>());
-            Keys(t, 2, press);
+            if (!pressed(order[i])) continue;
+            Keys(t, 2, "enter");
             Assert.True(presses.GetValueOrDefault(order[i]) == 1, $"Enter on {names[i]} pressed it {presses.GetValueOrDefault(order[i])} times");
-            Assert.Equal(i + 1, presses.Values.Sum());
+            Assert.Equal(++pressedCount, presses.Values.Sum());
         }
         // Round the end to the first, and back.
         Keys(t, 2, "tab");
@@ -88,6 +93,37 @@ public class KeyboardTests
         t.RunFrames(60);
         TabReachesAndEnterPressesEach(t, expected);
         GameData.Reset();
+    }
+
+    [Fact]
+    public void On_the_painting_screen_Tab_goes_along_the_top_the_swatches_the_tools_and_the_bottom_and_Enter_presses_each()
+    {
+        using var s = PaintingScreen.Real();
+        var order = s.Engine.FindComponent<Tintwell.Platform.Ui.EventSystem>()!.FocusOrder().Select(NameOf).ToArray();
+        // The swatches together, then the tools together, between the top bar and the bottom.
+        int firstSwatch = Array.IndexOf(order, "Swatch"), lastSwatch = Array.LastIndexOf(order, "Swatch");
+        Assert.True(firstSwatch > Array.IndexOf(order, "ExportButton"), string.Join(" ", order));
+        Assert.All(order[firstSwatch..(lastSwatch + 1)], n => Assert.Equal("Swatch", n));
+        Assert.Equal(["Pencil", "Felttip", "Brush", "Fill", "Spray", "Glow", "Texture", "Eraser", "Stickers", "Magic"], order[(lastSwatch + 1)..(lastSwatch + 11)]);
+        TabReachesAndEnterPressesEach(s.Test, ["Back", "ClearCheck", "ExportButton", "Swatch", "Pencil", "Magic", "LeftToggle", "RightToggle"],
+            pressed: c => c.GetComponent<ColorButton>() == null);
+    }
+
+    [Fact]
+    public void Enter_on_a_focused_swatch_picks_its_colour()
+    {
+        using var s = PaintingScreen.Real();
+        var events = s.Engine.FindComponent<Tintwell.Platform.Ui.EventSystem>()!;
+        var before = s.LineConfig.Color.Color;
+        var swatch = events.FocusOrder().First(c => c is ColorButton);
+        while (events.Focused != swatch) Keys(s.Test, 2, "tab");
+        Keys(s.Test, 2, "enter");
+        s.Test.RunFrames(60);
+        Assert.Equal(swatch.GetComponent<Tintwell.Platform.Ui.Graphic>()!.Color, s.LineConfig.Color.Color);
+        Assert.NotEqual(before, s.LineConfig.Color.Color);
+        // The strip brought the picked swatch to its place, and the ring went with it.
+        Assert.Same(swatch, events.Focused);
+        Assert.Same(swatch.SceneObject, s.Engine.Ui.FocusRing?.SceneObject);
     }
 
     [Fact]
