@@ -61,6 +61,7 @@ public static partial class PaintingControls
         var (clear, clearQuestion) = ClearButton(scene, root, canvas);
         var (export, notice, savedNotice) = ExportButton(scene, root, canvas);
         SizeSlider(scene, root, parts);
+        toolPanel.Column.AddComponent<FocusGroup>();
         toolPanel.Hide.SceneObject.AddComponent<ToolColumnLayout>(l =>
         {
             l.panel = toolPanel.Hide;
@@ -180,6 +181,15 @@ public static partial class PaintingControls
         var confirmButton = confirm.AddComponent<Button>();
         confirmButton.OnPress.AddListener(used.ConfirmPressed);
         confirmButton.OnClick.AddListener(used.ClearUsed);
+        confirm.AddComponent<QuestionKeys>(k =>
+        {
+            k.yes = confirmButton;
+            k.cancel = () =>
+            {
+                confirm.SetActive(false);
+                ClearCheck.pressed = false;
+            };
+        });
         var bubble = Element(scene, confirm, "Question", new Vector2(0.5f, 0.5f), new Vector2(0, belowBubble), new Vector2(bubbleWidth, bubbleHeight));
         Picture(bubble, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
         var questionText = Element(scene, bubble, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490, 80));
