@@ -19,6 +19,8 @@ public sealed class Point
     public float Velocity;
     /// <summary>Degrees about the axis perpendicular to the canvas.</summary>
     public float Rotation;
+    /// <summary>The swatch's picture is drawn left-right mirrored (before <see cref="Rotation"/> turns it).</summary>
+    public bool Mirrored;
     public float Scale;
     /// <summary>Seconds since the line began.</summary>
     public float Time;
@@ -55,6 +57,7 @@ public sealed class Point
         Offset = Vector2.Zero;
         Velocity = 0;
         Rotation = 0;
+        Mirrored = false;
         Time = 0;
         Scale = 1;
         Status = PointStatus.NotSet;
@@ -75,6 +78,7 @@ public sealed class Point
     {
         Velocity = other.Velocity;
         Rotation = other.Rotation;
+        Mirrored = other.Mirrored;
         Status = other.Status;
         Scale = other.Scale;
         Offset = other.Offset;
