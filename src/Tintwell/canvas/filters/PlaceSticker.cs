@@ -35,7 +35,7 @@ public sealed class PlaceSticker : FilterWithNextNode
         point.PointColor.Color = Color.White;
         point.Status = brushLineContext.IsLastPointInLine ? PointStatus.ReadyToApply : PointStatus.Temporary;
         brushLineContext.Points.AddLast(node);
-        if (brushLineContext.IsLastPointInLine) Engine.Current?.FindComponent<ICanvasSounds>()?.PlayStickerPlaced();
+        if (brushLineContext.IsLastPointInLine) Engine.Current?.FindComponent<ICanvasSounds>()?.PlayStickerPlaced(brushLineContext.LineConfig.Texture.Name);
         return true;
     }
 
