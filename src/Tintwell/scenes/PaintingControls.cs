@@ -24,6 +24,7 @@ public static partial class PaintingControls
     static readonly Color Orange = new(1f, 0.62f, 0.2f);
     static readonly Color Red = new(0.93f, 0.33f, 0.33f);
     static readonly Color Green = new(0.3f, 0.75f, 0.4f);
+    static readonly Color Purple = new(0.6f, 0.42f, 0.9f);
     static readonly Color PanelColor = new(1f, 1f, 1f, 0.88f);
     static readonly Color InkColor = new(0.24f, 0.22f, 0.32f);
 
@@ -62,6 +63,7 @@ public static partial class PaintingControls
         var (export, notice, savedNotice) = ExportButton(scene, root, canvas);
         SizeSlider(scene, root, parts);
         toolPanel.Column.AddComponent<FocusGroup>();
+        StickerButtons(scene, root, parts, carousel);
         toolPanel.Hide.SceneObject.AddComponent<ToolColumnLayout>(l =>
         {
             l.panel = toolPanel.Hide;
@@ -213,6 +215,22 @@ public static partial class PaintingControls
         var exporter = scene.CreateObject("Export", root).AddComponent<ExportButton>(e => { e.canvas = canvas; e.notice = notice; });
         var button = IconButton(scene, root, "ExportButton", new Vector2(1, 1), new Vector2(0, TopY), ButtonSize, ToolIcons.Camera, Green, exporter.Export);
         return (button.SceneObject.GetComponent<RectTransform>()!, notice.GetComponent<RectTransform>()!, saved);
+    }
+
+    /// <summary>The sticker tray's turn and mirror buttons, a little smaller than the top row's.</summary>
+    static void StickerButtons(Scene scene, SceneObject root, PaintingSceneParts parts, ColorCarousel carousel)
+    {
+        const float size = 100, gap = 20;
+        var holder = Element(scene, root, "StickerFacing", new Vector2(0.5f, 1), new Vector2(0, TopY), new Vector2(2 * size + gap, size));
+        var facing = scene.CreateObject("StickerFacingControl", root).AddComponent<StickerFacing>(f =>
+        {
+            f.carousel = carousel;
+            f.lineConfig = parts.LineConfig;
+            f.buttons = holder;
+        });
+        IconButton(scene, holder, "TurnSticker", new Vector2(0.5f, 0.5f), new Vector2(-(size + gap) / 2, 0), size, ToolIcons.TurnSticker, Purple, facing.Turn);
+        IconButton(scene, holder, "MirrorSticker", new Vector2(0.5f, 0.5f), new Vector2((size + gap) / 2, 0), size, ToolIcons.MirrorSticker, Purple, facing.Mirror);
+        holder.SetActive(false);
     }
 
     static void SizeSlider(Scene scene, SceneObject root, PaintingSceneParts parts)
