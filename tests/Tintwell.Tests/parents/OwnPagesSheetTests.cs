@@ -92,6 +92,9 @@ public sealed class OwnPagesSheetTests : IDisposable
         // The dialog starts among the parent's pictures; without a dialog the game's folder is shown.
         Assert.Equal([t.Paths.PicturesPath], chooser.StartedIn);
         Assert.Equal([MyPages], chooser.Folders);
+        // Made in the data folder: an installed game's content folder cannot be written.
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(t.Paths.PersistentDataPath, "ConvertedPages", "MyPages"), "*_outline.png"));
+        Assert.False(Directory.Exists(Path.Combine(t.Paths.ContentPath, "streaming", "MyPages")));
 
         var page = PageCatalogue.PagesOf(t.Engine, "Drawing")[^1];
         Assert.Equal("Our house", page.Name);
@@ -270,7 +273,7 @@ public sealed class OwnPagesSheetTests : IDisposable
 
         var page = PageCatalogue.OwnPagesOf(t.Engine).Single();
         Assert.Equal(old.UniqueId, page.UniqueId);
-        var made = Tintwell.Platform.Storage.ImageCodec.Decode(File.ReadAllBytes(Path.Combine(t.Paths.ResourcesPath, page.IconPath + ".png")))!;
+        var made = Tintwell.Platform.Storage.ImageCodec.Decode(File.ReadAllBytes(t.Engine.Resources.Locate(page.IconPath, [".png"])!))!;
         Assert.NotEqual(oldIcon, TileIcon());
         Assert.Equal(made.Pixels, TileIcon());
         Assert.Equal(made.Pixels, ((Tintwell.Platform.Rendering.Texture2D)page.Icon!.Texture!).Image.Pixels);
