@@ -47,14 +47,24 @@ public sealed class DataPaths
 
     /// <summary>
     /// The data directory: <paramref name="commandLine"/> (--data-dir), else TINTWELL_DATA_DIR,
-    /// else $XDG_DATA_HOME/tintwell, else ~/.local/share/tintwell.
+    /// else the desktop's own place: $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell),
+    /// %APPDATA%\Tintwell on Windows, ~/Library/Application Support/Tintwell on macOS.
     /// </summary>
-    public static string ResolvePersistentDataPath(string? commandLine, Func<string, string?>? environment = null)
+    public static string ResolvePersistentDataPath(string? commandLine, Func<string, string?>? environment = null, DesktopSystem? system = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         if (!string.IsNullOrWhiteSpace(commandLine)) return Path.GetFullPath(commandLine);
         var overridden = environment("TINTWELL_DATA_DIR");
         if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
+        switch (system ?? CurrentSystem)
+        {
+            case DesktopSystem.Windows:
+                var appData = environment("APPDATA");
+                if (!IsWindowsRooted(appData)) appData = KnownFolder(Environment.SpecialFolder.ApplicationData, system);
+                return IsWindowsRooted(appData) ? WindowsJoin(appData!, "Tintwell") : WindowsJoin(WindowsHome(environment), "AppData", "Roaming", "Tintwell");
+            case DesktopSystem.MacOS:
+                return Path.Combine(HomeDirectory(environment), "Library", "Application Support", "Tintwell");
+        }
         var xdg = environment("XDG_DATA_HOME");
         // The XDG rules ignore relative paths.
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tintwell");
@@ -159,10 +169,22 @@ public sealed class DataPaths
     /// <summary>Data written by us that ships with the program (brush graphs, the language table).</summary>
     public static string AuthoredDataPath => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>The desktop's Pictures folder: user-dirs.dirs in XDG_CONFIG_HOME (default ~/.config), else ~/Pictures.</summary>
-    internal static string DefaultPicturesPath(Func<string, string?>? environment = null)
+    /// <summary>
+    /// The desktop's Pictures folder: user-dirs.dirs in XDG_CONFIG_HOME (default ~/.config), else
+    /// ~/Pictures; on Windows the Pictures known folder (wherever the user moved it), else
+    /// %USERPROFILE%\Pictures; on macOS ~/Pictures.
+    /// </summary>
+    internal static string DefaultPicturesPath(Func<string, string?>? environment = null, DesktopSystem? system = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
+        switch (system ?? CurrentSystem)
+        {
+            case DesktopSystem.Windows:
+                var pictures = KnownFolder(Environment.SpecialFolder.MyPictures, system);
+                return IsWindowsRooted(pictures) ? pictures! : WindowsJoin(WindowsHome(environment), "Pictures");
+            case DesktopSystem.MacOS:
+                return Path.Combine(HomeDirectory(environment), "Pictures");
+        }
         var home = HomeDirectory(environment);
         // The XDG rules ignore a relative XDG_CONFIG_HOME.
         var config = environment("XDG_CONFIG_HOME");
@@ -193,6 +215,29 @@ public sealed class DataPaths
             Log.Warning($"Could not read {file}: {e.Message}");
         }
         return null;
+    }
+
+    public enum DesktopSystem { Linux, Windows, MacOS }
+
+    static DesktopSystem CurrentSystem =>
+        OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Linux;
+
+    // Windows paths are put together by hand so the same rules can be checked on any system.
+    static string WindowsJoin(string folder, params string[] names) =>
+        string.Join('\\', [folder.TrimEnd('\\', '/'), .. names]);
+
+    /// <summary>A drive path (C:\...) or a network share (\\server\...); a relative folder is not used.</summary>
+    static bool IsWindowsRooted(string? path) =>
+        !string.IsNullOrWhiteSpace(path) && (path.StartsWith(@"\\", StringComparison.Ordinal) || (path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/'));
+
+    // The system's own answer counts only on the system asked about (tests ask about others).
+    static string? KnownFolder(Environment.SpecialFolder folder, DesktopSystem? system) =>
+        system == null || system == CurrentSystem ? Environment.GetFolderPath(folder) : null;
+
+    static string WindowsHome(Func<string, string?> environment)
+    {
+        var profile = environment("USERPROFILE");
+        return IsWindowsRooted(profile) ? profile! : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
     }
 
     static string HomeDirectory(Func<string, string?> environment)

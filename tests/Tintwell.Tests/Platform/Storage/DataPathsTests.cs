@@ -16,6 +16,32 @@ public class DataPathsTests
         Assert.Equal(expected, DataPaths.ResolvePersistentDataPath(cli, name => vars.GetValueOrDefault(name)));
     }
 
+    // Windows and macOS keep data and pictures where their own programs do; the overrides still win.
+    [Theory]
+    [InlineData(DataPaths.DesktopSystem.Windows, "APPDATA", @"C:\Users\Kid\AppData\Roaming", "data", @"C:\Users\Kid\AppData\Roaming\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "APPDATA", @"D:\Roaming\", "data", @"D:\Roaming\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "APPDATA", @"\\server\home\kid", "data", @"\\server\home\kid\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "APPDATA", @"Roaming", "data", @"C:\Users\Kid\AppData\Roaming\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "APPDATA", null, "data", @"C:\Users\Kid\AppData\Roaming\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "XDG_DATA_HOME", "/xdg", "data", @"C:\Users\Kid\AppData\Roaming\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "TINTWELL_DATA_DIR", "/env", "data", "/env")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "APPDATA", @"C:\Users\Kid\AppData\Roaming", "pictures", @"C:\Users\Kid\Pictures")]
+    [InlineData(DataPaths.DesktopSystem.MacOS, "XDG_DATA_HOME", "/xdg", "data", "/Users/kid/Library/Application Support/Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.MacOS, "TINTWELL_DATA_DIR", "/env", "data", "/env")]
+    [InlineData(DataPaths.DesktopSystem.MacOS, "XDG_CONFIG_HOME", "/cfg", "pictures", "/Users/kid/Pictures")]
+    [InlineData(DataPaths.DesktopSystem.Linux, "APPDATA", @"C:\Users\Kid\AppData\Roaming", "data", "/Users/kid/.local/share/tintwell")]
+    public void Each_desktop_keeps_its_data_and_pictures_in_its_own_place(DataPaths.DesktopSystem system, string variable, string? value, string folder, string expected)
+    {
+        var vars = new Dictionary<string, string?> { ["HOME"] = "/Users/kid", ["USERPROFILE"] = @"C:\Users\Kid", [variable] = value };
+        Func<string, string?> environment = name => vars.GetValueOrDefault(name);
+
+        string result = folder == "data"
+            ? DataPaths.ResolvePersistentDataPath(null, environment, system)
+            : DataPaths.DefaultPicturesPath(environment, system);
+
+        Assert.Equal(expected, result);
+    }
+
     [Theory]
     [InlineData("/cli", null, "/cfg", "/st", "/cli", "/cli/logs")]
     [InlineData(null, "/env", "/cfg", "/st", "/env", "/env/logs")]
