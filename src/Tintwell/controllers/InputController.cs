@@ -32,6 +32,7 @@ public abstract class InputController : Component, IInputController
     protected SnapshotCommand? snapCommand;
     protected bool finalSnapshotInProgress;
     FrameTask? closingTask;
+    PaintingSound? paintingSound;
 
     /// <summary>The active lines by line id.</summary>
     public Dictionary<int, BrushContext> ContextByLineId => contextByLineId;
@@ -87,6 +88,8 @@ public abstract class InputController : Component, IInputController
         context.ApplyFilters(false);
         previousPosition = inputPosition;
         lineTerminated = false;
+        if (paintingSound is not { IsDestroyed: false }) paintingSound = Engine.FindComponent<PaintingSound>();
+        paintingSound?.LineBegan(lineId, ToolBrushes.ToolOf(lineConfig.Brush), lineConfig.Scale);
     }
 
     /// <summary>Adds a position to an active line; with <paramref name="checkCoordInRect"/> a line that leaves the input rectangle is cut.</summary>
@@ -110,6 +113,8 @@ public abstract class InputController : Component, IInputController
                 lineTerminated = true;
             }
         }
+        if (paintingSound != null && Canvas is { Height: > 0 } canvas)
+            paintingSound.LineMoved(lineId, Vector2.Distance(inputPosition, previousPosition) / canvas.Height);
         context.AddPoint(inputPosition);
         context.ApplyFilters(false);
         previousPosition = inputPosition;
@@ -128,6 +133,7 @@ public abstract class InputController : Component, IInputController
         }
         contextByLineId.Remove(lineId);
         lineStartTimes.Remove(lineId);
+        paintingSound?.LineEnded(lineId);
         // Its swatches are drawn by now; the points go back to the pool for the next line.
         context.Reset();
         if (single) Engine.FindComponent<SoundManager>()?.PlayLineEnd();
@@ -161,6 +167,7 @@ public abstract class InputController : Component, IInputController
         foreach (var (_, context) in contextByLineId) context.Reset();
         contextByLineId.Clear();
         lineStartTimes.Clear();
+        paintingSound?.AllLinesEnded();
         lineTerminated = false;
         var before = snapCommand?.StateBefore;
         snapCommand = null;
@@ -200,6 +207,7 @@ public abstract class InputController : Component, IInputController
         }
         contextByLineId.Clear();
         lineStartTimes.Clear();
+        paintingSound?.AllLinesEnded();
         if (open) Canvas?.CanvasCameraController?.Camera?.Render();
         if (closingTask != null) StopTask(closingTask);
         if (open || closingTask != null) CloseGroup();
