@@ -3,17 +3,18 @@ namespace Tintwell.Platform.Audio;
 /// <summary>
 /// A mono loop whose loudness and speed are steered while it plays: the game sets
 /// <see cref="TargetGain"/> and <see cref="TargetRate"/> as often as it likes and the loop glides
-/// to them sample by sample (a straight ramp for the gain, a smooth one for the rate), so no
-/// change, however sudden, cuts a wave or clicks. A rate above 1 plays faster and higher.
+/// to them sample by sample, so no change, however sudden, cuts a wave or clicks: the gain in a
+/// straight ramp that reaches each new target in the attack or release time whatever the
+/// size of the step, the rate smoothly. A rate above 1 plays faster and higher.
 /// A new loop set while one sounds waits until the old one has faded out.
 /// </summary>
 public sealed class RampedLoop : IAudioGenerator
 {
-    readonly float gainUp, gainDown, rateFollow;
+    readonly float attackSamples, releaseSamples, rateFollow;
     float[]? loop;
     float[]? pending;
     float targetGain, targetRate = 1f;
-    float gain, rate = 1f;
+    float gain, rate = 1f, rampTarget, rampStep;
     double position;
     bool silent = true;
 
@@ -23,8 +24,8 @@ public sealed class RampedLoop : IAudioGenerator
     {
         Name = name;
         SampleRate = Math.Max(1, sampleRate);
-        gainUp = 1f / Math.Max(1f, attackSeconds * SampleRate);
-        gainDown = 1f / Math.Max(1f, releaseSeconds * SampleRate);
+        attackSamples = Math.Max(1f, attackSeconds * SampleRate);
+        releaseSamples = Math.Max(1f, releaseSeconds * SampleRate);
         rateFollow = 1f - MathF.Exp(-1f / (0.04f * SampleRate));
     }
 
@@ -79,11 +80,16 @@ public sealed class RampedLoop : IAudioGenerator
         // Waking from silence starts the loop from its beginning, where its sounds are laid out to begin.
         if (IsSilent) position = 0;
         Volatile.Write(ref silent, false);
+        if (target != rampTarget)
+        {
+            rampTarget = target;
+            rampStep = Math.Abs(target - gain) / (target > gain ? attackSamples : releaseSamples);
+        }
         int length = samples.Length;
         for (int i = 0; i < into.Length; i++)
         {
-            if (gain < target) gain = Math.Min(target, gain + gainUp);
-            else if (gain > target) gain = Math.Max(target, gain - gainDown);
+            if (gain < target) gain = Math.Min(target, gain + rampStep);
+            else if (gain > target) gain = Math.Max(target, gain - rampStep);
             rate += (wantedRate - rate) * rateFollow;
             int at = (int)position;
             float part = (float)(position - at);

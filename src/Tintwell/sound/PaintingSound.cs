@@ -15,9 +15,9 @@ public sealed class PaintingSound : Component
     /// <summary>Finger speed, in page heights a second, that plays the loop at full gain.</summary>
     public const float FullSpeed = 0.8f;
     /// <summary>Slower than this (page heights a second) counts as resting.</summary>
-    public const float RestSpeed = 0.02f;
+    public const float RestSpeed = 0.08f;
     /// <summary>Gain at full speed relative to the sound volume: soft, under the music.</summary>
-    public const float Level = 0.35f;
+    public const float Level = 0.12f;
     /// <summary>How long a tap keeps a pop loop sounding, so a fill or a sticker is heard.</summary>
     public const float TapSeconds = 0.09f;
     const float SpeedSmoothing = 0.06f;
@@ -91,7 +91,7 @@ public sealed class PaintingSound : Component
         // Smoothed so the uneven steps of a finger read as one motion; a rest drops it quickly.
         speed += (now - speed) * (dt > 0 ? 1f - MathF.Exp(-dt / SpeedSmoothing) : 1f);
         tap = Math.Max(0, tap - dt);
-        float gain = speed < RestSpeed ? 0 : Math.Min(1f, speed / FullSpeed);
+        float gain = Math.Clamp((speed - RestSpeed) / (FullSpeed - RestSpeed), 0f, 1f);
         if (tap > 0) gain = Math.Max(gain, 0.8f);
         var v = voice!;
         v.TargetGain = gain * Level * Volume;

@@ -96,7 +96,8 @@ public class PaintingSoundTests
         Assert.True(rig.Sound.IsPlaying, "a finger down keeps the voice ready");
 
         var moving = rig.Frames(60, pageHeightsPerSecond: 1f);
-        Assert.True(Rms(moving[(FrameSamples * 10)..]) > 0.05f, $"moving: rms {Rms(moving[(FrameSamples * 10)..])}");
+        float full = PaintingSound.Level * ToggleSound.SoundVolume * MathF.Sqrt(0.5f);
+        Assert.True(Rms(moving[(FrameSamples * 10)..]) > full * 0.9f, $"moving: rms {Rms(moving[(FrameSamples * 10)..])}, full {full}");
 
         // The finger rests on the page: a quick fade, then true silence.
         var resting = rig.Frames(30);
