@@ -140,6 +140,9 @@ public abstract class InputController : Component, IInputController
         if (contextByLineId.Count == 0 && _automakeSnapshotOnLineEnd) closingTask = StartTask(MakeSnapshot());
     }
 
+    /// <summary>The lines' sound ends with them when the controller goes (a scene change mid-stroke).</summary>
+    protected void EndLineSounds() => paintingSound?.AllLinesEnded();
+
     // A brush whose lines pan and zoom is a gesture already: its fingers are meant to come together.
     static bool MovesTheView(LineConfig lineConfig)
     {

@@ -94,6 +94,36 @@ public class PaintingSoundSceneTests
         }
     }
 
+    [Fact]
+    public void Leaving_the_painting_screen_mid_stroke_stops_the_voice()
+    {
+        GameData.Reset();
+        try
+        {
+            using var t = new TestEngine(1280, 720, contentPath: DataPaths.ResolveContentPath());
+            var engine = t.Engine;
+            Tintwell.Scenes.SceneTable.RegisterAll(engine.Scenes);
+            engine.Scenes.LoadScene("PaintingScene");
+            t.RunFrames(Settle);
+            var centre = new Vector2(engine.Window.Width, engine.Window.Height) / 2;
+            var path = new Vector2[600];
+            for (int i = 0; i < path.Length; i++) path[i] = centre + new Vector2(MathF.Cos(i * 0.06f), MathF.Sin(i * 0.06f)) * 100;
+            engine.Input.Play(new ScriptedInput([new ScriptedInput.ScriptedTouch(1, 0, path, 1, false)]), engine.Clock.FrameCount);
+            t.RunFrames(30);
+            var sound = engine.FindComponent<PaintingSound>()!;
+            Assert.True(sound.IsPlaying);
+
+            engine.Scenes.LoadScene("MainMenu");
+            t.RunFrames(30);
+            Assert.False(sound.IsPlaying, "the voice outlived the screen whose lines it followed");
+        }
+        finally
+        {
+            DrawingWriter.Flush(TimeSpan.FromSeconds(30));
+            GameData.Reset();
+        }
+    }
+
     static float Rms(ReadOnlySpan<float> s)
     {
         double sum = 0;
