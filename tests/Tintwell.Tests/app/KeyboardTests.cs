@@ -126,6 +126,66 @@ public class KeyboardTests
         Assert.Same(swatch.SceneObject, s.Engine.Ui.FocusRing?.SceneObject);
     }
 
+    /// <summary>Holds the keys down together for a number of frames.</summary>
+    static void Hold(TestEngine t, int frames, params Key[] keys)
+    {
+        var held = Enumerable.Range(0, frames).Select(f => new ScriptedInput.ScriptedKey(f, keys)).ToArray();
+        t.Engine.Input.Play(new ScriptedInput([], held), t.Engine.Clock.FrameCount);
+        t.RunFrames(frames + 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_arrows_move_a_cursor_over_the_page_and_Space_paints_under_it(bool space)
+    {
+        using var s = PaintingScreen.Real();
+        var cursor = s.Engine.FindComponent<KeyboardCursor>()!;
+        var undo = s.Object("Undo").GetComponent<Tintwell.Platform.Ui.Button>()!;
+        Assert.False(cursor.IsShown);
+        Assert.False(undo.Interactable);
+        Hold(s.Test, 20, Key.Left);
+        Assert.True(cursor.IsShown);
+        Assert.True(s.Object("KeyboardCursor").ActiveSelf);
+        var page = Tintwell.LayoutPrinter.PageOnScreen(s.Engine)!.Value;
+        Assert.True(cursor.Position.X < page.Center.X - 10, $"{cursor.Position} left of {page.Center}");
+        Assert.True(page.Contains(cursor.Position));
+        // The arrows alone only move the cursor: no finger, no line, and the focus stays away.
+        Assert.False(undo.Interactable);
+        Assert.False(s.Engine.FindComponent<Tintwell.Platform.Ui.EventSystem>()!.FocusShown);
+
+        var start = cursor.Position;
+        Hold(s.Test, 30, space ? [Key.Space, Key.Down] : [Key.Down]);
+        Assert.True(cursor.Position.Y < start.Y - 10);
+        Assert.False(cursor.IsPainting);
+        s.Test.RunFrames(30);
+        Assert.Equal(space, undo.Interactable);
+    }
+
+    [Fact]
+    public void The_cursor_stays_on_the_page_and_goes_at_a_tap_or_a_Tab_and_Space_then_presses_the_focused_control()
+    {
+        using var s = PaintingScreen.Real();
+        Tintwell.Scenes.SceneTable.RegisterAll(s.Engine.Scenes);
+        var cursor = s.Engine.FindComponent<KeyboardCursor>()!;
+        var events = s.Engine.FindComponent<Tintwell.Platform.Ui.EventSystem>()!;
+        Hold(s.Test, 400, Key.Right, Key.Up);
+        var page = Tintwell.LayoutPrinter.PageOnScreen(s.Engine)!.Value;
+        Assert.Equal(page.X + page.Width, cursor.Position.X, 0.5f);
+        Assert.Equal(page.Y + page.Height, cursor.Position.Y, 0.5f);
+
+        s.Tap(new System.Numerics.Vector2(960, 540));
+        Assert.False(cursor.IsShown);
+        Hold(s.Test, 2, Key.Right);
+        Assert.True(cursor.IsShown);
+        Keys(s.Test, 2, "tab");
+        Assert.False(cursor.IsShown);
+        Assert.Equal("Back", NameOf(events.Focused!));
+        Keys(s.Test, 2, "space");
+        s.Test.RunFrames(90);
+        Assert.Equal("SelectPage", s.Engine.Scenes.ActiveScene.Name);
+    }
+
     [Fact]
     public void Space_presses_the_focused_control_too_and_a_tap_hides_the_ring()
     {
