@@ -187,6 +187,28 @@ public class KeyboardTests
     }
 
     [Fact]
+    public void A_still_ring_draws_no_frames_and_a_moved_one_draws()
+    {
+        using var t = Menu("SelectPage", 1280, 720);
+        long DrawnIn(int frames)
+        {
+            long before = t.Engine.FramesRendered;
+            t.RunFrames(frames);
+            return t.Engine.FramesRendered - before;
+        }
+        t.RunFrames(120);
+        long withoutRing = DrawnIn(120);
+        Keys(t, 2, "tab");
+        t.RunFrames(30);
+        Assert.NotNull(t.Engine.Ui.FocusRing);
+        Assert.InRange(DrawnIn(120), 0, withoutRing);
+        long before = t.Engine.FramesRendered;
+        Keys(t, 2, "right");
+        Assert.True(t.Engine.FramesRendered > before);
+        Assert.InRange(DrawnIn(120), 0, withoutRing);
+    }
+
+    [Fact]
     public void Space_presses_the_focused_control_too_and_a_tap_hides_the_ring()
     {
         using var t = Menu("SelectPage", 1280, 720);
