@@ -17,6 +17,8 @@ public sealed class InputSystem
 
     readonly List<Touch> touches = [];
     readonly Dictionary<int, Vector2> lastDown = [];
+    // A lifted pen reports no pressure of its own: its line ends as lightly as it was pressing.
+    readonly Dictionary<int, float> lastPressure = [];
     readonly List<int> released = [];
     readonly Dictionary<int, (Vector2 Position, bool Canceled, float Pressure)> pending = [];
     IInputDevice device;
@@ -177,10 +179,14 @@ public sealed class InputSystem
             // ends where the pointer is now (read with the button), a scripted finger where it last was.
             var path = canceled ? default : device.PathSince(id);
             var end = path.Length > 0 ? path[^1] : id == MouseFingerId && !canceled ? device.MousePosition : previous;
-            touches.Add(new Touch(id, end, end - previous, canceled ? TouchPhase.Canceled : TouchPhase.Ended));
+            touches.Add(new Touch(id, end, end - previous, canceled ? TouchPhase.Canceled : TouchPhase.Ended, lastPressure.GetValueOrDefault(id, 1f)));
             released.Add(id);
         }
-        foreach (var id in released) lastDown.Remove(id);
+        foreach (var id in released)
+        {
+            lastDown.Remove(id);
+            lastPressure.Remove(id);
+        }
         foreach (var (id, (position, canceled, pressure)) in pending)
         {
             if (canceled) continue;
@@ -191,6 +197,7 @@ public sealed class InputSystem
             }
             else touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began, pressure));
             lastDown[id] = position;
+            lastPressure[id] = pressure;
         }
         touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
         var pointer = MousePosition;

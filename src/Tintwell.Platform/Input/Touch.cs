@@ -6,7 +6,7 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 
 /// <summary>
 /// One finger on the screen this frame; positions in pixels from the bottom-left corner. Pressure
-/// runs from 0 to 1 for pens and pressure-sensing screens, 1 for the mouse and scripted fingers.
+/// runs from 0 to 1 for pens; 1 for the mouse, screen fingers and scripted fingers.
 /// </summary>
 public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase, float Pressure = 1f)
 {

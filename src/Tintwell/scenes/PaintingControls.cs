@@ -24,6 +24,7 @@ public static partial class PaintingControls
     static readonly Color Orange = new(1f, 0.62f, 0.2f);
     static readonly Color Red = new(0.93f, 0.33f, 0.33f);
     static readonly Color Green = new(0.3f, 0.75f, 0.4f);
+    static readonly Color Purple = new(0.6f, 0.42f, 0.9f);
     static readonly Color PanelColor = new(1f, 1f, 1f, 0.88f);
     static readonly Color InkColor = new(0.24f, 0.22f, 0.32f);
 
@@ -77,6 +78,7 @@ public static partial class PaintingControls
         var (export, notice, savedNotice) = ExportButton(scene, root, canvas);
         SizeSlider(scene, root, parts);
         toolPanel.Column.AddComponent<FocusGroup>();
+        StickerButtons(scene, root, parts, carousel);
         toolPanel.Hide.SceneObject.AddComponent<ToolColumnLayout>(l =>
         {
             l.panel = toolPanel.Hide;
@@ -88,6 +90,8 @@ public static partial class PaintingControls
             l.notice = notice;
         });
         SaveFailure(scene, root);
+        FinishedStars(scene, root, canvas, export, fitArea);
+        // Last, so the cursor shows over everything.
         KeyboardCursor(scene, root);
         scene.CreateObject("HistoryKeys").AddComponent<HistoryKeys>(k => k.canvas = canvas);
 
@@ -140,6 +144,37 @@ public static partial class PaintingControls
         Picture(notice, UiIcons.RoundedBox, new Color(1f, 0.9f, 0.75f), catchesPointers: false, keepAspect: false);
         var label = Text(Element(scene, notice, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(530, 52)), "", 30, new Color(0.55f, 0.3f, 0.1f), bestFit: true);
         holder.AddComponent<SaveFailureNotice>(n => { n.shown = notice; n.label = label; n.text = SaveFailureText; });
+    }
+
+    static readonly Color[] StarColors =
+    [
+        new(1f, 0.82f, 0.2f), new(1f, 0.45f, 0.6f), new(0.4f, 0.75f, 1f), new(0.55f, 0.9f, 0.4f), new(1f, 0.6f, 0.2f), new(0.75f, 0.55f, 1f),
+    ];
+
+    /// <summary>
+    /// The stars of "Finished!", over the middle of the free area, above the controls; hidden
+    /// until a finished page or the camera starts them. The cover under them takes the tap that ends them.
+    /// </summary>
+    static void FinishedStars(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas, RectTransform export, PageFitArea fitArea)
+    {
+        var cover = Stretched(scene, root, "Celebration");
+        Picture(cover, null, Color.Clear, catchesPointers: true, keepAspect: false);
+        var middle = Element(scene, cover, "Stars", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var stars = new UiImage[14];
+        for (int i = 0; i < stars.Length; i++)
+            stars[i] = Picture(Element(scene, middle, "Star", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110)), global::Celebration.Star, StarColors[i % StarColors.Length], catchesPointers: false);
+        var celebration = root.AddComponent<Celebration>(c =>
+        {
+            c.canvas = canvas;
+            c.fitArea = fitArea;
+            c.middle = middle.GetComponent<RectTransform>();
+            c.cover = cover;
+            c.stars = stars;
+            c.sound = GameAssets.Clip(scene.Engine, "sounds/logo_4_tada");
+        });
+        cover.AddComponent<Button>().OnPress.AddListener(celebration.Skip);
+        cover.SetActive(false);
+        if (export.SceneObject.GetComponent<Button>() is { } camera) camera.OnClick.AddListener(celebration.Celebrate);
     }
 
     /// <summary>The language table's key of the painting screen's notice when saving fails.</summary>
@@ -197,6 +232,22 @@ public static partial class PaintingControls
         var exporter = scene.CreateObject("Export", root).AddComponent<ExportButton>(e => { e.canvas = canvas; e.notice = notice; });
         var button = IconButton(scene, root, "ExportButton", new Vector2(1, 1), new Vector2(0, TopY), ButtonSize, ToolIcons.Camera, Green, exporter.Export);
         return (button.SceneObject.GetComponent<RectTransform>()!, notice.GetComponent<RectTransform>()!, saved);
+    }
+
+    /// <summary>The sticker tray's turn and mirror buttons, a little smaller than the top row's.</summary>
+    static void StickerButtons(Scene scene, SceneObject root, PaintingSceneParts parts, ColorCarousel carousel)
+    {
+        const float size = 100, gap = 20;
+        var holder = Element(scene, root, "StickerFacing", new Vector2(0.5f, 1), new Vector2(0, TopY), new Vector2(2 * size + gap, size));
+        var facing = scene.CreateObject("StickerFacingControl", root).AddComponent<StickerFacing>(f =>
+        {
+            f.carousel = carousel;
+            f.lineConfig = parts.LineConfig;
+            f.buttons = holder;
+        });
+        IconButton(scene, holder, "TurnSticker", new Vector2(0.5f, 0.5f), new Vector2(-(size + gap) / 2, 0), size, ToolIcons.TurnSticker, Purple, facing.Turn);
+        IconButton(scene, holder, "MirrorSticker", new Vector2(0.5f, 0.5f), new Vector2((size + gap) / 2, 0), size, ToolIcons.MirrorSticker, Purple, facing.Mirror);
+        holder.SetActive(false);
     }
 
     static void SizeSlider(Scene scene, SceneObject root, PaintingSceneParts parts)

@@ -26,7 +26,7 @@ public static class SoundEffects
         string folder = Path.Combine(outFolder, "sounds");
         Directory.CreateDirectory(folder);
         foreach (var (name, _, make) in All) File.WriteAllBytes(Path.Combine(folder, name + ".wav"), Wav.Encode(make()));
-        return All.Length;
+        return All.Length + StickerSounds.Write(folder);
     }
 
     static float[] Of(string name) => Synth.Silence(All.First(s => s.Name == name).Seconds);
