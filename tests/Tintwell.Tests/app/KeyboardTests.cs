@@ -22,6 +22,7 @@ public class KeyboardTests
     static TestEngine Menu(string scene = "MainMenu", int width = 1920, int height = 1080)
     {
         GameData.Reset();
+        GameData.chosenCategory = "Animals";
         var t = new TestEngine(width, height, new Tintwell.Platform.Device.DeviceInfo(Tintwell.Platform.Device.RuntimePlatformKind.Headless, _ => null, () => new DateTime(2026, 6, 1)),
             contentPath: Tintwell.Platform.Storage.DataPaths.ResolveContentPath());
         Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
