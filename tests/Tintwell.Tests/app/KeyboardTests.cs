@@ -127,6 +127,31 @@ public class KeyboardTests
         Assert.Same(swatch.SceneObject, s.Engine.Ui.FocusRing?.SceneObject);
     }
 
+    [Fact]
+    public void Enter_on_the_chosen_swatch_opens_its_shades_and_Tab_goes_through_them_next()
+    {
+        using var s = PaintingScreen.Real();
+        var events = s.Engine.FindComponent<Tintwell.Platform.Ui.EventSystem>()!;
+        var chosen = events.FocusOrder().OfType<ColorButton>().MinBy(c => MathF.Abs(c.Transform.Position.Y - s.Carousel.startPos.Y))!;
+        while (events.Focused != chosen) Keys(s.Test, 2, "tab");
+        Keys(s.Test, 2, "enter");
+        s.Test.RunFrames(30);
+        var fan = s.Engine.FindComponent<ShadeFan>()!;
+        Assert.True(fan.IsOpen);
+        var order = events.FocusOrder().Select(NameOf).ToArray();
+        int first = Array.IndexOf(order, "Shade0");
+        Assert.True(first > Array.LastIndexOf(order, "Swatch") && first < Array.IndexOf(order, "Pencil"), string.Join(" ", order));
+        // Lightest at the top, so first in reading order.
+        Assert.Equal(["Shade4", "Shade3", "Shade2", "Shade1", "Shade0"], order[(first - 4)..(first + 1)]);
+        // Tab goes on through the swatches below the chosen one, then the shades; the fan stays open.
+        for (int i = 0; i < 20 && NameOf(events.Focused!) != "Shade4"; i++) Keys(s.Test, 2, "tab");
+        Assert.Equal("Shade4", NameOf(events.Focused!));
+        Assert.True(fan.IsOpen);
+        Keys(s.Test, 2, "enter");
+        Assert.False(fan.IsOpen);
+        Assert.Equal(fan.shades[4].GetComponent<Tintwell.Platform.Ui.Graphic>()!.Color, s.LineConfig.Color.Color);
+    }
+
     /// <summary>Holds the keys down together for a number of frames.</summary>
     static void Hold(TestEngine t, int frames, params Key[] keys)
     {
