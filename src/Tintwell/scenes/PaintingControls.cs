@@ -32,6 +32,21 @@ public static partial class PaintingControls
     public const int ClearQuestionSlot = 11;
     public const int SavedNoticeSlot = 13;
 
+    /// <summary>The arrows' cursor: a ring in the focus ring's colours round a dark dot, over everything, catching no pointer.</summary>
+    static void KeyboardCursor(Scene scene, SceneObject root)
+    {
+        const float size = 84;
+        var picture = Element(scene, root, "KeyboardCursor", Vector2.Zero, Vector2.Zero, new Vector2(size, size));
+        Picture(picture, UiIcons.Ring, UiSystem.FocusDark, catchesPointers: false);
+        var bright = Element(scene, picture, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - 14, size - 14));
+        Picture(bright, UiIcons.Ring, UiSystem.FocusBright, catchesPointers: false);
+        var inside = Element(scene, picture, "Inside", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - 34, size - 34));
+        Picture(inside, UiIcons.Ring, UiSystem.FocusDark, catchesPointers: false);
+        var dot = Element(scene, picture, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        Picture(dot, UiIcons.Disc, InkColor, catchesPointers: false);
+        scene.CreateObject("KeyboardCursorKeys", root).AddComponent<global::KeyboardCursor>(c => c.picture = picture.GetComponent<RectTransform>());
+    }
+
     public static void Add(Scene scene, PaintingSceneParts parts)
     {
         var engine = scene.Engine;
@@ -76,6 +91,8 @@ public static partial class PaintingControls
         });
         SaveFailure(scene, root);
         FinishedStars(scene, root, canvas, export, fitArea);
+        // Last, so the cursor shows over everything.
+        KeyboardCursor(scene, root);
         scene.CreateObject("HistoryKeys").AddComponent<HistoryKeys>(k => k.canvas = canvas);
 
         var texts = new List<Label?>();

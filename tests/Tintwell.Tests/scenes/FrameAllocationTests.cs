@@ -26,7 +26,7 @@ public class FrameAllocationTests
     public static readonly TheoryData<string> Screens = new()
     {
         "main menu", "page list", "painting, idle", "painting, fingers moving", "painting, short strokes", "painting, stars flying", "parents' area", "gallery",
-        "page list, focus ring",
+        "page list, focus ring", "painting, keyboard cursor",
     };
 
     [Theory]
@@ -94,6 +94,14 @@ public class FrameAllocationTests
             case "painting, idle":
                 engine.Scenes.LoadScene("PaintingScene");
                 break;
+            case "painting, keyboard cursor":
+                engine.Scenes.LoadScene("PaintingScene");
+                RunFrames(engine, 60);
+                // Space held, the cursor painting to and fro.
+                var held = Enumerable.Range(0, WarmUp + Measured + 60)
+                    .Select(f => new ScriptedInput.ScriptedKey(f, [Key.Space, (f / 40) % 2 == 0 ? Key.Right : Key.Left])).ToArray();
+                engine.Input.Play(new ScriptedInput([], held), engine.Clock.FrameCount);
+                break;
             case "painting, fingers moving":
                 engine.Scenes.LoadScene("PaintingScene");
                 RunFrames(engine, 60);
@@ -152,6 +160,8 @@ public class FrameAllocationTests
             Assert.Equal(Fingers, engine.Input.TouchCount);
             Assert.True(GameData.lineActive, "the fingers are drawing lines");
         }
+        if (screen == "painting, keyboard cursor")
+            Assert.True(GameData.lineActive, "the cursor is drawing a line");
         if (screen.EndsWith("focus ring", StringComparison.Ordinal))
             Assert.NotNull(engine.Ui.FocusRing);
         if (screen == "painting, stars flying")
