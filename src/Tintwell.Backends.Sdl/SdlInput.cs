@@ -190,20 +190,20 @@ internal sealed unsafe class SdlInput : IInputDevice
                 return true;
             }
             case SDL_EventType.SDL_EVENT_FINGER_DOWN:
-                return Touch((ulong)e.tfinger.fingerID, false, FromNormalised(e.tfinger.x, e.tfinger.y), e.tfinger.pressure, TouchChange.Down);
+                return Touch((ulong)e.tfinger.fingerID, false, FromNormalised(e.tfinger.x, e.tfinger.y), TouchChange.Down);
             case SDL_EventType.SDL_EVENT_FINGER_MOTION:
-                return Touch((ulong)e.tfinger.fingerID, false, FromNormalised(e.tfinger.x, e.tfinger.y), e.tfinger.pressure, TouchChange.Move);
+                return Touch((ulong)e.tfinger.fingerID, false, FromNormalised(e.tfinger.x, e.tfinger.y), TouchChange.Move);
             case SDL_EventType.SDL_EVENT_FINGER_UP:
-                return Touch((ulong)e.tfinger.fingerID, false, FromNormalised(e.tfinger.x, e.tfinger.y), e.tfinger.pressure, TouchChange.Up);
+                return Touch((ulong)e.tfinger.fingerID, false, FromNormalised(e.tfinger.x, e.tfinger.y), TouchChange.Up);
             case SDL_EventType.SDL_EVENT_FINGER_CANCELED:
-                return Touch((ulong)e.tfinger.fingerID, false, FromNormalised(e.tfinger.x, e.tfinger.y), e.tfinger.pressure, TouchChange.Cancel);
+                return Touch((ulong)e.tfinger.fingerID, false, FromNormalised(e.tfinger.x, e.tfinger.y), TouchChange.Cancel);
             case SDL_EventType.SDL_EVENT_PEN_DOWN:
                 // Only the tip paints; the eraser end is a finger too, which the tools may tell apart later.
-                return Touch((ulong)e.ptouch.which, true, FromPoints(e.ptouch.x, e.ptouch.y), float.NaN, TouchChange.Down);
+                return Touch((ulong)e.ptouch.which, true, FromPoints(e.ptouch.x, e.ptouch.y), TouchChange.Down);
             case SDL_EventType.SDL_EVENT_PEN_MOTION:
-                return Touch((ulong)e.pmotion.which, true, FromPoints(e.pmotion.x, e.pmotion.y), float.NaN, TouchChange.MoveIfDown);
+                return Touch((ulong)e.pmotion.which, true, FromPoints(e.pmotion.x, e.pmotion.y), TouchChange.MoveIfDown);
             case SDL_EventType.SDL_EVENT_PEN_UP:
-                return Touch((ulong)e.ptouch.which, true, FromPoints(e.ptouch.x, e.ptouch.y), float.NaN, TouchChange.Up);
+                return Touch((ulong)e.ptouch.which, true, FromPoints(e.ptouch.x, e.ptouch.y), TouchChange.Up);
             case SDL_EventType.SDL_EVENT_PEN_AXIS:
                 if (e.paxis.axis == SDL_PenAxis.SDL_PEN_AXIS_PRESSURE && Find((ulong)e.paxis.which, true) is { } pen)
                     pen.Pressure = Math.Clamp(e.paxis.value, 0f, 1f);
@@ -215,7 +215,9 @@ internal sealed unsafe class SdlInput : IInputDevice
 
     enum TouchChange { Down, Move, MoveIfDown, Up, Cancel }
 
-    bool Touch(ulong source, bool isPen, Vector2 position, float pressure, TouchChange change)
+    // Only a pen has a pressure (from its axis events): a screen that senses a finger reports
+    // whatever contact it sees, and a finger paints the same however it lands.
+    bool Touch(ulong source, bool isPen, Vector2 position, TouchChange change)
     {
         var finger = Find(source, isPen);
         switch (change)
@@ -246,7 +248,6 @@ internal sealed unsafe class SdlInput : IInputDevice
         }
         finger!.Position = position;
         finger.Path.Add(position);
-        if (!float.IsNaN(pressure) && pressure > 0) finger.Pressure = Math.Clamp(pressure, 0f, 1f);
         return true;
     }
 
@@ -303,6 +304,17 @@ internal sealed unsafe class SdlInput : IInputDevice
         SDL_Keycode.SDLK_RSHIFT => (int)Key.RightShift,
         SDL_Keycode.SDLK_F11 => (int)Key.F11,
         SDL_Keycode.SDLK_SPACE => (int)Key.Space,
+        SDL_Keycode.SDLK_TAB => (int)Key.Tab,
+        SDL_Keycode.SDLK_RETURN => (int)Key.Enter,
+        SDL_Keycode.SDLK_KP_ENTER => (int)Key.KeypadEnter,
+        SDL_Keycode.SDLK_BACKSPACE => (int)Key.Backspace,
+        SDL_Keycode.SDLK_UP => (int)Key.Up,
+        SDL_Keycode.SDLK_DOWN => (int)Key.Down,
+        SDL_Keycode.SDLK_LEFT => (int)Key.Left,
+        SDL_Keycode.SDLK_RIGHT => (int)Key.Right,
+        >= SDL_Keycode.SDLK_0 and <= SDL_Keycode.SDLK_9 => (int)Key.D0 + (int)(key - SDL_Keycode.SDLK_0),
+        >= SDL_Keycode.SDLK_KP_1 and <= SDL_Keycode.SDLK_KP_9 => (int)Key.Keypad1 + (int)(key - SDL_Keycode.SDLK_KP_1),
+        SDL_Keycode.SDLK_KP_0 => (int)Key.Keypad0,
         _ => -1,
     };
 }

@@ -60,12 +60,22 @@ public static class Program
         }
 
         string dataDir = DataPaths.ResolvePersistentDataPath(options.DataDir);
+        var (configDir, logsDir) = DataPaths.ResolveConfigAndLogs(options.DataDir);
         FileStore.CreateDirectory(dataDir);
+        var paths = new DataPaths(
+            dataDir,
+            options.ContentPath(),
+            DataPaths.ResolvePicturesPath(options.PicturesDir),
+            configDir,
+            logsDir);
+        // An older version kept settings and logs in the data folder; the logs move before this run's opens.
+        var moved = paths.MoveFromDataFolder();
         // The log comes first: a start that fails before the window (no display, no OpenGL, the
-        // lock) leaves its reason in the data folder, not only on a terminal nobody saw.
-        using var logFile = LogFile.Open(dataDir, DateTime.Now);
+        // lock) leaves its reason in the logs folder, not only on a terminal nobody saw.
+        using var logFile = LogFile.OpenIn(logsDir, DateTime.Now);
         Log.File = logFile;
         Log.Info($"{BuildInfo.Describe()}; this run's log: {logFile?.Path ?? "standard error only"}");
+        foreach (var line in moved) Log.Info(line);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
 
         // Two games on one data folder would overwrite each other's saves: the second one leaves.
@@ -77,10 +87,6 @@ public static class Program
             return ExitAlreadyOpen;
         }
 
-        var paths = new DataPaths(
-            dataDir,
-            options.ContentPath(),
-            DataPaths.ResolvePicturesPath(options.PicturesDir));
         IBackend backend;
         try
         {
@@ -90,7 +96,7 @@ public static class Program
         }
         catch (NoDisplayException e)
         {
-            Log.Error(e.Message);
+            StartFailure.Report(e);
             return ExitNoDisplay;
         }
 

@@ -12,8 +12,13 @@ public sealed class InputSystem
     /// <summary>The finger id the left mouse button plays.</summary>
     public const int MouseFingerId = 0;
 
+    /// <summary>The finger the keyboard plays: Enter on a focused control, Space under the painting cursor.</summary>
+    public const int KeyboardFingerId = 1000;
+
     readonly List<Touch> touches = [];
     readonly Dictionary<int, Vector2> lastDown = [];
+    // A lifted pen reports no pressure of its own: its line ends as lightly as it was pressing.
+    readonly Dictionary<int, float> lastPressure = [];
     readonly List<int> released = [];
     readonly Dictionary<int, (Vector2 Position, bool Canceled, float Pressure)> pending = [];
     IInputDevice device;
@@ -22,6 +27,8 @@ public sealed class InputSystem
     bool scriptedMouseSet;
     float scriptedWheel;
     readonly HashSet<Key> scriptedKeys = [];
+    Vector2? keyboardFinger;
+    bool keyboardTap;
 
     public InputSystem(IInputDevice device) => this.device = device;
 
@@ -57,6 +64,33 @@ public sealed class InputSystem
     public bool FullScreenPressed => Pressed(Key.F11);
     public bool AnyKeyPressed => device.IsKeyPressed(Key.Any) || scriptedKeys.Count > 0;
 
+    /// <summary>Enter, of the main keys or the keypad: yes to a question, press the focused control.</summary>
+    public bool ConfirmPressed => Pressed(Key.Enter) || Pressed(Key.KeypadEnter);
+    public bool FocusNextPressed => Pressed(Key.Tab) && !Shift;
+    public bool FocusPreviousPressed => Pressed(Key.Tab) && Shift;
+    public bool DeletePressed => Pressed(Key.Backspace);
+    public bool SpacePressed => Pressed(Key.Space);
+    public bool SpaceDown => Down(Key.Space);
+
+    /// <summary>The digit typed this frame on the main keys or the keypad, or -1.</summary>
+    public int DigitPressed
+    {
+        get
+        {
+            for (int d = 0; d <= 9; d++)
+                if (Pressed(Key.D0 + d) || Pressed(Key.Keypad0 + d)) return d;
+            return -1;
+        }
+    }
+
+    /// <summary>The arrows pressed this frame as a direction (x right, y up), zero for none.</summary>
+    public Vector2 ArrowPressed =>
+        new((Pressed(Key.Right) ? 1 : 0) - (Pressed(Key.Left) ? 1 : 0), (Pressed(Key.Up) ? 1 : 0) - (Pressed(Key.Down) ? 1 : 0));
+
+    /// <summary>The arrows held down as a direction (x right, y up), zero for none.</summary>
+    public Vector2 ArrowDown =>
+        new((Down(Key.Right) ? 1 : 0) - (Down(Key.Left) ? 1 : 0), (Down(Key.Up) ? 1 : 0) - (Down(Key.Down) ? 1 : 0));
+
     /// <summary>Whether anyone did anything this frame: a finger or button down or lifted, a key, the wheel, the pointer moved.</summary>
     public bool AnyActivity { get; private set; }
     Vector2 lastMousePosition;
@@ -72,6 +106,25 @@ public sealed class InputSystem
         script = input;
         input.StartAt(currentFrame + 1);
     }
+
+    /// <summary>
+    /// A tap of the keyboard's finger: down at the point in the next frame, lifted in the one after,
+    /// so whatever a tap there does happens, through the same path as a finger's.
+    /// </summary>
+    public void TapAt(Vector2 position)
+    {
+        keyboardFinger = position;
+        keyboardTap = true;
+    }
+
+    /// <summary>Puts the keyboard's finger down at the point (or moves it there) until <see cref="LiftKeyboardFinger"/>.</summary>
+    public void HoldAt(Vector2 position)
+    {
+        keyboardFinger = position;
+        keyboardTap = false;
+    }
+
+    public void LiftKeyboardFinger() => keyboardFinger = null;
 
     /// <summary>Replaces the device (tests, or a backend restart).</summary>
     public void UseDevice(IInputDevice newDevice) => device = newDevice;
@@ -108,6 +161,12 @@ public sealed class InputSystem
                 if (lastDown.TryGetValue(canceled, out var at)) pending[canceled] = (at, true, 1f);
         }
 
+        if (keyboardFinger is { } typed)
+        {
+            pending[KeyboardFingerId] = (typed, false, 1f);
+            if (keyboardTap) keyboardFinger = null;
+        }
+
         if (FingersLifted) pending.Clear();
         touches.Clear();
         released.Clear();
@@ -120,10 +179,14 @@ public sealed class InputSystem
             // ends where the pointer is now (read with the button), a scripted finger where it last was.
             var path = canceled ? default : device.PathSince(id);
             var end = path.Length > 0 ? path[^1] : id == MouseFingerId && !canceled ? device.MousePosition : previous;
-            touches.Add(new Touch(id, end, end - previous, canceled ? TouchPhase.Canceled : TouchPhase.Ended));
+            touches.Add(new Touch(id, end, end - previous, canceled ? TouchPhase.Canceled : TouchPhase.Ended, lastPressure.GetValueOrDefault(id, 1f)));
             released.Add(id);
         }
-        foreach (var id in released) lastDown.Remove(id);
+        foreach (var id in released)
+        {
+            lastDown.Remove(id);
+            lastPressure.Remove(id);
+        }
         foreach (var (id, (position, canceled, pressure)) in pending)
         {
             if (canceled) continue;
@@ -134,6 +197,7 @@ public sealed class InputSystem
             }
             else touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began, pressure));
             lastDown[id] = position;
+            lastPressure[id] = pressure;
         }
         touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
         var pointer = MousePosition;

@@ -80,6 +80,12 @@ public sealed class Texture2D : Texture
     /// </summary>
     public void ReloadFrom(Func<Image?> reload) => source = reload;
 
+    /// <summary>
+    /// The pixels for reading off the frame thread: the memory copy when there is one, else a fresh
+    /// one from the source, kept by nobody but the caller (null when neither exists). Nothing here changes.
+    /// </summary>
+    public Image? PixelsForReading() => image ?? source?.Invoke();
+
     /// <summary>Drops the memory copy of a reloadable texture; the backend calls it once the GPU has the pixels.</summary>
     public void DropPixels()
     {

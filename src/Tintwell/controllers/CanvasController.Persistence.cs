@@ -57,6 +57,8 @@ public sealed partial class CanvasController
             stored.Release();
             return;
         }
+        // The same bytes tell, on a worker of its own, whether the page is now finished.
+        Completion?.Check(stored.Share());
         DrawingWriter.EnqueuePainting(stored, PageConfig.IconSavePath, (PreviewIconWidth, PreviewIconHeight), SaveFilePath);
     }
 

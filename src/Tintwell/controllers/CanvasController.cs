@@ -46,6 +46,9 @@ public sealed partial class CanvasController : Component, ICanvasController
     int oldWidth = -1;
     int oldHeight = -1;
 
+    /// <summary>Whether this visit's page has paint in every region yet; null for a page without a region map.</summary>
+    public PageCompletion? Completion { get; private set; }
+
     /// <summary>Raised after a page has been activated.</summary>
     public event Action<PageConfig>? OnPageChange;
 
@@ -161,6 +164,7 @@ public sealed partial class CanvasController : Component, ICanvasController
         if (UndoManager != null) UndoManager.Reinit(RenderTextureSize);
         else UndoManager = new UndoManager(this, HistorySize);
 
+        Completion = RegionTexture is Texture2D map ? new PageCompletion(map.PixelsForReading, DefaultBGColor) : null;
         LoadFromDiskOrClear();
         // The page was just loaded for this screen size: the first frame is no size change.
         oldWidth = Engine.Window.Width;

@@ -46,8 +46,11 @@ public abstract class InputController : Component, IInputController
     /// <summary>True where a line must not start.</summary>
     public abstract bool DontAllowInteraction(Vector2 worldPosition);
 
-    /// <summary>Starts a line; a line id that is still active is first closed at this position.</summary>
-    public void BeginLine(LineConfig lineConfig, int lineId, Vector2 inputPosition, bool interactionAllowCheck)
+    /// <summary>
+    /// Starts a line; a line id that is still active is first closed at this position. The
+    /// pressure (here and in <see cref="ContinueLine"/>) is a pen's, 1 for the mouse and fingers.
+    /// </summary>
+    public void BeginLine(LineConfig lineConfig, int lineId, Vector2 inputPosition, bool interactionAllowCheck, float pressure = 1)
     {
         if (Engine.FindComponent<EventSystem>() == null)
         {
@@ -61,7 +64,7 @@ public abstract class InputController : Component, IInputController
             Log.Error("The input controller has no canvas; no line starts.", SceneObject);
             return;
         }
-        if (contextByLineId.ContainsKey(lineId)) EndLine(lineId, inputPosition);
+        if (contextByLineId.ContainsKey(lineId)) EndLine(lineId, inputPosition, pressure);
         if (contextByLineId.Count > 0 && AllLinesBeganWithin(GestureJoinSeconds) && !MovesTheView(lineConfig))
         {
             CancelGroup();
@@ -83,6 +86,7 @@ public abstract class InputController : Component, IInputController
         contextByLineId[lineId] = context;
         lineStartTimes[lineId] = Engine.Clock.Time;
         context.ResetBrushContext();
+        context.Pressure = pressure;
         context.AddPoint(inputPosition);
         context.ApplyFilters(false);
         previousPosition = inputPosition;
@@ -90,16 +94,17 @@ public abstract class InputController : Component, IInputController
     }
 
     /// <summary>Adds a position to an active line; with <paramref name="checkCoordInRect"/> a line that leaves the input rectangle is cut.</summary>
-    public void ContinueLine(int lineId, Vector2 inputPosition, bool checkCoordInRect)
+    public void ContinueLine(int lineId, Vector2 inputPosition, bool checkCoordInRect, float pressure = 1)
     {
         if (finalSnapshotInProgress || !contextByLineId.TryGetValue(lineId, out var context)) return;
+        context.Pressure = pressure;
         if (checkCoordInRect && Canvas != null)
         {
             bool inside = Canvas.isCoordWithinRect(new Vector3(inputPosition, 0));
             if (lineTerminated)
             {
                 // Another line was cut: this one is closed here and a fresh one starts.
-                if (inside) BeginLine(context.LineConfig, lineId, inputPosition, false);
+                if (inside) BeginLine(context.LineConfig, lineId, inputPosition, false, pressure);
                 return;
             }
             if (!inside)
@@ -116,9 +121,10 @@ public abstract class InputController : Component, IInputController
     }
 
     /// <summary>Closes an active line; the last of a group schedules the undo step and the save.</summary>
-    public void EndLine(int lineId, Vector2 inputPosition)
+    public void EndLine(int lineId, Vector2 inputPosition, float pressure = 1)
     {
         if (finalSnapshotInProgress || !contextByLineId.TryGetValue(lineId, out var context)) return;
+        context.Pressure = pressure;
         // With other fingers still down the final position is dropped and no sound plays.
         bool single = Engine.Input.TouchCount <= 1;
         if (single)

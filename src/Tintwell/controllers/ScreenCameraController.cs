@@ -131,6 +131,8 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
         for (int i = 0; i < touches.Count; i++)
         {
             var touch = touches[i];
+            // A pen's pressure thins the line (the brushes decide how); the mouse and fingers press with 1.
+            float pressure = touch.Pressure;
             var world = GetWorldPosition(touch.Position);
             var w = new Vector2(world.X, world.Y);
             if (eventSystem!.IsPointerOverUi(touch.FingerId))
@@ -150,20 +152,20 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
                     }
                     if (path.Length == 0)
                     {
-                        BeginLine(LineConfig, touch.FingerId, w, true);
+                        BeginLine(LineConfig, touch.FingerId, w, true, pressure);
                         break;
                     }
-                    BeginLine(LineConfig, touch.FingerId, WorldPoint(path[0]), true);
-                    for (int p = 1; p < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true);
-                    ContinueLine(touch.FingerId, w, true);
+                    BeginLine(LineConfig, touch.FingerId, WorldPoint(path[0]), true, pressure);
+                    for (int p = 1; p < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true, pressure);
+                    ContinueLine(touch.FingerId, w, true, pressure);
                     break;
                 case TouchPhase.Moved or TouchPhase.Stationary:
-                    for (int p = 0; p < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true);
-                    ContinueLine(touch.FingerId, w, true);
+                    for (int p = 0; p < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true, pressure);
+                    ContinueLine(touch.FingerId, w, true, pressure);
                     break;
                 case TouchPhase.Ended:
-                    for (int p = 0; p + 1 < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true);
-                    EndLine(touch.FingerId, w);
+                    for (int p = 0; p + 1 < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true, pressure);
+                    EndLine(touch.FingerId, w, pressure);
                     break;
                 default:
                     EndLine(touch.FingerId, w);

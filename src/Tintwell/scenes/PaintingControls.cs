@@ -62,6 +62,7 @@ public static partial class PaintingControls
         var (clear, clearQuestion) = ClearButton(scene, root, canvas);
         var (export, notice, savedNotice) = ExportButton(scene, root, canvas);
         SizeSlider(scene, root, parts);
+        toolPanel.Column.AddComponent<FocusGroup>();
         StickerButtons(scene, root, parts, carousel);
         toolPanel.Hide.SceneObject.AddComponent<ToolColumnLayout>(l =>
         {
@@ -74,6 +75,7 @@ public static partial class PaintingControls
             l.notice = notice;
         });
         SaveFailure(scene, root);
+        FinishedStars(scene, root, canvas, export, fitArea);
         scene.CreateObject("HistoryKeys").AddComponent<HistoryKeys>(k => k.canvas = canvas);
 
         var texts = new List<Label?>();
@@ -127,6 +129,37 @@ public static partial class PaintingControls
         holder.AddComponent<SaveFailureNotice>(n => { n.shown = notice; n.label = label; n.text = SaveFailureText; });
     }
 
+    static readonly Color[] StarColors =
+    [
+        new(1f, 0.82f, 0.2f), new(1f, 0.45f, 0.6f), new(0.4f, 0.75f, 1f), new(0.55f, 0.9f, 0.4f), new(1f, 0.6f, 0.2f), new(0.75f, 0.55f, 1f),
+    ];
+
+    /// <summary>
+    /// The stars of "Finished!", over the middle of the free area, above the controls; hidden
+    /// until a finished page or the camera starts them. The cover under them takes the tap that ends them.
+    /// </summary>
+    static void FinishedStars(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas, RectTransform export, PageFitArea fitArea)
+    {
+        var cover = Stretched(scene, root, "Celebration");
+        Picture(cover, null, Color.Clear, catchesPointers: true, keepAspect: false);
+        var middle = Element(scene, cover, "Stars", new Vector2(0.5f, 0.5f), Vector2.Zero, Vector2.Zero);
+        var stars = new UiImage[14];
+        for (int i = 0; i < stars.Length; i++)
+            stars[i] = Picture(Element(scene, middle, "Star", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110)), global::Celebration.Star, StarColors[i % StarColors.Length], catchesPointers: false);
+        var celebration = root.AddComponent<Celebration>(c =>
+        {
+            c.canvas = canvas;
+            c.fitArea = fitArea;
+            c.middle = middle.GetComponent<RectTransform>();
+            c.cover = cover;
+            c.stars = stars;
+            c.sound = GameAssets.Clip(scene.Engine, "sounds/logo_4_tada");
+        });
+        cover.AddComponent<Button>().OnPress.AddListener(celebration.Skip);
+        cover.SetActive(false);
+        if (export.SceneObject.GetComponent<Button>() is { } camera) camera.OnClick.AddListener(celebration.Celebrate);
+    }
+
     /// <summary>The language table's key of the painting screen's notice when saving fails.</summary>
     public const string SaveFailureText = "Your picture can't be kept right now";
 
@@ -150,6 +183,15 @@ public static partial class PaintingControls
         var confirmButton = confirm.AddComponent<Button>();
         confirmButton.OnPress.AddListener(used.ConfirmPressed);
         confirmButton.OnClick.AddListener(used.ClearUsed);
+        confirm.AddComponent<QuestionKeys>(k =>
+        {
+            k.yes = confirmButton;
+            k.cancel = () =>
+            {
+                confirm.SetActive(false);
+                ClearCheck.pressed = false;
+            };
+        });
         var bubble = Element(scene, confirm, "Question", new Vector2(0.5f, 0.5f), new Vector2(0, belowBubble), new Vector2(bubbleWidth, bubbleHeight));
         Picture(bubble, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
         var questionText = Element(scene, bubble, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490, 80));

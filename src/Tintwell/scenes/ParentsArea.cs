@@ -216,7 +216,9 @@ public static class ParentsArea
         var sheet = Element(scene, panel, "Sheet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 960));
         Picture(sheet, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
         sheet.AddComponent<FitInCanvas>(f => f.ClearTop = CornerButtonsBand);
-        IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-70, -70), 90, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), gate.Close);
+        var close = IconButton(scene, sheet, "Close", new Vector2(1, 1), new Vector2(-70, -70), 90, UiIcons.Off, new Color(0.9f, 0.4f, 0.4f), gate.Close);
+        // Escape closes the gate in every scene that has one; the fourth digit is its yes.
+        panel.AddComponent<QuestionKeys>(k => k.no = close);
         labels[GatePromptSlot] = Caption(scene, sheet, "Prompt", new Vector2(-30, 360), new Vector2(680, 130), "Grown-ups only: enter your year of birth", 44);
         gate.prompt = labels[GatePromptSlot]!.SceneObject;
         // A wrong year, in words and in a picture a child reads without words.

@@ -65,8 +65,11 @@ public static class ParentsPages
         Picture(confirmation, UiIcons.RoundedBox, Paper, keepAspect: false);
         ParentsArea.GrownUpsPicture(scene, confirmation, new Vector2(0, 290), 150);
         Keyed(keyed, ParentsArea.Caption(scene, confirmation, "Question", new Vector2(0, 120), new Vector2(1200, 120), "Remove this page and its painting?", 56));
-        Keyed(keyed, ParentsArea.WideButton(scene, confirmation, "Yes", new Vector2(-250, -100), new Vector2(420, 120), Warning, "Yes, remove", own.ConfirmRemove));
-        Keyed(keyed, ParentsArea.WideButton(scene, confirmation, "No", new Vector2(250, -100), new Vector2(420, 120), ParentsArea.Key, "Back", own.CancelRemove));
+        var yes = ParentsArea.WideButton(scene, confirmation, "Yes", new Vector2(-250, -100), new Vector2(420, 120), Warning, "Yes, remove", own.ConfirmRemove);
+        var no = ParentsArea.WideButton(scene, confirmation, "No", new Vector2(250, -100), new Vector2(420, 120), ParentsArea.Key, "Back", own.CancelRemove);
+        Keyed(keyed, yes);
+        Keyed(keyed, no);
+        confirmation.AddComponent<QuestionKeys>(k => { k.yes = QuestionKeys.ButtonOf(yes); k.no = QuestionKeys.ButtonOf(no); });
         ParentsArea.CloseButton(scene, confirmation, own.CancelRemove);
         confirmation.SetActive(false);
         own.confirmation = confirmation;

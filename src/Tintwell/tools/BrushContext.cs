@@ -27,6 +27,8 @@ public sealed partial class BrushContext
     public bool IsLastPointInLine;
     /// <summary>How far along the line, in world units, the newest point measured by <see cref="MeasureAlongLine"/> lies.</summary>
     public float DistanceAlongLine;
+    /// <summary>The pen pressure the next input position is stamped with (1 for the mouse and fingers).</summary>
+    public float Pressure = 1;
     Vector2 lastMeasured;
     bool measuredAny;
 
@@ -112,6 +114,7 @@ public sealed partial class BrushContext
         point.basePointId = pointId++;
         point.IsBasePoint = true;
         point.Position = worldPoint;
+        point.Pressure = Pressure;
         point.Scale = 1;
         // Without a brush the pass reports it; the point just keeps a zero size.
         if (LineConfig.Brush != null) point.Size = LineConfig.Brush.BaseSize;

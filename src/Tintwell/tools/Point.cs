@@ -17,6 +17,8 @@ public sealed class Point
     public Vector2 Offset;
     /// <summary>Finger speed here, world units per second.</summary>
     public float Velocity;
+    /// <summary>How hard the pen pressed here, 0 to 1; 1 for the mouse and fingers.</summary>
+    public float Pressure = 1;
     /// <summary>Degrees about the axis perpendicular to the canvas.</summary>
     public float Rotation;
     /// <summary>The swatch's picture is drawn left-right mirrored (before <see cref="Rotation"/> turns it).</summary>
@@ -56,6 +58,7 @@ public sealed class Point
         Size = Vector2.Zero;
         Offset = Vector2.Zero;
         Velocity = 0;
+        Pressure = 1;
         Rotation = 0;
         Mirrored = false;
         Time = 0;
@@ -77,6 +80,7 @@ public sealed class Point
     public void CopyAllExceptPosition(Point other)
     {
         Velocity = other.Velocity;
+        Pressure = other.Pressure;
         Rotation = other.Rotation;
         Mirrored = other.Mirrored;
         Status = other.Status;
@@ -92,5 +96,5 @@ public sealed class Point
     }
 
     public override string ToString() =>
-        $"[Point: Pos={Position}, Sz={Size}, Vlcty={Velocity}, Rot={Rotation}, Scale={Scale}, Time={Time}, Status={Status}, basePointId={basePointId}, IsBasePoint={IsBasePoint}, BasePointId={BasePointId}, IsFirstBasePointFromInput={IsFirstBasePointFromInput}, Offset={Offset}]";
+        $"[Point: Pos={Position}, Sz={Size}, Vlcty={Velocity}, Pressure={Pressure}, Rot={Rotation}, Scale={Scale}, Time={Time}, Status={Status}, basePointId={basePointId}, IsBasePoint={IsBasePoint}, BasePointId={BasePointId}, IsFirstBasePointFromInput={IsFirstBasePointFromInput}, Offset={Offset}]";
 }

@@ -18,10 +18,13 @@ namespace Tintwell.Tests.Controllers;
 public sealed class PassRecorder : FilterWithNextNode
 {
     public readonly List<(BrushContext Line, Vector2 Position, bool Last)> Passes = [];
+    /// <summary>Per pass, the pressure its newest input position was stamped with.</summary>
+    public readonly List<float> Pressures = [];
 
     public override bool FilterBody(BrushContext context)
     {
         Passes.Add((context, context.BasePoints.Last!.Value.Position, context.IsLastPointInLine));
+        Pressures.Add(context.BasePoints.Last.Value.Pressure);
         return true;
     }
 }

@@ -26,6 +26,7 @@ public class FrameAllocationTests
     public static readonly TheoryData<string> Screens = new()
     {
         "main menu", "page list", "painting, idle", "painting, fingers moving", "painting, short strokes", "parents' area", "gallery",
+        "page list, focus ring",
     };
 
     [Theory]
@@ -84,6 +85,12 @@ public class FrameAllocationTests
                 GameData.chosenCategory = "Animals";
                 engine.Scenes.LoadScene("SelectPage");
                 break;
+            case "page list, focus ring":
+                GameData.chosenCategory = "Animals";
+                engine.Scenes.LoadScene("SelectPage");
+                RunFrames(engine, 60);
+                engine.Input.Play(new ScriptedInput([], [new(0, [Key.Tab]), new(5, [Key.Down])]), engine.Clock.FrameCount);
+                break;
             case "painting, idle":
                 engine.Scenes.LoadScene("PaintingScene");
                 break;
@@ -128,6 +135,8 @@ public class FrameAllocationTests
             Assert.Equal(Fingers, engine.Input.TouchCount);
             Assert.True(GameData.lineActive, "the fingers are drawing lines");
         }
+        if (screen.EndsWith("focus ring", StringComparison.Ordinal))
+            Assert.NotNull(engine.Ui.FocusRing);
         if (screen == "parents' area")
             Assert.True(engine.FindComponent<ForParentsNavigation>()?.SceneObject.ActiveInHierarchy, "the parents' sheet is open");
     }

@@ -74,6 +74,45 @@ public sealed class OpenMojiPicture
     }
 
     /// <summary>
+    /// The open strokes of the line layer (paths, lines and polylines) in the picture's units, for
+    /// finding where a line stops short of another. Strokes under a transform are left out: the
+    /// few there are draw details, not outlines.
+    /// </summary>
+    public List<SKPath> OpenStrokes()
+    {
+        var strokes = new List<SKPath>();
+        var line = document.Root!.Elements().FirstOrDefault(e => (string?)e.Attribute("id") == "line");
+        if (line == null) return strokes;
+        foreach (var element in line.Descendants())
+        {
+            bool transformed = false;
+            for (var e = element; e != null && e != line; e = e.Parent) transformed |= e.Attribute("transform") != null;
+            if (transformed || (Inherited(element, "stroke") ?? "none") == "none") continue;
+            var path = element.Name.LocalName switch
+            {
+                "path" => SKPath.ParseSvgPathData((string?)element.Attribute("d") ?? ""),
+                "line" => PolylinePath($"{Number(element, "x1")},{Number(element, "y1")} {Number(element, "x2")},{Number(element, "y2")}"),
+                "polyline" => PolylinePath((string?)element.Attribute("points") ?? ""),
+                _ => null,
+            };
+            if (path != null) strokes.Add(path);
+        }
+        return strokes;
+    }
+
+    static string Number(XElement element, string name) => (string?)element.Attribute(name) ?? "0";
+
+    static SKPath? PolylinePath(string points)
+    {
+        var numbers = points.Split([' ', ',', '\t', '\n', '\r'], StringSplitOptions.RemoveEmptyEntries)
+            .Select(t => float.TryParse(t, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) ? v : float.NaN).ToList();
+        if (numbers.Count < 4 || numbers.Any(float.IsNaN)) return null;
+        var data = new System.Text.StringBuilder(FormattableString.Invariant($"M{numbers[0]} {numbers[1]}"));
+        for (int k = 2; k + 1 < numbers.Count; k += 2) data.Append(FormattableString.Invariant($" L{numbers[k]} {numbers[k + 1]}"));
+        return SKPath.ParseSvgPathData(data.ToString());
+    }
+
+    /// <summary>
     /// The colour layer with id colours: every shape 1 (silhouette), or one id per original colour
     /// (fills), offset by <paramref name="idBase"/> so pictures on one page stay apart.
     /// </summary>

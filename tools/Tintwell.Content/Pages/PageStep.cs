@@ -38,7 +38,7 @@ public static class PageStep
                 if (map.RegionCount != page.ExpectedRegions)
                     Log.Warning($"Drawn page {page.UniqueId} has {map.RegionCount} regions, built to have {page.ExpectedRegions}.");
                 var depths = PageChecks.RegionDepths(coverage, map);
-                measures.Add(Measure(page.Category, page.UniqueId, depths, map, null, default));
+                measures.Add(Measure(page.Category, page.UniqueId, depths, map, null, default, [], []));
                 if (PageChecks.Fault(coverage, map, null, page.UniqueId == DrawnPages.BlankId, depths) is { } fault)
                 {
                     leftOut.Add($"{page.Category}/{page.UniqueId}: {fault}");
@@ -56,21 +56,34 @@ public static class PageStep
             {
                 try
                 {
-                    var (coverage, map, bumps) = ArtPageComposer.Compose(page, colourSvgs);
-                    if (map.RegionCount < page.MinRegions)
+                    // Joined line ends that leave beads would drop the page: it is then built as the art draws it, leak and all, and said so.
+                    string? fault = null;
+                    byte[] coverage = [];
+                    RegionMap map = null!;
+                    foreach (bool join in new[] { true, false })
                     {
-                        leftOut.Add($"{page.Category}/{page.UniqueId}: leaks: {map.RegionCount} regions, its pictures need at least {page.MinRegions}");
-                        return;
+                        var (composed, composedMap, bumps, leaksBefore, leaks) = ArtPageComposer.Compose(page, colourSvgs, join);
+                        (coverage, map) = (composed, composedMap);
+                        if (map.RegionCount < page.MinRegions)
+                        {
+                            fault = $"leaks: {map.RegionCount} regions, its pictures need at least {page.MinRegions}";
+                            break;
+                        }
+                        var depths = PageChecks.RegionDepths(coverage, map);
+                        var inked = SmallRegions.InkBelow(coverage, map, depths, PageChecks.FingertipRadius);
+                        if (inked.Regions > 0)
+                        {
+                            map = RegionMapBuilder.Build(coverage, ArtPageComposer.Width, ArtPageComposer.Height);
+                            depths = PageChecks.RegionDepths(coverage, map);
+                        }
+                        fault = PageChecks.Fault(coverage, map, bumps, depths: depths);
+                        if (fault != null && join && leaksBefore.Count > 0) continue;
+                        measures.Add(Measure(page.Category, page.UniqueId, depths, map, bumps, inked, leaksBefore, leaks));
+                        if (leaks.Count > 0)
+                            Log.Warning($"{page.Category}/{page.UniqueId}: the subject leaks into the paper over {leaks.Sum(l => l.Pixels)} px ({(join ? "after joining line ends" : "joining its line ends left beads")}).");
+                        break;
                     }
-                    var depths = PageChecks.RegionDepths(coverage, map);
-                    var inked = SmallRegions.InkBelow(coverage, map, depths, PageChecks.FingertipRadius);
-                    if (inked.Regions > 0)
-                    {
-                        map = RegionMapBuilder.Build(coverage, ArtPageComposer.Width, ArtPageComposer.Height);
-                        depths = PageChecks.RegionDepths(coverage, map);
-                    }
-                    measures.Add(Measure(page.Category, page.UniqueId, depths, map, bumps, inked));
-                    if (PageChecks.Fault(coverage, map, bumps, depths: depths) is { } fault)
+                    if (fault != null)
                     {
                         leftOut.Add($"{page.Category}/{page.UniqueId}: {fault}");
                         return;
@@ -106,17 +119,17 @@ public static class PageStep
                 ContactSheet.Sheet($"{category.Name}: {thumbs.Count} pages", thumbs, labelFont));
         }
         File.WriteAllLines(Path.Combine(sheets, "measures.tsv"),
-            ["page\tregions\tnarrowest region px\tbeads\tbead ppm\tthickening ppm\tinked regions\tinked ppm", .. measures.Order(StringComparer.Ordinal)]);
+            ["page\tregions\tnarrowest region px\tbeads\tbead ppm\tthickening ppm\tinked regions\tinked ppm\tleaking px before joins\tleaking px\tleaks (shape@x,y:px)", .. measures.Order(StringComparer.Ordinal)]);
         return new Result(catalogue, leftOut.Order(StringComparer.Ordinal).ToList());
     }
 
     /// <summary>One line of the measures table beside the contact sheets, from which the limits were chosen.</summary>
-    static string Measure(string category, string id, float[] depths, RegionMap map, OutlineSmoothness.Report? bumps, SmallRegions.Inked inked)
+    static string Measure(string category, string id, float[] depths, RegionMap map, OutlineSmoothness.Report? bumps, SmallRegions.Inked inked, List<SubjectLeaks.Leak> leaksBefore, List<SubjectLeaks.Leak> leaks)
     {
         float narrowest = float.MaxValue;
         for (int l = 1; l < depths.Length; l++) narrowest = MathF.Min(narrowest, depths[l]);
         string beads = bumps is { } b ? $"{b.Bumps}\t{b.PartsPerMillion(map.Width, map.Height):0}\t{b.ThickPartsPerMillion(map.Width, map.Height):0}" : "0\t0\t0";
-        return $"{category}/{id}\t{map.RegionCount}\t{(narrowest == float.MaxValue ? "-" : (2 * narrowest).ToString("0"))}\t{beads}\t{inked.Regions}\t{inked.PartsPerMillion(map.Width, map.Height):0}";
+        return $"{category}/{id}\t{map.RegionCount}\t{(narrowest == float.MaxValue ? "-" : (2 * narrowest).ToString("0"))}\t{beads}\t{inked.Regions}\t{inked.PartsPerMillion(map.Width, map.Height):0}\t{leaksBefore.Sum(l => l.Pixels)}\t{leaks.Sum(l => l.Pixels)}\t{string.Join(" ", leaks.Select(l => $"{l.ShapeId}@{l.X},{l.Y}:{l.Pixels}"))}";
     }
 
     /// <summary>Hexcodes that have a picture in the package.</summary>

@@ -9,7 +9,9 @@ internal static class SnapshotPacker
     readonly record struct Job(SnapshotData Slot, StoredPainting Raw, int Version);
 
     static readonly object gate = new();
-    static readonly Queue<Job> jobs = new(16);
+    // Room for far more than one game's ten slots: engines running side by side (tests) share the
+    // worker, and a queue that grows allocates on the frame thread that enqueues.
+    static readonly Queue<Job> jobs = new(1024);
     static Thread? worker;
 
     public static void Enqueue(SnapshotData slot, StoredPainting raw, int version)

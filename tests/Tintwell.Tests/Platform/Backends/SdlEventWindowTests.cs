@@ -232,6 +232,8 @@ public sealed unsafe class SdlEventWindowTests(WindowFixture window)
             Assert.True(line.Count >= 6, $"the pen's line got {line.Count} points");
             Assert.InRange(line[^1].X, 148, 152);
             Assert.Equal(1, p.Canvas.UndoManager!.Count);
+            // Every point of the line carries the pen's pressure to the brush.
+            Assert.All(p.Recorder.Pressures, pressure => Assert.Equal(0.4f, pressure, 3));
         });
     }
 

@@ -7,7 +7,7 @@ namespace Tintwell.Tools.Filters.Interpolators;
 internal struct CurveSample
 {
     public Vector2 Position, Size, Offset;
-    public float Time, Velocity, Scale, Rotation;
+    public float Time, Velocity, Pressure, Scale, Rotation;
     public PointStatus Status;
     /// <summary>The point this vertex copies (a base point or a list point); null for a curve sample.</summary>
     public Point? Source;
@@ -43,6 +43,7 @@ internal sealed class CurveBuffer
         s.Offset = point.Offset;
         s.Time = point.Time;
         s.Velocity = point.Velocity;
+        s.Pressure = point.Pressure;
         s.Scale = point.Scale;
         s.Rotation = point.Rotation;
         s.Status = status;

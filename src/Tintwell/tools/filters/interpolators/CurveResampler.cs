@@ -38,6 +38,7 @@ internal static class CurveResampler
                 point.Position = a.Position + (b.Position - a.Position) * t;
                 point.Time = a.Time + (b.Time - a.Time) * t;
                 point.Velocity = a.Velocity + (b.Velocity - a.Velocity) * t;
+                point.Pressure = a.Pressure + (b.Pressure - a.Pressure) * t;
                 point.Scale = a.Scale + (b.Scale - a.Scale) * t;
                 point.Offset = a.Offset + (b.Offset - a.Offset) * t;
                 point.Size = a.Size + (b.Size - a.Size) * t;
