@@ -45,6 +45,23 @@ public class SoundTests
         Assert.InRange(Math.Abs((int)samples[^1]), 0, 1000);
     }
 
+    public static TheoryData<string> Loops => [.. SoundEffects.Loops.Select(s => s.Name)];
+
+    [Theory]
+    [MemberData(nameof(Loops))]
+    public void A_painting_loop_is_soft_and_joins_without_a_step_bigger_than_its_own(string name)
+    {
+        var (_, seconds, make) = SoundEffects.Loops.Single(s => s.Name == name);
+        var samples = ReadPcm16Mono(Wav.Encode(make()));
+
+        Assert.Equal((int)Math.Round(seconds * Wav.SampleRate), samples.Length);
+        Assert.InRange(samples.Max(s => Math.Abs((int)s)), 3000, 24000);
+        int largest = 0;
+        for (int i = 1; i < samples.Length; i++) largest = Math.Max(largest, Math.Abs(samples[i] - samples[i - 1]));
+        // The join is heard every second: it may be no rougher than the sound itself.
+        Assert.InRange(Math.Abs(samples[0] - samples[^1]), 0, largest);
+    }
+
     [Fact]
     public void Every_sticker_group_has_its_placing_sound_and_there_are_at_least_six()
     {

@@ -19,8 +19,14 @@ public static class SoundEffects
         ("logo_2_sparkle", 0.5, LogoSparkle),
         ("logo_3_boing", 0.45, LogoBoing),
         ("logo_4_tada", 1.4, LogoTada),
-        // Loops played while a finger paints, one a tool family; whole seconds, so their
-        // rhythms fit the loop exactly.
+    ];
+
+    /// <summary>
+    /// Loops played while a finger paints, one a tool family; whole seconds, so their rhythms
+    /// fit the loop exactly. They start and end mid-sound: the game fades them in and out.
+    /// </summary>
+    public static readonly (string Name, double Seconds, Func<float[]> Make)[] Loops =
+    [
         ("paint_scribble", 1.0, PaintScribble),
         ("paint_swish", 1.0, PaintSwish),
         ("paint_hiss", 1.0, PaintHiss),
@@ -35,11 +41,11 @@ public static class SoundEffects
     {
         string folder = Path.Combine(outFolder, "sounds");
         Directory.CreateDirectory(folder);
-        foreach (var (name, _, make) in All) File.WriteAllBytes(Path.Combine(folder, name + ".wav"), Wav.Encode(make()));
-        return All.Length + StickerSounds.Write(folder);
+        foreach (var (name, _, make) in All.Concat(Loops)) File.WriteAllBytes(Path.Combine(folder, name + ".wav"), Wav.Encode(make()));
+        return All.Length + Loops.Length + StickerSounds.Write(folder);
     }
 
-    static float[] Of(string name) => Synth.Silence(All.First(s => s.Name == name).Seconds);
+    static float[] Of(string name) => Synth.Silence(All.Concat(Loops).First(s => s.Name == name).Seconds);
 
     static float[] Click()
     {
