@@ -119,10 +119,13 @@ public sealed class PageCompletion
             var byColour = new Dictionary<int, ushort>();
             var areas = new List<int>();
             var index = new ushort[map.Width * map.Height];
+            int lastColour = -1;
+            ushort region = 0;
             for (int i = 0; i < index.Length; i++)
             {
                 int p = i * 4, colour = pixels[p] << 16 | pixels[p + 1] << 8 | pixels[p + 2];
-                if (!byColour.TryGetValue(colour, out ushort region))
+                // Neighbours mostly share a region: the table is asked only where the colour changes.
+                if (colour != lastColour && !byColour.TryGetValue(colour, out region))
                 {
                     // More colours than a region map holds: not a region map.
                     if (areas.Count == ushort.MaxValue) return null;
@@ -130,6 +133,7 @@ public sealed class PageCompletion
                     byColour[colour] = region;
                     areas.Add(0);
                 }
+                lastColour = colour;
                 index[i] = region;
                 areas[region]++;
             }
