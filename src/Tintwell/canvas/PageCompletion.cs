@@ -146,11 +146,12 @@ public sealed class PageCompletion
 
     /// <summary>
     /// Whether every region large enough holds at least <see cref="PaintedPixels"/> pixels that
-    /// differ from the paper. The painting may have another size than the map (it is stretched over it).
+    /// differ from the paper, on a page of two such regions or more. The painting may have another size than the map (it is stretched over it).
     /// </summary>
     internal static bool EveryRegionPainted(Labels labels, byte[] painting, int width, int height, bool bottomRowFirst, ReadOnlySpan<byte> paper)
     {
-        if (labels.Needed == 0 || painting.Length < width * height * 4) return false;
+        // A blank page is one region: any stroke would finish it, so it never is.
+        if (labels.Needed < 2 || painting.Length < width * height * 4) return false;
         var painted = new int[labels.Areas.Length];
         int left = labels.Needed;
         byte pr = paper[0], pg = paper[1], pb = paper[2], pa = paper[3];
