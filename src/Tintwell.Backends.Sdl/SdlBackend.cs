@@ -50,7 +50,7 @@ public sealed unsafe class SdlBackend : IWindowBackend
             if (context == null) throw Fail("No OpenGL 3.3 context could be made");
             SDL_GL_MakeCurrent(window, context);
             if (!Gl.Load(out string missing))
-                throw new NoDisplayException($"The OpenGL driver lacks {missing}; the game needs OpenGL 3.3.");
+                throw new NoDisplayException($"The OpenGL driver lacks {missing}. {OpenGlAdvice}") { DisplayReached = true };
             DisplayConnection.WatchForLoss();
         }
         catch
@@ -309,8 +309,15 @@ public sealed unsafe class SdlBackend : IWindowBackend
         SDL_DestroySurface(icon);
     }
 
+    /// <summary>What a parent at a desktop can do when its OpenGL falls short.</summary>
+    public const string OpenGlAdvice = "Tintwell needs OpenGL 3.3: update the graphics driver, or start it with software drawing (slower): " + SoftwareDrawing;
+
+    /// <summary>The start that draws without the graphics driver.</summary>
+    public const string SoftwareDrawing = "LIBGL_ALWAYS_SOFTWARE=1 tintwell";
+
+    // The display answered, so the failure is the graphics driver's.
     static NoDisplayException Fail(string what) =>
-        new($"{what} ({SDL_GetError()}). Start Tintwell on a desktop, or without one through a virtual display: xvfb-run -a tintwell");
+        new($"{what} ({SDL_GetError()}). {OpenGlAdvice}") { DisplayReached = true };
 
     public void Dispose()
     {

@@ -304,6 +304,17 @@ internal sealed unsafe class SdlInput : IInputDevice
         SDL_Keycode.SDLK_RSHIFT => (int)Key.RightShift,
         SDL_Keycode.SDLK_F11 => (int)Key.F11,
         SDL_Keycode.SDLK_SPACE => (int)Key.Space,
+        SDL_Keycode.SDLK_TAB => (int)Key.Tab,
+        SDL_Keycode.SDLK_RETURN => (int)Key.Enter,
+        SDL_Keycode.SDLK_KP_ENTER => (int)Key.KeypadEnter,
+        SDL_Keycode.SDLK_BACKSPACE => (int)Key.Backspace,
+        SDL_Keycode.SDLK_UP => (int)Key.Up,
+        SDL_Keycode.SDLK_DOWN => (int)Key.Down,
+        SDL_Keycode.SDLK_LEFT => (int)Key.Left,
+        SDL_Keycode.SDLK_RIGHT => (int)Key.Right,
+        >= SDL_Keycode.SDLK_0 and <= SDL_Keycode.SDLK_9 => (int)Key.D0 + (int)(key - SDL_Keycode.SDLK_0),
+        >= SDL_Keycode.SDLK_KP_1 and <= SDL_Keycode.SDLK_KP_9 => (int)Key.Keypad1 + (int)(key - SDL_Keycode.SDLK_KP_1),
+        SDL_Keycode.SDLK_KP_0 => (int)Key.Keypad0,
         _ => -1,
     };
 }

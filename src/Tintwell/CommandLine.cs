@@ -31,8 +31,9 @@ public sealed record CommandLine
                               from LANGUAGE, LC_ALL, LC_MESSAGES or LANG)
           --pictures-dir DIR  where exported pictures go (also: TINTWELL_PICTURES_DIR; default ~/Pictures)
 
-        Saves and settings live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell);
-        each run's log is in its logs folder as well as on standard error.
+        Saves live in $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell), settings in
+        $XDG_CONFIG_HOME/tintwell (~/.config/tintwell), each run's log in $XDG_STATE_HOME/tintwell/logs
+        (~/.local/state/tintwell/logs) as well as on standard error; --data-dir keeps all in one folder.
         Without a desktop, run it through a virtual display: xvfb-run -a tintwell
         """;
 

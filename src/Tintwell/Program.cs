@@ -60,12 +60,22 @@ public static class Program
         }
 
         string dataDir = DataPaths.ResolvePersistentDataPath(options.DataDir);
+        var (configDir, logsDir) = DataPaths.ResolveConfigAndLogs(options.DataDir);
         FileStore.CreateDirectory(dataDir);
+        var paths = new DataPaths(
+            dataDir,
+            options.ContentPath(),
+            DataPaths.ResolvePicturesPath(options.PicturesDir),
+            configDir,
+            logsDir);
+        // An older version kept settings and logs in the data folder; the logs move before this run's opens.
+        var moved = paths.MoveFromDataFolder();
         // The log comes first: a start that fails before the window (no display, no OpenGL, the
-        // lock) leaves its reason in the data folder, not only on a terminal nobody saw.
-        using var logFile = LogFile.Open(dataDir, DateTime.Now);
+        // lock) leaves its reason in the logs folder, not only on a terminal nobody saw.
+        using var logFile = LogFile.OpenIn(logsDir, DateTime.Now);
         Log.File = logFile;
         Log.Info($"{BuildInfo.Describe()}; this run's log: {logFile?.Path ?? "standard error only"}");
+        foreach (var line in moved) Log.Info(line);
         AppDomain.CurrentDomain.UnhandledException += (_, e) => Log.Error($"The game stopped on an unexpected error: {e.ExceptionObject}");
 
         // Two games on one data folder would overwrite each other's saves: the second one leaves.
@@ -77,10 +87,6 @@ public static class Program
             return ExitAlreadyOpen;
         }
 
-        var paths = new DataPaths(
-            dataDir,
-            options.ContentPath(),
-            DataPaths.ResolvePicturesPath(options.PicturesDir));
         IBackend backend;
         try
         {
@@ -90,7 +96,7 @@ public static class Program
         }
         catch (NoDisplayException e)
         {
-            Log.Error(e.Message);
+            StartFailure.Report(e);
             return ExitNoDisplay;
         }
 
@@ -108,6 +114,14 @@ public static class Program
         {
             Console.Error.WriteLine($"tintwell: there is no scene \"{firstScene}\"; scenes: {string.Join(", ", SceneTable.Names)}");
             return ExitUsage;
+        }
+        // Without its built pictures the game would show white squares: it says what to do instead.
+        var missing = ContentCheck.Problems(paths.ContentPath);
+        if (ContentCheck.Report(missing))
+        {
+            string? tree = ContentCheck.SourceTree();
+            engine.Scenes.Register(ContentMissingScene.Name, scene => ContentMissingScene.Build(scene, missing, tree));
+            firstScene = ContentMissingScene.Name;
         }
         SavedIcons.RemakeSqueezed(paths, (Tintwell.Pages.PageArt.IconWidth, Tintwell.Pages.PageArt.IconHeight));
         engine.Scenes.LoadScene(firstScene);

@@ -14,9 +14,12 @@ public sealed record WindowOptions(int Width = WindowOptions.DefaultWidth, int H
     public string? IconPath { get; init; }
 }
 
-/// <summary>Thrown when there is no display to open a window on.</summary>
+/// <summary>Thrown when there is no display to open a window on, or no window with OpenGL 3.3 on it.</summary>
 public sealed class NoDisplayException(string message) : Exception(message)
 {
+    /// <summary>The display answered (the graphics fell short), so a message box can be shown on it.</summary>
+    public bool DisplayReached { get; init; }
+
     /// <summary>The game's exit code when it has no display, or lost it.</summary>
     public const int ExitCode = 2;
 }

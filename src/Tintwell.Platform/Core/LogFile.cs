@@ -25,9 +25,11 @@ public sealed class LogFile : IDisposable
     public string Path { get; }
 
     /// <summary>Starts this run's file, removing the oldest beyond the last runs; null (said on standard error) when the folder cannot be written.</summary>
-    public static LogFile? Open(string dataFolder, DateTime now)
+    public static LogFile? Open(string dataFolder, DateTime now) => OpenIn(System.IO.Path.Combine(dataFolder, "logs"), now);
+
+    /// <summary>As <see cref="Open"/>, in the logs folder itself.</summary>
+    public static LogFile? OpenIn(string folder, DateTime now)
     {
-        string folder = System.IO.Path.Combine(dataFolder, "logs");
         try
         {
             Directory.CreateDirectory(folder);

@@ -12,6 +12,9 @@ public sealed class InputSystem
     /// <summary>The finger id the left mouse button plays.</summary>
     public const int MouseFingerId = 0;
 
+    /// <summary>The finger the keyboard plays: Enter on a focused control, Space under the painting cursor.</summary>
+    public const int KeyboardFingerId = 1000;
+
     readonly List<Touch> touches = [];
     readonly Dictionary<int, Vector2> lastDown = [];
     // A lifted pen reports no pressure of its own: its line ends as lightly as it was pressing.
@@ -24,6 +27,8 @@ public sealed class InputSystem
     bool scriptedMouseSet;
     float scriptedWheel;
     readonly HashSet<Key> scriptedKeys = [];
+    Vector2? keyboardFinger;
+    bool keyboardTap;
 
     public InputSystem(IInputDevice device) => this.device = device;
 
@@ -59,6 +64,33 @@ public sealed class InputSystem
     public bool FullScreenPressed => Pressed(Key.F11);
     public bool AnyKeyPressed => device.IsKeyPressed(Key.Any) || scriptedKeys.Count > 0;
 
+    /// <summary>Enter, of the main keys or the keypad: yes to a question, press the focused control.</summary>
+    public bool ConfirmPressed => Pressed(Key.Enter) || Pressed(Key.KeypadEnter);
+    public bool FocusNextPressed => Pressed(Key.Tab) && !Shift;
+    public bool FocusPreviousPressed => Pressed(Key.Tab) && Shift;
+    public bool DeletePressed => Pressed(Key.Backspace);
+    public bool SpacePressed => Pressed(Key.Space);
+    public bool SpaceDown => Down(Key.Space);
+
+    /// <summary>The digit typed this frame on the main keys or the keypad, or -1.</summary>
+    public int DigitPressed
+    {
+        get
+        {
+            for (int d = 0; d <= 9; d++)
+                if (Pressed(Key.D0 + d) || Pressed(Key.Keypad0 + d)) return d;
+            return -1;
+        }
+    }
+
+    /// <summary>The arrows pressed this frame as a direction (x right, y up), zero for none.</summary>
+    public Vector2 ArrowPressed =>
+        new((Pressed(Key.Right) ? 1 : 0) - (Pressed(Key.Left) ? 1 : 0), (Pressed(Key.Up) ? 1 : 0) - (Pressed(Key.Down) ? 1 : 0));
+
+    /// <summary>The arrows held down as a direction (x right, y up), zero for none.</summary>
+    public Vector2 ArrowDown =>
+        new((Down(Key.Right) ? 1 : 0) - (Down(Key.Left) ? 1 : 0), (Down(Key.Up) ? 1 : 0) - (Down(Key.Down) ? 1 : 0));
+
     /// <summary>Whether anyone did anything this frame: a finger or button down or lifted, a key, the wheel, the pointer moved.</summary>
     public bool AnyActivity { get; private set; }
     Vector2 lastMousePosition;
@@ -74,6 +106,25 @@ public sealed class InputSystem
         script = input;
         input.StartAt(currentFrame + 1);
     }
+
+    /// <summary>
+    /// A tap of the keyboard's finger: down at the point in the next frame, lifted in the one after,
+    /// so whatever a tap there does happens, through the same path as a finger's.
+    /// </summary>
+    public void TapAt(Vector2 position)
+    {
+        keyboardFinger = position;
+        keyboardTap = true;
+    }
+
+    /// <summary>Puts the keyboard's finger down at the point (or moves it there) until <see cref="LiftKeyboardFinger"/>.</summary>
+    public void HoldAt(Vector2 position)
+    {
+        keyboardFinger = position;
+        keyboardTap = false;
+    }
+
+    public void LiftKeyboardFinger() => keyboardFinger = null;
 
     /// <summary>Replaces the device (tests, or a backend restart).</summary>
     public void UseDevice(IInputDevice newDevice) => device = newDevice;
@@ -108,6 +159,12 @@ public sealed class InputSystem
             }
             foreach (var canceled in frameInput.Canceled)
                 if (lastDown.TryGetValue(canceled, out var at)) pending[canceled] = (at, true, 1f);
+        }
+
+        if (keyboardFinger is { } typed)
+        {
+            pending[KeyboardFingerId] = (typed, false, 1f);
+            if (keyboardTap) keyboardFinger = null;
         }
 
         if (FingersLifted) pending.Clear();

@@ -12,7 +12,7 @@ namespace Tintwell.Platform.Input;
 /// <code>
 /// { "units": "pixels" | "reference",          // reference: a 1920×1080 screen scaled to the window
 ///   "touches": [ { "finger": 1, "frame": 10, "path": [[x, y], …], "framesPerPoint": 1, "cancel": false } ],
-///   "keys":    [ { "frame": 90, "key": "ctrl+z" } ],
+///   "keys":    [ { "frame": 90, "key": "ctrl+z" } ],   // also shift+tab, enter, kpenter, up, 7, kp7, backspace…
 ///   "wheel":   [ { "frame": 50, "amount": 1, "at": [x, y] } ],
 ///   "mouse":   [ { "frame": 5, "at": [x, y] } ] }
 /// </code>
@@ -250,7 +250,18 @@ public sealed class ScriptedInput
         var keys = new List<Key>();
         foreach (var part in name.Split('+', StringSplitOptions.TrimEntries | StringSplitOptions.RemoveEmptyEntries))
         {
-            keys.Add(part.ToLowerInvariant() switch
+            string lower = part.ToLowerInvariant();
+            if (lower.Length == 1 && lower[0] is >= '0' and <= '9')
+            {
+                keys.Add(Key.D0 + (lower[0] - '0'));
+                continue;
+            }
+            if (lower.Length == 3 && lower.StartsWith("kp", StringComparison.Ordinal) && lower[2] is >= '0' and <= '9')
+            {
+                keys.Add(Key.Keypad0 + (lower[2] - '0'));
+                continue;
+            }
+            keys.Add(lower switch
             {
                 "ctrl" or "control" => Key.LeftControl,
                 "shift" => Key.LeftShift,
@@ -259,6 +270,14 @@ public sealed class ScriptedInput
                 "y" => Key.Y,
                 "f11" => Key.F11,
                 "space" => Key.Space,
+                "tab" => Key.Tab,
+                "enter" or "return" => Key.Enter,
+                "kpenter" => Key.KeypadEnter,
+                "backspace" => Key.Backspace,
+                "up" => Key.Up,
+                "down" => Key.Down,
+                "left" => Key.Left,
+                "right" => Key.Right,
                 _ => throw new ArgumentException($"unknown key \"{part}\""),
             });
         }

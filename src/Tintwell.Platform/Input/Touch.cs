@@ -15,5 +15,15 @@ public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 Delt
 
 public enum MouseButton { Left, Right, Middle }
 
-/// <summary>The keys the game reacts to; <see cref="Any"/> asks whether any key of the keyboard went down (pressed only).</summary>
-public enum Key { Escape, Z, Y, LeftControl, RightControl, LeftShift, RightShift, F11, Space, Any }
+/// <summary>
+/// The keys the game reacts to; <see cref="Any"/> asks whether any key of the keyboard went down (pressed only).
+/// The digits of the main row and of the keypad each run in order, so a digit is its key minus the first.
+/// </summary>
+public enum Key
+{
+    Escape, Z, Y, LeftControl, RightControl, LeftShift, RightShift, F11, Space,
+    Tab, Enter, KeypadEnter, Backspace, Up, Down, Left, Right,
+    D0, D1, D2, D3, D4, D5, D6, D7, D8, D9,
+    Keypad0, Keypad1, Keypad2, Keypad3, Keypad4, Keypad5, Keypad6, Keypad7, Keypad8, Keypad9,
+    Any,
+}

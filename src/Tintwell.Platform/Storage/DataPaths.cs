@@ -1,46 +1,140 @@
 namespace Tintwell.Platform.Storage;
 
 /// <summary>
-/// Where the game keeps its files: the persistent data directory (saves, icons, settings),
-/// the content directory (built art, fonts, generated assets) and the pictures folder that
-/// exports go to.
+/// Where the game keeps its files: the persistent data directory (saves, icons, own pages), the
+/// settings and logs folders, the content directory (built art, fonts, generated assets) and
+/// the pictures folder that exports go to.
 /// </summary>
 public sealed class DataPaths
 {
-    public DataPaths(string persistentDataPath, string contentPath, string? picturesPath = null)
+    /// <param name="configPath">The settings' folder; the data directory when not given.</param>
+    /// <param name="logsPath">The logs' folder; "logs" in the data directory when not given.</param>
+    public DataPaths(string persistentDataPath, string contentPath, string? picturesPath = null, string? configPath = null, string? logsPath = null)
     {
         PersistentDataPath = Path.GetFullPath(persistentDataPath);
         ContentPath = Path.GetFullPath(contentPath);
         PicturesPath = picturesPath ?? DefaultPicturesPath();
+        ConfigPath = Path.GetFullPath(configPath ?? PersistentDataPath);
+        LogsPath = Path.GetFullPath(logsPath ?? Path.Combine(PersistentDataPath, "logs"));
     }
 
     public string PersistentDataPath { get; }
+
+    /// <summary>Where settings.json is: $XDG_CONFIG_HOME/tintwell, or the one data folder given.</summary>
+    public string ConfigPath { get; }
+
+    /// <summary>Where each run's log is: $XDG_STATE_HOME/tintwell/logs, or "logs" in the one data folder given.</summary>
+    public string LogsPath { get; }
     public string ContentPath { get; }
 
     /// <summary>Resources are files of the content directory, addressed without their extension.</summary>
     public string ResourcesPath => ContentPath;
 
-    /// <summary>Files read as they are, by file name.</summary>
-    public string StreamingAssetsPath => Path.Combine(ContentPath, "streaming");
+    /// <summary>
+    /// Files the game makes and reads as they are, by file name: own pages once converted. In the
+    /// data folder, since the content folder of an installed game cannot be written.
+    /// </summary>
+    public string StreamingAssetsPath => Path.Combine(PersistentDataPath, "ConvertedPages");
+
+    /// <summary>Resource paths starting with this folder name are files of <see cref="StreamingAssetsPath"/>.</summary>
+    public const string StreamingResourceFolder = "streaming";
 
     public string PicturesPath { get; }
 
-    public string SettingsFile => Path.Combine(PersistentDataPath, "settings.json");
+    public const string SettingsFileName = "settings.json";
+
+    public string SettingsFile => Path.Combine(ConfigPath, SettingsFileName);
 
     /// <summary>
     /// The data directory: <paramref name="commandLine"/> (--data-dir), else TINTWELL_DATA_DIR,
-    /// else $XDG_DATA_HOME/tintwell, else ~/.local/share/tintwell.
+    /// else the desktop's own place: $XDG_DATA_HOME/tintwell (default ~/.local/share/tintwell),
+    /// %APPDATA%\Tintwell on Windows, ~/Library/Application Support/Tintwell on macOS.
     /// </summary>
-    public static string ResolvePersistentDataPath(string? commandLine, Func<string, string?>? environment = null)
+    public static string ResolvePersistentDataPath(string? commandLine, Func<string, string?>? environment = null, DesktopSystem? system = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
         if (!string.IsNullOrWhiteSpace(commandLine)) return Path.GetFullPath(commandLine);
         var overridden = environment("TINTWELL_DATA_DIR");
         if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
+        switch (system ?? CurrentSystem)
+        {
+            case DesktopSystem.Windows:
+                var appData = environment("APPDATA");
+                if (!IsWindowsRooted(appData)) appData = KnownFolder(Environment.SpecialFolder.ApplicationData, system);
+                return IsWindowsRooted(appData) ? WindowsJoin(appData!, "Tintwell") : WindowsJoin(WindowsHome(environment), "AppData", "Roaming", "Tintwell");
+            case DesktopSystem.MacOS:
+                return Path.Combine(HomeDirectory(environment), "Library", "Application Support", "Tintwell");
+        }
         var xdg = environment("XDG_DATA_HOME");
         // The XDG rules ignore relative paths.
         if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, "tintwell");
         return Path.Combine(HomeDirectory(environment), ".local", "share", "tintwell");
+    }
+
+    /// <summary>
+    /// The settings' and logs' folders for the data folder <paramref name="commandLine"/> names:
+    /// a data folder given (--data-dir, TINTWELL_DATA_DIR) keeps everything in itself, else
+    /// settings go to $XDG_CONFIG_HOME/tintwell (~/.config/tintwell) and logs to
+    /// $XDG_STATE_HOME/tintwell/logs (~/.local/state/tintwell/logs).
+    /// </summary>
+    public static (string Config, string Logs) ResolveConfigAndLogs(string? commandLine, Func<string, string?>? environment = null)
+    {
+        environment ??= Environment.GetEnvironmentVariable;
+        string data = ResolvePersistentDataPath(commandLine, environment);
+        if (!string.IsNullOrWhiteSpace(commandLine) || !string.IsNullOrWhiteSpace(environment("TINTWELL_DATA_DIR")))
+            return (data, Path.Combine(data, "logs"));
+        string home = HomeDirectory(environment);
+        return (Path.Combine(XdgFolder(environment, "XDG_CONFIG_HOME", home, ".config"), "tintwell"),
+            Path.Combine(XdgFolder(environment, "XDG_STATE_HOME", home, ".local", "state"), "tintwell", "logs"));
+    }
+
+    // The XDG rules ignore relative paths.
+    static string XdgFolder(Func<string, string?> environment, string variable, string home, params string[] fallback)
+    {
+        var value = environment(variable);
+        return !string.IsNullOrWhiteSpace(value) && Path.IsPathRooted(value) ? value : Path.Combine([home, .. fallback]);
+    }
+
+    /// <summary>
+    /// Moves settings.json and the logs of an older version from the data folder to their own
+    /// folders, once: what the new place already has is kept and the old copy left where it is.
+    /// Returns what was done, for the log (which opens only afterwards).
+    /// </summary>
+    public List<string> MoveFromDataFolder()
+    {
+        var done = new List<string>();
+        string oldSettings = Path.Combine(PersistentDataPath, SettingsFileName);
+        if (ConfigPath != PersistentDataPath && File.Exists(oldSettings)) done.Add(MoveOne(oldSettings, SettingsFile));
+        string oldLogs = Path.Combine(PersistentDataPath, "logs");
+        if (LogsPath != oldLogs && Directory.Exists(oldLogs))
+        {
+            try
+            {
+                foreach (var file in Directory.GetFiles(oldLogs, "tintwell-*.log"))
+                    done.Add(MoveOne(file, Path.Combine(LogsPath, Path.GetFileName(file))));
+                if (!Directory.EnumerateFileSystemEntries(oldLogs).Any()) Directory.Delete(oldLogs);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                done.Add($"The old logs in {oldLogs} could not be moved: {e.Message}");
+            }
+        }
+        return done;
+    }
+
+    static string MoveOne(string from, string to)
+    {
+        try
+        {
+            if (File.Exists(to)) return $"{from} stays where it is: {to} is there already.";
+            Directory.CreateDirectory(Path.GetDirectoryName(to)!);
+            File.Move(from, to);
+            return $"Moved {from} to {to}.";
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return $"{from} could not be moved to {to}: {e.Message}";
+        }
     }
 
     /// <summary>
@@ -75,10 +169,22 @@ public sealed class DataPaths
     /// <summary>Data written by us that ships with the program (brush graphs, the language table).</summary>
     public static string AuthoredDataPath => Path.Combine(AppContext.BaseDirectory, "content");
 
-    /// <summary>The desktop's Pictures folder: user-dirs.dirs in XDG_CONFIG_HOME (default ~/.config), else ~/Pictures.</summary>
-    internal static string DefaultPicturesPath(Func<string, string?>? environment = null)
+    /// <summary>
+    /// The desktop's Pictures folder: user-dirs.dirs in XDG_CONFIG_HOME (default ~/.config), else
+    /// ~/Pictures; on Windows the Pictures known folder (wherever the user moved it), else
+    /// %USERPROFILE%\Pictures; on macOS ~/Pictures.
+    /// </summary>
+    internal static string DefaultPicturesPath(Func<string, string?>? environment = null, DesktopSystem? system = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
+        switch (system ?? CurrentSystem)
+        {
+            case DesktopSystem.Windows:
+                var pictures = KnownFolder(Environment.SpecialFolder.MyPictures, system);
+                return IsWindowsRooted(pictures) ? pictures! : WindowsJoin(WindowsHome(environment), "Pictures");
+            case DesktopSystem.MacOS:
+                return Path.Combine(HomeDirectory(environment), "Pictures");
+        }
         var home = HomeDirectory(environment);
         // The XDG rules ignore a relative XDG_CONFIG_HOME.
         var config = environment("XDG_CONFIG_HOME");
@@ -109,6 +215,29 @@ public sealed class DataPaths
             Log.Warning($"Could not read {file}: {e.Message}");
         }
         return null;
+    }
+
+    public enum DesktopSystem { Linux, Windows, MacOS }
+
+    static DesktopSystem CurrentSystem =>
+        OperatingSystem.IsWindows() ? DesktopSystem.Windows : OperatingSystem.IsMacOS() ? DesktopSystem.MacOS : DesktopSystem.Linux;
+
+    // Windows paths are put together by hand so the same rules can be checked on any system.
+    static string WindowsJoin(string folder, params string[] names) =>
+        string.Join('\\', [folder.TrimEnd('\\', '/'), .. names]);
+
+    /// <summary>A drive path (C:\...) or a network share (\\server\...); a relative folder is not used.</summary>
+    static bool IsWindowsRooted(string? path) =>
+        !string.IsNullOrWhiteSpace(path) && (path.StartsWith(@"\\", StringComparison.Ordinal) || (path.Length >= 3 && char.IsAsciiLetter(path[0]) && path[1] == ':' && path[2] is '\\' or '/'));
+
+    // The system's own answer counts only on the system asked about (tests ask about others).
+    static string? KnownFolder(Environment.SpecialFolder folder, DesktopSystem? system) =>
+        system == null || system == CurrentSystem ? Environment.GetFolderPath(folder) : null;
+
+    static string WindowsHome(Func<string, string?> environment)
+    {
+        var profile = environment("USERPROFILE");
+        return IsWindowsRooted(profile) ? profile! : Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
     }
 
     static string HomeDirectory(Func<string, string?> environment)

@@ -9,7 +9,7 @@ namespace Tintwell.Platform.Ui;
 /// pressed, unless it travelled further than <see cref="ClickSlop"/> on the way: a swipe over a
 /// button is not a tap on it. With mouse-as-touch off the mouse is pointer -1.
 /// </summary>
-public sealed class EventSystem : Component
+public sealed partial class EventSystem : Component
 {
     public const int MousePointerId = -1;
 
@@ -46,11 +46,16 @@ public sealed class EventSystem : Component
     protected override void OnUpdate()
     {
         var input = Engine.Input;
+        UpdateFocus();
         foreach (var touch in input.Touches)
         {
             switch (touch.Phase)
             {
-                case TouchPhase.Began: Press(touch.FingerId, touch.Position); break;
+                case TouchPhase.Began:
+                    // A finger, a pen or the mouse: the keyboard's ring goes until the next Tab or arrow.
+                    if (touch.FingerId != InputSystem.KeyboardFingerId) focusShown = false;
+                    Press(touch.FingerId, touch.Position);
+                    break;
                 case TouchPhase.Moved: Drag(touch.FingerId, touch.Position, touch.DeltaPosition); break;
                 case TouchPhase.Ended: Release(touch.FingerId, touch.Position, click: true); break;
                 case TouchPhase.Canceled: Release(touch.FingerId, touch.Position, click: false); break;
@@ -63,14 +68,25 @@ public sealed class EventSystem : Component
         }
         bool down = input.IsMouseButtonDown(Input.MouseButton.Left);
         var position = input.MousePosition;
-        if (down && !mouseWasDown) Press(MousePointerId, position);
+        if (down && !mouseWasDown)
+        {
+            focusShown = false;
+            Press(MousePointerId, position);
+        }
         else if (down && pointers.TryGetValue(MousePointerId, out var state) && state.Event.Position != position)
             Drag(MousePointerId, position, position - state.Event.Position);
         else if (!down && mouseWasDown) Release(MousePointerId, position, click: true);
         mouseWasDown = down;
     }
 
-    protected override void OnDisable() => pointers.Clear();
+    protected override void OnEnable() => Engine.Ui.KeyboardOwner = this;
+
+    protected override void OnDisable()
+    {
+        pointers.Clear();
+        if (Engine.Ui.KeyboardOwner == this) Engine.Ui.KeyboardOwner = null;
+        Engine.Ui.FocusRing = null;
+    }
 
     void Press(int id, Vector2 position)
     {

@@ -23,7 +23,9 @@ internal sealed class UiRenderer
     int width;
     int height;
 
-    public void Render(IGraphicsDevice graphics, IReadOnlyList<UiCanvas> canvases, int windowWidth, int windowHeight)
+    readonly Mesh[] ringMeshes = new Mesh[8];
+
+    public void Render(IGraphicsDevice graphics, IReadOnlyList<UiCanvas> canvases, int windowWidth, int windowHeight, Rect? focusRing = null)
     {
         if (canvases.Count == 0) return;
         device = graphics;
@@ -38,7 +40,56 @@ internal sealed class UiRenderer
             DrawTree(canvas.Transform, full);
             device.EndPass();
         }
+        if (focusRing is { } ring)
+        {
+            Begin(full);
+            DrawRing(ring);
+            device.EndPass();
+        }
         ForgetDestroyed();
+    }
+
+    // Window pixels, just outside the control: a bright band edged dark on both sides, thicker on a bigger window.
+    void DrawRing(Rect r)
+    {
+        float unit = MathF.Max(2, MathF.Round(height / 240f));
+        Frame(0, Grow(r, 4 * unit), 4 * unit, UiSystem.FocusDark);
+        Frame(4, Grow(r, 3 * unit), 2 * unit, UiSystem.FocusBright);
+    }
+
+    static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);
+
+    // The four sides of a frame of the given thickness inside the rectangle.
+    void Frame(int first, Rect r, float thickness, Color color)
+    {
+        Band(first, new Rect(r.X, r.Y, r.Width, thickness), color);
+        Band(first + 1, new Rect(r.X, r.Y + r.Height - thickness, r.Width, thickness), color);
+        Band(first + 2, new Rect(r.X, r.Y + thickness, thickness, r.Height - 2 * thickness), color);
+        Band(first + 3, new Rect(r.X + r.Width - thickness, r.Y + thickness, thickness, r.Height - 2 * thickness), color);
+    }
+
+    void Band(int index, Rect r, Color color)
+    {
+        corners[0] = new Vector3(r.X, r.Y, 0);
+        corners[1] = new Vector3(r.X, r.Y + r.Height, 0);
+        corners[2] = new Vector3(r.X + r.Width, r.Y + r.Height, 0);
+        corners[3] = new Vector3(r.X + r.Width, r.Y, 0);
+        uvs[0] = uvs[1] = uvs[2] = uvs[3] = new Vector2(0.5f, 0.5f);
+        colors[0] = colors[1] = colors[2] = colors[3] = color;
+        var mesh = ringMeshes[index] ??= NewRingMesh(index);
+        mesh.SetVertices(corners);
+        mesh.SetUVs(0, uvs);
+        mesh.SetColors(colors);
+        device.DrawMesh(mesh, Matrix4x4.Identity, MaterialFor(White()));
+    }
+
+    static Mesh NewRingMesh(int index)
+    {
+        var mesh = new Mesh { Name = "Focus ring " + index };
+        mesh.MarkDynamic();
+        mesh.SetVertices(new Vector3[4]);
+        mesh.SetTriangles(QuadTriangles);
+        return mesh;
     }
 
     void Begin(PixelRect viewport) =>

@@ -48,8 +48,19 @@ public sealed class UiSystem
         untouchedFor = engine.Input.AnyActivity ? 0 : untouchedFor + engine.Clock.DeltaTime;
     }
 
+    /// <summary>The focus ring's colours: a bright band edged dark, so it shows on light and dark controls alike.</summary>
+    public static readonly Color FocusDark = new(0.12f, 0.16f, 0.45f, 1f);
+    public static readonly Color FocusBright = new(1f, 0.84f, 0.1f, 1f);
+
+    /// <summary>The event system that takes the keyboard (the last one enabled).</summary>
+    internal EventSystem? KeyboardOwner { get; set; }
+
+    /// <summary>The control the keyboard's focus ring is drawn around, over everything; null for none.</summary>
+    public RectTransform? FocusRing { get; internal set; }
+
     internal void Render(Rendering.IGraphicsDevice graphics) =>
-        renderer.Render(graphics, canvases, engine.Window.Width, engine.Window.Height);
+        renderer.Render(graphics, canvases, engine.Window.Width, engine.Window.Height,
+            FocusRing is { } ring && Component.IsAlive(ring) && ring.SceneObject.ActiveInHierarchy ? ring.ScreenRect : null);
 
     /// <summary>The top-most shown graphic that catches pointers at a screen point, or null.</summary>
     public Graphic? HitTest(Vector2 screen)

@@ -33,7 +33,10 @@ public sealed class BackKey : Component
 
     protected override void OnUpdate()
     {
-        if (Engine.Input.BackPressed) Back(fromCloseRequest: false);
+        if (!Engine.Input.BackPressed) return;
+        // An open question is answered no first, wherever it stands.
+        if (QuestionKeys.Showing(Engine) is { } question) question.Cancel();
+        else Back(fromCloseRequest: false);
     }
 
     /// <summary>One step back, from the back key or the window's close request.</summary>

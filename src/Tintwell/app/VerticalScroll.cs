@@ -10,7 +10,7 @@ using Tintwell.Platform.Ui;
 /// rest with the strip's glide (<see cref="ScrollController.GlideRate"/>), never past its ends.
 /// Content shorter than the element sits in its middle and does not move.
 /// </summary>
-public sealed class VerticalScroll : Component
+public sealed class VerticalScroll : Component, IFocusScroller
 {
     /// <summary>Reference units one wheel click moves.</summary>
     public float WheelStep = 200;
@@ -42,6 +42,26 @@ public sealed class VerticalScroll : Component
     public void JumpTo(float fromTop)
     {
         offset = target = Math.Clamp(fromTop, 0, Range);
+        Place();
+    }
+
+    /// <summary>The keyboard's focus went to an item: the list glides until the item is in view, with a little room.</summary>
+    public void ScrollIntoView(RectTransform item, bool now)
+    {
+        if (content == null || GetComponent<RectTransform>() is not { } view) return;
+        float scale = MathF.Abs(Transform.LossyScale.Y);
+        if (scale <= 0) return;
+        Rect shown = view.ScreenRect, at = item.ScreenRect;
+        float room = MathF.Min(40 * scale, MathF.Max(0, (shown.Height - at.Height) / 2));
+        // Screen y grows upwards; a larger offset shows items further down the list.
+        float below = shown.Y + room - at.Y, above = at.Y + at.Height - (shown.Y + shown.Height - room);
+        if (below > 0) target = offset + below / scale;
+        else if (above > 0) target = offset - above / scale;
+        else return;
+        target = Math.Clamp(target, 0, Range);
+        dragging = false;
+        if (!now) return;
+        offset = target;
         Place();
     }
 

@@ -5,6 +5,6 @@ public interface ICanvasSounds
 {
     void PlayClick();
     void PlayPhoto();
-    /// <summary>A sticker has been pressed onto the page.</summary>
-    void PlayStickerPlaced();
+    /// <summary>A sticker (its picture's resource name) has been pressed onto the page.</summary>
+    void PlayStickerPlaced(string? sticker);
 }

@@ -86,6 +86,8 @@ public sealed class MeshPool : Component
             mesh = MeshUtil.CreatePlaneMesh(w, h);
         }
         MeshUtil.ChangeMeshColor(mesh, point.PointColor.Color);
+        // Pooled meshes are shared by every brush: each swatch sets the way its picture faces.
+        MeshUtil.SetMeshMirrored(mesh, point.Mirrored);
         var canvas = brushLineContext.Canvas;
         MeshUtil.UpdateMeshUV2(mesh, w, h, point.Position, point.Rotation, canvas.Width, canvas.Height, canvas.CanvasPosition);
         MeshUtil.UpdateMeshUV3(mesh, firstPointUv);

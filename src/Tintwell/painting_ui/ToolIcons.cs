@@ -52,6 +52,10 @@ public static class ToolIcons
     public static Sprite Undo => Get("undo", 128, 128, c => DrawTurn(c, mirrored: false));
     public static Sprite Redo => Get("redo", 128, 128, c => DrawTurn(c, mirrored: true));
     public static Sprite Bin => Get("bin", 128, 128, DrawBin);
+    /// <summary>The sticker tray's turn: a card with an arrow going clockwise round it.</summary>
+    public static Sprite TurnSticker => Get("turn sticker", 128, 128, DrawTurnSticker);
+    /// <summary>The sticker tray's mirror: two arrowheads facing a dashed line.</summary>
+    public static Sprite MirrorSticker => Get("mirror sticker", 128, 128, DrawMirrorSticker);
     public static Sprite Tick => Get("tick", 128, 128, c =>
     {
         using var s = Stroke(SKColors.White, 20);
@@ -314,6 +318,32 @@ public static class ToolIcons
         using var head = Poly(10, 52, 50, 22, 54, 70);
         using var f = Fill(SKColors.White);
         c.DrawPath(head, f);
+    }
+
+    static void DrawTurnSticker(SKCanvas c)
+    {
+        using var f = Fill(SKColors.White);
+        c.Save();
+        c.RotateDegrees(20, 64, 64);
+        c.DrawRoundRect(new SKRect(46, 46, 82, 82), 6, 6, f);
+        c.Restore();
+        using var s = Stroke(SKColors.White, 12);
+        using var arc = new SKPathBuilder();
+        arc.AddArc(new SKRect(16, 16, 112, 112), 200, 250);
+        c.DrawPath(arc, s);
+        // The head at the arc's end, pointing on round the circle.
+        using var head = Poly(4, 50, 40, 52, 14, 84);
+        c.DrawPath(head, f);
+    }
+
+    static void DrawMirrorSticker(SKCanvas c)
+    {
+        using var f = Fill(SKColors.White);
+        using var left = Poly(12, 64, 52, 30, 52, 98);
+        using var right = Poly(116, 64, 76, 30, 76, 98);
+        c.DrawPath(left, f);
+        c.DrawPath(right, f);
+        for (float y = 10; y < 118; y += 22) c.DrawRoundRect(new SKRect(60, y, 68, y + 12), 4, 4, f);
     }
 
     static void DrawBin(SKCanvas c)

@@ -43,6 +43,21 @@ public static class ToolMemory
         engine.Settings.Save();
     }
 
+    /// <summary>The sticker's turn in degrees (0 until the child turns one) and whether it is mirrored.</summary>
+    public static (float Turn, bool Mirrored) StickerFacing(Engine engine)
+    {
+        string text = engine.Settings.GetString(Prefix + "Stickers.Turn");
+        float turn = float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out float t) && float.IsFinite(t) ? t % 360 : 0;
+        return (turn, engine.Settings.GetString(Prefix + "Stickers.Mirrored") == "true");
+    }
+
+    public static void RememberStickerFacing(Engine engine, float turn, bool mirrored)
+    {
+        engine.Settings.SetString(Prefix + "Stickers.Turn", turn.ToString("0.###", CultureInfo.InvariantCulture));
+        engine.Settings.SetString(Prefix + "Stickers.Mirrored", mirrored ? "true" : "false");
+        engine.Settings.Save();
+    }
+
     /// <summary>The tool's size setting, 1 (the largest) until the child changes it.</summary>
     public static float Size(Engine engine, string tool)
     {

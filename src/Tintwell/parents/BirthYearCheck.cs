@@ -57,20 +57,35 @@ public sealed class BirthYearCheck : SlidingPanel
     /// <summary>Bound to each digit button with the button's object, whose name is its digit.</summary>
     public void AddNumber(SceneObject button)
     {
-        // Presses that arrive while the gate slides out after the fourth digit count for nothing.
-        if (endAnimationStarted || IsRejecting || birthYear.Count >= 4) return;
-        // A new try: the refusal has been seen.
-        HideRefusal();
-        soundManager?.PlayClick();
         string name = button.Name;
         if (name.Length != 1 || name[0] < '0' || name[0] > '9')
         {
             Log.Warning($"The keypad button \"{name}\" is not named with a single digit.", button);
             return;
         }
-        birthYear.Add(name[0] - '0');
+        AddDigit(name[0] - '0');
+    }
+
+    /// <summary>One digit, from the gate's keypad or typed (the main keys or the keyboard's keypad).</summary>
+    public void AddDigit(int digit)
+    {
+        // Presses that arrive while the gate slides out after the fourth digit count for nothing.
+        if (endAnimationStarted || IsRejecting || birthYear.Count >= 4) return;
+        // A new try: the refusal has been seen.
+        HideRefusal();
+        soundManager?.PlayClick();
+        birthYear.Add(digit);
         ShowDigits();
         if (birthYear.Count == 4) Evaluate();
+    }
+
+    // Typed digits go in as the keypad's do; Backspace takes the last one back.
+    protected override void OnUpdate()
+    {
+        var input = Engine.Input;
+        int digit = input.DigitPressed;
+        if (digit >= 0) AddDigit(digit);
+        else if (input.DeletePressed && birthYear.Count > 0) DeleteNumber();
     }
 
     public void DeleteNumber()

@@ -119,8 +119,11 @@ public static class GalleryScene
         Picture(question, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
         ParentsArea.GrownUpsPicture(scene, question, new Vector2(-390, 90), 120);
         keyed.Add(new(ParentsArea.Caption(scene, question, "Question", new Vector2(70, 90), new Vector2(760, 120), "Delete this painting?", 56), "Delete this painting?"));
-        keyed.Add(new(ParentsArea.WideButton(scene, question, "Yes", new Vector2(-220, -90), new Vector2(380, 120), Orange, "Delete", tools.ConfirmDelete), "Delete"));
-        keyed.Add(new(ParentsArea.WideButton(scene, question, "No", new Vector2(220, -90), new Vector2(380, 120), Blue, "Back", tools.CancelDelete), "Back"));
+        var yes = ParentsArea.WideButton(scene, question, "Yes", new Vector2(-220, -90), new Vector2(380, 120), Orange, "Delete", tools.ConfirmDelete);
+        var no = ParentsArea.WideButton(scene, question, "No", new Vector2(220, -90), new Vector2(380, 120), Blue, "Back", tools.CancelDelete);
+        keyed.Add(new(yes, "Delete"));
+        keyed.Add(new(no, "Back"));
+        confirmation.AddComponent<QuestionKeys>(k => { k.yes = QuestionKeys.ButtonOf(yes); k.no = QuestionKeys.ButtonOf(no); });
         confirmation.SetActive(false);
         tools.confirmation = confirmation;
 

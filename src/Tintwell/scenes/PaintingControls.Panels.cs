@@ -113,6 +113,7 @@ public static partial class PaintingControls
         strip.Transform.LocalScale = new Vector3(ColorCarousel.StripScale, ColorCarousel.StripScale, 1);
         // Covers the whole column wherever the strip has moved (its offset follows the strip).
         strip.AddComponent<TouchArea>(a => a.Size = new Vector2(ColorCarousel.Spacing + 60, 1200 / ColorCarousel.StripScale));
+        strip.AddComponent<FocusGroup>();
         var carousel = strip.AddComponent<ColorCarousel>(c =>
         {
             c.standardColors = [.. StandardPalette.Colors];

@@ -24,12 +24,28 @@ public static partial class PaintingControls
     static readonly Color Orange = new(1f, 0.62f, 0.2f);
     static readonly Color Red = new(0.93f, 0.33f, 0.33f);
     static readonly Color Green = new(0.3f, 0.75f, 0.4f);
+    static readonly Color Purple = new(0.6f, 0.42f, 0.9f);
     static readonly Color PanelColor = new(1f, 1f, 1f, 0.88f);
     static readonly Color InkColor = new(0.24f, 0.22f, 0.32f);
 
     /// <summary>Label slots of the painting screen's localisation: slot 11 takes table row 22, slot 13 (slot 12 empty) row 24.</summary>
     public const int ClearQuestionSlot = 11;
     public const int SavedNoticeSlot = 13;
+
+    /// <summary>The arrows' cursor: a ring in the focus ring's colours round a dark dot, over everything, catching no pointer.</summary>
+    static void KeyboardCursor(Scene scene, SceneObject root)
+    {
+        const float size = 84;
+        var picture = Element(scene, root, "KeyboardCursor", Vector2.Zero, Vector2.Zero, new Vector2(size, size));
+        Picture(picture, UiIcons.Ring, UiSystem.FocusDark, catchesPointers: false);
+        var bright = Element(scene, picture, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - 14, size - 14));
+        Picture(bright, UiIcons.Ring, UiSystem.FocusBright, catchesPointers: false);
+        var inside = Element(scene, picture, "Inside", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - 34, size - 34));
+        Picture(inside, UiIcons.Ring, UiSystem.FocusDark, catchesPointers: false);
+        var dot = Element(scene, picture, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        Picture(dot, UiIcons.Disc, InkColor, catchesPointers: false);
+        scene.CreateObject("KeyboardCursorKeys", root).AddComponent<global::KeyboardCursor>(c => c.picture = picture.GetComponent<RectTransform>());
+    }
 
     public static void Add(Scene scene, PaintingSceneParts parts)
     {
@@ -61,6 +77,8 @@ public static partial class PaintingControls
         var (clear, clearQuestion) = ClearButton(scene, root, canvas);
         var (export, notice, savedNotice) = ExportButton(scene, root, canvas);
         SizeSlider(scene, root, parts);
+        toolPanel.Column.AddComponent<FocusGroup>();
+        StickerButtons(scene, root, parts, carousel);
         toolPanel.Hide.SceneObject.AddComponent<ToolColumnLayout>(l =>
         {
             l.panel = toolPanel.Hide;
@@ -73,6 +91,8 @@ public static partial class PaintingControls
         });
         SaveFailure(scene, root);
         FinishedStars(scene, root, canvas, export, fitArea);
+        // Last, so the cursor shows over everything.
+        KeyboardCursor(scene, root);
         scene.CreateObject("HistoryKeys").AddComponent<HistoryKeys>(k => k.canvas = canvas);
 
         var texts = new List<Label?>();
@@ -180,6 +200,15 @@ public static partial class PaintingControls
         var confirmButton = confirm.AddComponent<Button>();
         confirmButton.OnPress.AddListener(used.ConfirmPressed);
         confirmButton.OnClick.AddListener(used.ClearUsed);
+        confirm.AddComponent<QuestionKeys>(k =>
+        {
+            k.yes = confirmButton;
+            k.cancel = () =>
+            {
+                confirm.SetActive(false);
+                ClearCheck.pressed = false;
+            };
+        });
         var bubble = Element(scene, confirm, "Question", new Vector2(0.5f, 0.5f), new Vector2(0, belowBubble), new Vector2(bubbleWidth, bubbleHeight));
         Picture(bubble, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
         var questionText = Element(scene, bubble, "Text", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(490, 80));
@@ -193,9 +222,12 @@ public static partial class PaintingControls
     {
         var notice = Element(scene, root, "SavedNotice", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(760, 110));
         Picture(notice, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
-        var noticeText = Element(scene, notice, "Text", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(640, 90));
+        var noticeText = Element(scene, notice, "Text", new Vector2(0.5f, 0.5f), new Vector2(40, 17), new Vector2(640, 56));
         var saved = Text(noticeText, "Saved in your Pictures folder", 44, InkColor, bestFit: true);
         saved.Style = saved.Style with { Bold = true };
+        // The folder itself, so a grown-up finds the picture.
+        var folder = Element(scene, notice, "Folder", new Vector2(0.5f, 0.5f), new Vector2(40, -28), new Vector2(640, 34));
+        Text(folder, LocalizationManager.LeftToRight(FromHome(PaintingExport.Album(scene.Engine.Paths))), 26, InkColor, bestFit: true);
         var tick = Element(scene, notice, "Tick", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(80, 80));
         Picture(tick, ToolIcons.TickButton, Color.White, catchesPointers: false);
         notice.SetActive(false);
@@ -203,6 +235,29 @@ public static partial class PaintingControls
         var exporter = scene.CreateObject("Export", root).AddComponent<ExportButton>(e => { e.canvas = canvas; e.notice = notice; });
         var button = IconButton(scene, root, "ExportButton", new Vector2(1, 1), new Vector2(0, TopY), ButtonSize, ToolIcons.Camera, Green, exporter.Export);
         return (button.SceneObject.GetComponent<RectTransform>()!, notice.GetComponent<RectTransform>()!, saved);
+    }
+
+    /// <summary>A path under the home folder written from "~", as a shell writes it.</summary>
+    internal static string FromHome(string path)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile).TrimEnd('/');
+        return home.Length > 1 && path.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
+    }
+
+    /// <summary>The sticker tray's turn and mirror buttons, a little smaller than the top row's.</summary>
+    static void StickerButtons(Scene scene, SceneObject root, PaintingSceneParts parts, ColorCarousel carousel)
+    {
+        const float size = 100, gap = 20;
+        var holder = Element(scene, root, "StickerFacing", new Vector2(0.5f, 1), new Vector2(0, TopY), new Vector2(2 * size + gap, size));
+        var facing = scene.CreateObject("StickerFacingControl", root).AddComponent<StickerFacing>(f =>
+        {
+            f.carousel = carousel;
+            f.lineConfig = parts.LineConfig;
+            f.buttons = holder;
+        });
+        IconButton(scene, holder, "TurnSticker", new Vector2(0.5f, 0.5f), new Vector2(-(size + gap) / 2, 0), size, ToolIcons.TurnSticker, Purple, facing.Turn);
+        IconButton(scene, holder, "MirrorSticker", new Vector2(0.5f, 0.5f), new Vector2((size + gap) / 2, 0), size, ToolIcons.MirrorSticker, Purple, facing.Mirror);
+        holder.SetActive(false);
     }
 
     static void SizeSlider(Scene scene, SceneObject root, PaintingSceneParts parts)

@@ -84,6 +84,10 @@ public static class PaintingLayout
         (BottomRowLeft + BottomRowRight(width)) / 2 + (SliderLeftReach - SliderRightReach) / 2 - width / 2;
 
     /// <summary>The middle of the free area, from the middle of the window (notices go there).</summary>
+    /// <summary>The middle of the room in the top row between the top-left and top-right groups, from the window's centre.</summary>
+    public static float TopMiddleX(float width) =>
+        (TopLeftX(2) + ButtonSize / 2 + width + TopRightX(1, width) - ButtonSize / 2) / 2 - width / 2;
+
     public static float FreeMiddleX(float width) => (LeftPanelEdge - RightPanelEdge(width)) / 2;
 
     const float BottomRowLeft = LeftPanelEdge + TabWidth + Gap;

@@ -17,8 +17,9 @@ public static class QuitQuestionPanel
         var question = scene.CreateObject("Quit").AddComponent<QuitQuestion>(q => q.panel = panel);
         var sheet = Element(scene, panel, "Sheet", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 460));
         Picture(sheet, UiIcons.RoundedBox, new Color(0.98f, 0.97f, 0.93f), keepAspect: false);
-        IconButton(scene, sheet, "QuitYes", new Vector2(0.5f, 0.5f), new Vector2(-200, 0), 300, ToolIcons.Tick, new Color(0.3f, 0.75f, 0.4f), question.Quit);
-        IconButton(scene, sheet, "QuitNo", new Vector2(0.5f, 0.5f), new Vector2(200, 0), 300, UiIcons.Off, new Color(0.88f, 0.9f, 0.95f), question.Stay);
+        var yes = IconButton(scene, sheet, "QuitYes", new Vector2(0.5f, 0.5f), new Vector2(-200, 0), 300, ToolIcons.Tick, new Color(0.3f, 0.75f, 0.4f), question.Quit);
+        var no = IconButton(scene, sheet, "QuitNo", new Vector2(0.5f, 0.5f), new Vector2(200, 0), 300, UiIcons.Off, new Color(0.88f, 0.9f, 0.95f), question.Stay);
+        panel.AddComponent<QuestionKeys>(k => { k.yes = yes; k.no = no; });
         return question;
     }
 }

@@ -32,8 +32,9 @@ public static class ResetPieces
             r.notice = notice;
             r.navigation = navigation;
         });
-        IconButton(scene, question, "ResetYes", new Vector2(0.5f, 0.5f), new Vector2(-200, -80), 280, ToolIcons.Tick, new Color(0.3f, 0.75f, 0.4f), confirmation.Confirm);
-        IconButton(scene, question, "ResetNo", new Vector2(0.5f, 0.5f), new Vector2(200, -80), 280, UiIcons.Off, new Color(0.88f, 0.9f, 0.95f), confirmation.Cancel);
+        var yes = IconButton(scene, question, "ResetYes", new Vector2(0.5f, 0.5f), new Vector2(-200, -80), 280, ToolIcons.Tick, new Color(0.3f, 0.75f, 0.4f), confirmation.Confirm);
+        var no = IconButton(scene, question, "ResetNo", new Vector2(0.5f, 0.5f), new Vector2(200, -80), 280, UiIcons.Off, new Color(0.88f, 0.9f, 0.95f), confirmation.Cancel);
+        question.AddComponent<QuestionKeys>(k => { k.yes = yes; k.no = no; });
         ParentsArea.CloseButton(scene, question, confirmation.Cancel);
         question.SetActive(false);
         return confirmation;

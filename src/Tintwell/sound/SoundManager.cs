@@ -38,6 +38,7 @@ public sealed class SoundManager : Component, Tintwell.Controllers.ICanvasSounds
     public void PlayPickCategory() => PlaySound(pickCategory);
     public void PlayCorrectBirthYear() => PlaySound(correctBirthYear);
     public void PlayLineEnd() => Source?.PlayOneShot(lineEnd, 0.2f);
-    public void PlayStickerPlaced() => Source?.PlayOneShot(stickerPlaced, 0.8f);
+    /// <summary>The sticker's group sound (<see cref="StickerVoices"/>), else the plain pop.</summary>
+    public void PlayStickerPlaced(string? sticker) => Source?.PlayOneShot(StickerVoices.Clip(Engine, sticker) ?? stickerPlaced, 0.8f);
     public void PlaySwapCategory() => Source?.PlayOneShot(swapCategory, 4f);
 }

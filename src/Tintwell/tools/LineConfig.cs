@@ -18,6 +18,10 @@ public sealed class LineConfig : Component
     public float Scale = 1f;
     /// <summary>Pattern texture read by the texture-binding filters; may be empty.</summary>
     public Texture? Texture;
+    /// <summary>The sticker's turn in degrees, anticlockwise, as pressed onto the page.</summary>
+    public float StickerTurn;
+    /// <summary>The sticker is pressed on left-right mirrored (mirrored first, then turned).</summary>
+    public bool StickerMirrored;
 
     protected override void OnFirstFrame()
     {

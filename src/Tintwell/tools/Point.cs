@@ -21,6 +21,8 @@ public sealed class Point
     public float Pressure = 1;
     /// <summary>Degrees about the axis perpendicular to the canvas.</summary>
     public float Rotation;
+    /// <summary>The swatch's picture is drawn left-right mirrored (before <see cref="Rotation"/> turns it).</summary>
+    public bool Mirrored;
     public float Scale;
     /// <summary>Seconds since the line began.</summary>
     public float Time;
@@ -58,6 +60,7 @@ public sealed class Point
         Velocity = 0;
         Pressure = 1;
         Rotation = 0;
+        Mirrored = false;
         Time = 0;
         Scale = 1;
         Status = PointStatus.NotSet;
@@ -79,6 +82,7 @@ public sealed class Point
         Velocity = other.Velocity;
         Pressure = other.Pressure;
         Rotation = other.Rotation;
+        Mirrored = other.Mirrored;
         Status = other.Status;
         Scale = other.Scale;
         Offset = other.Offset;

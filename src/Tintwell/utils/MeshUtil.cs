@@ -13,6 +13,7 @@ public static class MeshUtil
     const float DegreesToRadians = MathF.PI / 180f;
 
     static readonly Vector2[] cornerUvs = [new(0, 0), new(0, 1), new(1, 0), new(1, 0), new(1, 1), new(0, 1)];
+    static readonly Vector2[] mirroredCornerUvs = [new(1, 0), new(1, 1), new(0, 0), new(0, 0), new(0, 1), new(1, 1)];
     static readonly int[] quadTriangles = [0, 1, 2, 3, 5, 4];
 
     /// <summary>Six vertices, two triangles, centred on the object in its depth plane, vertex colours white.</summary>
@@ -38,6 +39,13 @@ public static class MeshUtil
         Span<Vector3> vertices = stackalloc Vector3[6];
         SetRectVertexPositions(vertices, width, height);
         mesh.SetVertices(vertices);
+    }
+
+    /// <summary>Texture-coordinate set 0 as built, or left-right mirrored: the picture flips, the quad does not.</summary>
+    public static void SetMeshMirrored(Mesh mesh, bool mirrored)
+    {
+        if (mesh == null) { Log.Error("SetMeshMirrored needs a mesh."); return; }
+        mesh.SetUVs(0, mirrored ? mirroredCornerUvs : cornerUvs);
     }
 
     public static void ChangeMeshColor(Mesh mesh, Color color)

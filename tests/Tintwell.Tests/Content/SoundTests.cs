@@ -6,7 +6,12 @@ namespace Tintwell.Tests.Content;
 
 public class SoundTests
 {
-    public static TheoryData<string> Effects => [.. SoundEffects.All.Select(s => s.Name)];
+    public static TheoryData<string> Effects => [.. SoundEffects.All.Select(s => s.Name), .. StickerSounds.All.Select(s => s.Name)];
+
+    static (double Seconds, Func<float[]> Make) Effect(string name) =>
+        SoundEffects.All.Any(s => s.Name == name)
+            ? SoundEffects.All.Single(s => s.Name == name) is var e ? (e.Seconds, e.Make) : default
+            : StickerSounds.All.Single(s => s.Name == name) is var t ? (t.Seconds, () => t.Make(t.Seconds)) : default;
 
     /// <summary>Reads a WAV header the way a player would; returns the samples as 16-bit values.</summary>
     static short[] ReadPcm16Mono(byte[] wav)
@@ -30,11 +35,23 @@ public class SoundTests
     [MemberData(nameof(Effects))]
     public void A_sound_effect_is_a_valid_wav_of_its_length_and_audible(string name)
     {
-        var (_, seconds, make) = SoundEffects.All.Single(s => s.Name == name);
+        var (seconds, make) = Effect(name);
         var samples = ReadPcm16Mono(Wav.Encode(make()));
 
         Assert.Equal((int)Math.Round(seconds * Wav.SampleRate), samples.Length);
         Assert.InRange(samples.Max(s => Math.Abs((int)s)), 3000, 32767);
+        // Starting and ending near silence, a clip does not click over the music.
+        Assert.InRange(Math.Abs((int)samples[0]), 0, 1000);
+        Assert.InRange(Math.Abs((int)samples[^1]), 0, 1000);
+    }
+
+    [Fact]
+    public void Every_sticker_group_has_its_placing_sound_and_there_are_at_least_six()
+    {
+        var clips = StickerSounds.All.Select(s => s.Name).ToHashSet();
+        foreach (var (group, sound, _) in Tintwell.Content.Stickers.StickerCatalogue.Groups)
+            Assert.True(clips.Contains("sticker_" + sound), $"the group {group} wants the sound \"{sound}\", which is not made");
+        Assert.True(Tintwell.Content.Stickers.StickerCatalogue.Groups.Select(g => g.Sound).Distinct().Count() >= 6);
     }
 
     [Fact]

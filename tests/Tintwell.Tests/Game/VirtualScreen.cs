@@ -9,13 +9,11 @@ namespace Tintwell.Tests.Game;
 public sealed class VirtualScreen : IDisposable
 {
     readonly Process server;
-    readonly int number;
 
-    VirtualScreen(Process server, int number)
+    VirtualScreen(Process server, string display)
     {
         this.server = server;
-        this.number = number;
-        Display = $":{number}";
+        Display = display;
     }
 
     public string Display { get; }
@@ -24,8 +22,7 @@ public sealed class VirtualScreen : IDisposable
     {
         for (int number = 90 + Environment.ProcessId % 50; number < 400; number++)
         {
-            RemoveIfStale(number);
-            if (File.Exists($"/tmp/.X{number}-lock") || File.Exists($"/tmp/.X11-unix/X{number}")) continue;
+            if (InUse(number)) continue;
             var start = new ProcessStartInfo("Xvfb") { RedirectStandardError = true, RedirectStandardOutput = true };
             foreach (var a in new[] { $":{number}", "-screen", "0", $"{width}x{height}x24", "-nolisten", "tcp" }) start.ArgumentList.Add(a);
             var server = Process.Start(start)!;
@@ -34,7 +31,7 @@ public sealed class VirtualScreen : IDisposable
             server.BeginOutputReadLine();
             for (int i = 0; i < 100 && !server.HasExited; i++)
             {
-                if (File.Exists($"/tmp/.X11-unix/X{number}")) return new VirtualScreen(server, number);
+                if (File.Exists($"/tmp/.X11-unix/X{number}") && File.Exists($"/tmp/.X{number}-lock") && LockHolder(number) == server.Id) return new VirtualScreen(server, $":{number}");
                 Thread.Sleep(50);
             }
             // Another server took the number first.
@@ -43,6 +40,26 @@ public sealed class VirtualScreen : IDisposable
         }
         throw new InvalidOperationException("no free X display number for Xvfb");
     }
+
+    // A server that was killed leaves its lock and socket behind; Xvfb takes such a number over itself.
+    static bool InUse(int number) => LockHolder(number) is not { } pid || ProcessAlive(pid);
+
+    /// <summary>The process id in the display's lock file, null without a readable one (-1: no file).</summary>
+    static int? LockHolder(int number)
+    {
+        try
+        {
+            string file = $"/tmp/.X{number}-lock";
+            if (!File.Exists(file)) return File.Exists($"/tmp/.X11-unix/X{number}") ? null : -1;
+            return int.TryParse(File.ReadAllText(file).Trim(), out int pid) ? pid : null;
+        }
+        catch (IOException)
+        {
+            return null;
+        }
+    }
+
+    static bool ProcessAlive(int pid) => pid > 0 && Directory.Exists($"/proc/{pid}");
 
     /// <summary>Runs xdotool (or another X client) on this display; returns its output.</summary>
     public string Run(string program, params string[] args)
@@ -78,41 +95,17 @@ public sealed class VirtualScreen : IDisposable
         return image!;
     }
 
-    // A server ended with SIGKILL leaves its lock file and socket behind, and each run would use up
-    // one more display number: it is asked to end, and only killed when it does not.
     public void Dispose()
     {
         try
         {
-            if (!server.HasExited)
-            {
-                using (var term = Process.Start("kill", ["-TERM", server.Id.ToString()])) term.WaitForExit(5000);
-                if (!server.WaitForExit(5000)) server.Kill();
-            }
-            server.WaitForExit(5000);
+            // Asked to end (not killed), the server removes its lock and socket.
+            if (!server.HasExited) Process.Start("kill", ["-TERM", server.Id.ToString()])?.WaitForExit(5000);
+            if (!server.WaitForExit(5000)) server.Kill();
         }
-        catch (Exception e) when (e is InvalidOperationException or System.ComponentModel.Win32Exception)
+        catch (InvalidOperationException)
         {
         }
         server.Dispose();
-        RemoveIfStale(number);
     }
-
-    // The files of a display whose server is gone (killed, or ended with the machine) free its number.
-    static void RemoveIfStale(int number)
-    {
-        string lockFile = $"/tmp/.X{number}-lock";
-        try
-        {
-            if (!File.Exists(lockFile)) return;
-            if (int.TryParse(File.ReadAllText(lockFile).Trim(), out int pid) && ProcessAlive(pid)) return;
-            File.Delete(lockFile);
-            File.Delete($"/tmp/.X11-unix/X{number}");
-        }
-        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-        {
-        }
-    }
-
-    static bool ProcessAlive(int pid) => Directory.Exists($"/proc/{pid}");
 }

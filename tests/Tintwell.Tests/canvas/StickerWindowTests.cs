@@ -70,4 +70,47 @@ public sealed class StickerWindowTests(WindowFixture window)
             Assert.False(IsRed(scene.ReadPainting().GetPixel(512, 500)), "undo left the sticker");
         });
     }
+    static readonly Color Blue = Color.FromBytes(20, 40, 230);
+
+    /// <summary>A picture that shows how it faces: red on the left half, blue at the top right, nothing at the bottom right.</summary>
+    static Texture2D Facing()
+    {
+        var texture = new Texture2D(64, 64) { Name = "facing", WrapMode = TextureWrapMode.Clamp };
+        for (int y = 0; y < 64; y++)
+            for (int x = 0; x < 64; x++)
+                texture.SetPixel(x, y, x < 32 ? Red : y >= 32 ? Blue : Color.Clear);
+        texture.Apply();
+        return texture;
+    }
+
+    static char Seen(Color c) => IsRed(c) ? 'r' : c.B > 0.7f && c.R < 0.3f && c.G < 0.4f ? 'b' : '.';
+
+    /// <summary>Quarters of the placed sticker, read top left, top right, bottom left, bottom right, as a child sees them.</summary>
+    [Theory]
+    [InlineData(0f, false, "rbr.")]
+    [InlineData(0f, true, "br.r")]
+    [InlineData(90f, false, "b.rr")]
+    [InlineData(90f, true, "rrb.")]
+    [InlineData(-90f, true, ".brr")]
+    public void A_turned_and_mirrored_sticker_is_painted_and_saved_turned_and_mirrored(float turn, bool mirrored, string quarters)
+    {
+        window.Run(engine =>
+        {
+            var scene = new CanvasScene(engine);
+            scene.LineConfig.Texture = Facing();
+            scene.LineConfig.StickerTurn = turn;
+            scene.LineConfig.StickerMirrored = mirrored;
+            scene.UndoableLine("Stickers", Color.White, World(1500, 500));
+            var read = scene.ReadPainting();
+            RenderFixtures.Save(read, $"sticker turned {turn} mirrored {mirrored}");
+            // The painting's rows run upwards, the saved picture's downwards.
+            (int X, int Y)[] up = [(-60, 60), (60, 60), (-60, -60), (60, -60)];
+            Assert.Equal(quarters, new string([.. up.Select(q => Seen(read.GetPixel(1500 + q.X, 500 + q.Y)))]));
+
+            scene.Canvas.SaveChangesToDisk();
+            scene.FinishSaves();
+            var saved = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(engine.Paths.PersistentDataPath, "Saves", "stripes.jpg")))!;
+            Assert.Equal(quarters, new string([.. up.Select(q => Seen(saved.GetPixel(1500 + q.X, saved.Height - 1 - (500 + q.Y))))]));
+        });
+    }
 }

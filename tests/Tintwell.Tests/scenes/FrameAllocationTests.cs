@@ -26,6 +26,7 @@ public class FrameAllocationTests
     public static readonly TheoryData<string> Screens = new()
     {
         "main menu", "page list", "painting, idle", "painting, fingers moving", "painting, short strokes", "painting, stars flying", "parents' area", "gallery",
+        "page list, focus ring", "painting, keyboard cursor",
     };
 
     [Theory]
@@ -84,8 +85,22 @@ public class FrameAllocationTests
                 GameData.chosenCategory = "Animals";
                 engine.Scenes.LoadScene("SelectPage");
                 break;
+            case "page list, focus ring":
+                GameData.chosenCategory = "Animals";
+                engine.Scenes.LoadScene("SelectPage");
+                RunFrames(engine, 60);
+                engine.Input.Play(new ScriptedInput([], [new(0, [Key.Tab]), new(5, [Key.Down])]), engine.Clock.FrameCount);
+                break;
             case "painting, idle":
                 engine.Scenes.LoadScene("PaintingScene");
+                break;
+            case "painting, keyboard cursor":
+                engine.Scenes.LoadScene("PaintingScene");
+                RunFrames(engine, 60);
+                // Space held, the cursor painting to and fro.
+                var held = Enumerable.Range(0, WarmUp + Measured + 60)
+                    .Select(f => new ScriptedInput.ScriptedKey(f, [Key.Space, (f / 40) % 2 == 0 ? Key.Right : Key.Left])).ToArray();
+                engine.Input.Play(new ScriptedInput([], held), engine.Clock.FrameCount);
                 break;
             case "painting, fingers moving":
                 engine.Scenes.LoadScene("PaintingScene");
@@ -145,6 +160,10 @@ public class FrameAllocationTests
             Assert.Equal(Fingers, engine.Input.TouchCount);
             Assert.True(GameData.lineActive, "the fingers are drawing lines");
         }
+        if (screen == "painting, keyboard cursor")
+            Assert.True(GameData.lineActive, "the cursor is drawing a line");
+        if (screen.EndsWith("focus ring", StringComparison.Ordinal))
+            Assert.NotNull(engine.Ui.FocusRing);
         if (screen == "painting, stars flying")
             Assert.True(engine.FindComponent<Celebration>()!.Started > 1, "the stars fly again and again");
         if (screen == "parents' area")

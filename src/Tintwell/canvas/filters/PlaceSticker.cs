@@ -9,7 +9,7 @@ namespace Tintwell.Tools.Filters;
 /// The sticker tool: while the finger is down, one preview swatch follows it; when it lifts,
 /// one swatch is pressed into the painting there, centred on the finger. Its size is the brush's
 /// base size times the line's size setting, shaped like the chosen picture (the line settings'
-/// texture). The earlier positions are dropped: a drag before lifting only moves the sticker.
+/// texture), turned and mirrored as the line settings say. The earlier positions are dropped: a drag before lifting only moves the sticker.
 /// </summary>
 public sealed class PlaceSticker : FilterWithNextNode
 {
@@ -30,10 +30,12 @@ public sealed class PlaceSticker : FilterWithNextNode
         point.Time = time;
         point.Size = Size(brushLineContext);
         point.Scale = 1;
+        point.Rotation = brushLineContext.LineConfig.StickerTurn;
+        point.Mirrored = brushLineContext.LineConfig.StickerMirrored;
         point.PointColor.Color = Color.White;
         point.Status = brushLineContext.IsLastPointInLine ? PointStatus.ReadyToApply : PointStatus.Temporary;
         brushLineContext.Points.AddLast(node);
-        if (brushLineContext.IsLastPointInLine) Engine.Current?.FindComponent<ICanvasSounds>()?.PlayStickerPlaced();
+        if (brushLineContext.IsLastPointInLine) Engine.Current?.FindComponent<ICanvasSounds>()?.PlayStickerPlaced(brushLineContext.LineConfig.Texture.Name);
         return true;
     }
 

@@ -16,6 +16,84 @@ public class DataPathsTests
         Assert.Equal(expected, DataPaths.ResolvePersistentDataPath(cli, name => vars.GetValueOrDefault(name)));
     }
 
+    // Windows and macOS keep data and pictures where their own programs do; the overrides still win.
+    [Theory]
+    [InlineData(DataPaths.DesktopSystem.Windows, "APPDATA", @"C:\Users\Kid\AppData\Roaming", "data", @"C:\Users\Kid\AppData\Roaming\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "APPDATA", @"D:\Roaming\", "data", @"D:\Roaming\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "APPDATA", @"\\server\home\kid", "data", @"\\server\home\kid\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "APPDATA", @"Roaming", "data", @"C:\Users\Kid\AppData\Roaming\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "APPDATA", null, "data", @"C:\Users\Kid\AppData\Roaming\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "XDG_DATA_HOME", "/xdg", "data", @"C:\Users\Kid\AppData\Roaming\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "TINTWELL_DATA_DIR", "/env", "data", "/env")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "APPDATA", @"C:\Users\Kid\AppData\Roaming", "pictures", @"C:\Users\Kid\Pictures")]
+    [InlineData(DataPaths.DesktopSystem.MacOS, "XDG_DATA_HOME", "/xdg", "data", "/Users/kid/Library/Application Support/Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.MacOS, "TINTWELL_DATA_DIR", "/env", "data", "/env")]
+    [InlineData(DataPaths.DesktopSystem.MacOS, "XDG_CONFIG_HOME", "/cfg", "pictures", "/Users/kid/Pictures")]
+    [InlineData(DataPaths.DesktopSystem.Linux, "APPDATA", @"C:\Users\Kid\AppData\Roaming", "data", "/Users/kid/.local/share/tintwell")]
+    public void Each_desktop_keeps_its_data_and_pictures_in_its_own_place(DataPaths.DesktopSystem system, string variable, string? value, string folder, string expected)
+    {
+        var vars = new Dictionary<string, string?> { ["HOME"] = "/Users/kid", ["USERPROFILE"] = @"C:\Users\Kid", [variable] = value };
+        Func<string, string?> environment = name => vars.GetValueOrDefault(name);
+
+        string result = folder == "data"
+            ? DataPaths.ResolvePersistentDataPath(null, environment, system)
+            : DataPaths.DefaultPicturesPath(environment, system);
+
+        Assert.Equal(expected, result);
+    }
+
+    [Theory]
+    [InlineData("/cli", null, "/cfg", "/st", "/cli", "/cli/logs")]
+    [InlineData(null, "/env", "/cfg", "/st", "/env", "/env/logs")]
+    [InlineData(null, null, "/cfg", "/st", "/cfg/tintwell", "/st/tintwell/logs")]
+    [InlineData(null, null, "relative/cfg", "relative/st", "/home/kid/.config/tintwell", "/home/kid/.local/state/tintwell/logs")]
+    [InlineData(null, null, null, null, "/home/kid/.config/tintwell", "/home/kid/.local/state/tintwell/logs")]
+    public void Settings_and_logs_go_to_the_xdg_folders_unless_one_data_folder_is_given(string? cli, string? env, string? configHome, string? stateHome, string config, string logs)
+    {
+        var vars = new Dictionary<string, string?> { ["TINTWELL_DATA_DIR"] = env, ["XDG_CONFIG_HOME"] = configHome, ["XDG_STATE_HOME"] = stateHome, ["XDG_DATA_HOME"] = "/data", ["HOME"] = "/home/kid" };
+        Assert.Equal((config, logs), DataPaths.ResolveConfigAndLogs(cli, name => vars.GetValueOrDefault(name)));
+    }
+
+    [Fact]
+    public void Settings_and_logs_of_the_data_folder_move_once_and_nothing_is_lost()
+    {
+        using var scratch = new ScratchFolder("move");
+        string data = scratch.Make("share/tintwell");
+        Directory.CreateDirectory(Path.Combine(data, "logs"));
+        File.WriteAllText(Path.Combine(data, "settings.json"), "{\"music\": false}");
+        File.WriteAllText(Path.Combine(data, "logs", "tintwell-2026-12-01-100000.log"), "old run");
+        File.WriteAllText(Path.Combine(data, "logs", "tintwell-2026-12-02-100000.log"), "older run, also here");
+        string logs = scratch.Make("state/tintwell/logs");
+        File.WriteAllText(Path.Combine(logs, "tintwell-2026-12-02-100000.log"), "the same name, already moved");
+        var paths = new DataPaths(data, scratch.Path, scratch.Path, Path.Combine(scratch.Path, "config/tintwell"), logs);
+
+        Assert.Equal(3, paths.MoveFromDataFolder().Count);
+
+        Assert.Equal("{\"music\": false}", File.ReadAllText(paths.SettingsFile));
+        Assert.False(File.Exists(Path.Combine(data, "settings.json")));
+        Assert.Equal("old run", File.ReadAllText(Path.Combine(logs, "tintwell-2026-12-01-100000.log")));
+        // A name taken at the new place keeps both: the old file stays where it was.
+        Assert.Equal("the same name, already moved", File.ReadAllText(Path.Combine(logs, "tintwell-2026-12-02-100000.log")));
+        Assert.Equal("older run, also here", File.ReadAllText(Path.Combine(data, "logs", "tintwell-2026-12-02-100000.log")));
+
+        File.Delete(Path.Combine(data, "logs", "tintwell-2026-12-02-100000.log"));
+        Assert.Empty(paths.MoveFromDataFolder());
+        Assert.False(Directory.Exists(Path.Combine(data, "logs")));
+        Assert.Empty(paths.MoveFromDataFolder());
+    }
+
+    [Fact]
+    public void One_data_folder_given_moves_nothing()
+    {
+        using var scratch = new ScratchFolder("one-folder");
+        File.WriteAllText(Path.Combine(scratch.Path, "settings.json"), "{}");
+        var paths = new DataPaths(scratch.Path, scratch.Path, scratch.Path);
+
+        Assert.Empty(paths.MoveFromDataFolder());
+        Assert.Equal(Path.Combine(scratch.Path, "settings.json"), paths.SettingsFile);
+        Assert.Equal(Path.Combine(scratch.Path, "logs"), paths.LogsPath);
+    }
+
     [Theory]
     [InlineData("XDG_PICTURES_DIR=\"$HOME/Bilder\"", "/home/kid/Bilder")]
     [InlineData("XDG_PICTURES_DIR=\"/data/photos\"", "/data/photos")]
