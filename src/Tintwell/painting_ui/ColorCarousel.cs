@@ -62,6 +62,9 @@ public sealed class ColorCarousel : Component
     Color shadedSwatchColour;
     SceneObject? fanSwatch;
     readonly List<TouchArea> hits = [];
+    // Where the strip was when its far cards were last put away (see ShowNearCards).
+    bool stickersShown;
+    float checkedAtY = float.NaN, checkedForHeight;
 
     public bool TouchedCarousel => touchedCarousel;
 
@@ -186,6 +189,8 @@ public sealed class ColorCarousel : Component
         Transform.LocalPosition = new Vector3(StripX, Math.Max(matched, 0) * Spacing * StripScale, 0);
         FillScreen();
         ReleaseHiddenTrays(tool.Name);
+        stickersShown = tool.Name == "Stickers";
+        checkedAtY = float.NaN;
     }
 
     /// <summary>
@@ -284,6 +289,7 @@ public sealed class ColorCarousel : Component
         var last = Last;
         last.LocalPosition = First.LocalPosition + new Vector3(0, Spacing, 0);
         last.SetAsFirstSibling();
+        checkedAtY = float.NaN;
     }
 
     void WrapFirstToBottom()
@@ -291,6 +297,7 @@ public sealed class ColorCarousel : Component
         var first = First;
         first.LocalPosition = Last.LocalPosition - new Vector3(0, Spacing, 0);
         first.SetAsLastSibling();
+        checkedAtY = float.NaN;
     }
 
     protected override void OnUpdate()
@@ -299,6 +306,33 @@ public sealed class ColorCarousel : Component
         Grab();
         if (Follow()) SnapAndSelect();
         KeepInPlace();
+        ShowNearCards();
+    }
+
+    /// <summary>
+    /// A long tray (the stickers) would draw every card each frame and read every picture at
+    /// once. Only the cards within a window's height of the window stay active; the sticker cards
+    /// beyond give back their pictures' GPU copies, read again when they come near. Checked when
+    /// the strip has moved a quarter of the window, or a card has wrapped round.
+    /// </summary>
+    void ShowNearCards()
+    {
+        float y = Transform.Position.Y;
+        float height = Engine.Window.Height;
+        if (height == checkedForHeight && MathF.Abs(y - checkedAtY) < height / 4) return;
+        checkedAtY = y;
+        checkedForHeight = height;
+        for (int i = 0; i < Transform.ChildCount; i++)
+        {
+            var card = Transform.GetChild(i);
+            float cardY = card.Position.Y;
+            bool near = cardY > -height && cardY < 2 * height;
+            if (card.SceneObject.ActiveSelf == near) continue;
+            card.SceneObject.SetActive(near);
+            if (!near && stickersShown && SwatchImages.TextureOf(SwatchImages.FirstChild(card.SceneObject)) is Texture2D { PixelsReloadable: true } picture
+                && !ShownOnToolButton(picture))
+                picture.ReleaseGpuCopy();
+        }
     }
 
     void FollowPainting()

@@ -222,9 +222,12 @@ public static partial class PaintingControls
     {
         var notice = Element(scene, root, "SavedNotice", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(760, 110));
         Picture(notice, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
-        var noticeText = Element(scene, notice, "Text", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(640, 90));
+        var noticeText = Element(scene, notice, "Text", new Vector2(0.5f, 0.5f), new Vector2(40, 17), new Vector2(640, 56));
         var saved = Text(noticeText, "Saved in your Pictures folder", 44, InkColor, bestFit: true);
         saved.Style = saved.Style with { Bold = true };
+        // The folder itself, so a grown-up finds the picture.
+        var folder = Element(scene, notice, "Folder", new Vector2(0.5f, 0.5f), new Vector2(40, -28), new Vector2(640, 34));
+        Text(folder, LocalizationManager.LeftToRight(FromHome(PaintingExport.Album(scene.Engine.Paths))), 26, InkColor, bestFit: true);
         var tick = Element(scene, notice, "Tick", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(80, 80));
         Picture(tick, ToolIcons.TickButton, Color.White, catchesPointers: false);
         notice.SetActive(false);
@@ -232,6 +235,13 @@ public static partial class PaintingControls
         var exporter = scene.CreateObject("Export", root).AddComponent<ExportButton>(e => { e.canvas = canvas; e.notice = notice; });
         var button = IconButton(scene, root, "ExportButton", new Vector2(1, 1), new Vector2(0, TopY), ButtonSize, ToolIcons.Camera, Green, exporter.Export);
         return (button.SceneObject.GetComponent<RectTransform>()!, notice.GetComponent<RectTransform>()!, saved);
+    }
+
+    /// <summary>A path under the home folder written from "~", as a shell writes it.</summary>
+    internal static string FromHome(string path)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile).TrimEnd('/');
+        return home.Length > 1 && path.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
     /// <summary>The sticker tray's turn and mirror buttons, a little smaller than the top row's.</summary>

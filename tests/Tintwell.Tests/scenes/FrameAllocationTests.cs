@@ -25,7 +25,7 @@ public class FrameAllocationTests
 
     public static readonly TheoryData<string> Screens = new()
     {
-        "main menu", "page list", "painting, idle", "painting, fingers moving", "painting, short strokes", "parents' area", "gallery",
+        "main menu", "page list", "painting, idle", "painting, fingers moving", "painting, short strokes", "painting, stars flying", "parents' area", "gallery",
         "page list, focus ring", "painting, keyboard cursor",
     };
 
@@ -58,11 +58,11 @@ public class FrameAllocationTests
         var allocating = new List<string>();
         for (int frame = 0; frame < Measured; frame++)
         {
-            int queued = DrawingWriter.Queued;
+            int queued = DrawingWriter.Queued, celebrations = Celebrations(engine);
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool excepted = DrawingWriter.Queued != queued || LineBeganOrEnded(engine);
+            bool excepted = DrawingWriter.Queued != queued || LineBeganOrEnded(engine) || Celebrations(engine) != celebrations;
             if (bytes > 0 && !excepted) allocating.Add($"frame {frame}: {bytes:N0} B");
         }
 
@@ -112,6 +112,11 @@ public class FrameAllocationTests
                 RunFrames(engine, 60);
                 PlayShortStrokes(engine, WarmUp + Measured + 60);
                 break;
+            case "painting, stars flying":
+                engine.Scenes.LoadScene("PaintingScene");
+                RunFrames(engine, 60);
+                engine.FindComponent<Celebration>()!.SceneObject.AddComponent<KeepCelebrating>();
+                break;
             case "parents' area":
                 engine.Scenes.LoadScene("MainMenu");
                 RunFrames(engine, 30);
@@ -125,6 +130,18 @@ public class FrameAllocationTests
                 break;
             default:
                 throw new ArgumentException(screen);
+        }
+    }
+
+    // Starting the stars (and their sound) is an event, like a line beginning; their flight is not.
+    static int Celebrations(Engine engine) => engine.FindComponent<Celebration>()?.Started ?? 0;
+
+    /// <summary>Starts the stars again whenever they have gone, so every measured frame but the starts has them flying.</summary>
+    sealed class KeepCelebrating : Component
+    {
+        protected override void OnUpdate()
+        {
+            if (GetComponent<Celebration>() is { Showing: false } stars) stars.Celebrate();
         }
     }
 
@@ -147,6 +164,8 @@ public class FrameAllocationTests
             Assert.True(GameData.lineActive, "the cursor is drawing a line");
         if (screen.EndsWith("focus ring", StringComparison.Ordinal))
             Assert.NotNull(engine.Ui.FocusRing);
+        if (screen == "painting, stars flying")
+            Assert.True(engine.FindComponent<Celebration>()!.Started > 1, "the stars fly again and again");
         if (screen == "parents' area")
             Assert.True(engine.FindComponent<ForParentsNavigation>()?.SceneObject.ActiveInHierarchy, "the parents' sheet is open");
     }

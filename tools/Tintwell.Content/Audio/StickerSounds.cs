@@ -2,11 +2,11 @@ namespace Tintwell.Content.Audio;
 
 /// <summary>
 /// What a sticker says when it is pressed onto the page, one short clip per kind of sticker
-/// group ("sticker_" + the catalogue's sound name): a giggle for faces, a moo for the big animals,
-/// a tweet for birds, bubbles for the sea, a buzz for bugs, a crunch for food, a honk for the
-/// road, a whoosh for what flies or sails, a twinkle for the sky, a chime for hearts and flowers,
-/// a boing for toys and games and a little tune for music. All are under half a second and soft
-/// at both ends, so they sit under the music.
+/// group ("sticker_" + the catalogue's sound name): a giggle for faces, a moo for the big
+/// animals, a friendly roar for dinosaurs and dragons, a tweet for birds, bubbles for the sea, a
+/// buzz for bugs, a crunch for food, a honk for the road, a whoosh for what flies or sails, a
+/// twinkle for the sky, a chime for hearts and flowers, a boing for toys and games and a little
+/// tune for music. All are under half a second and soft at both ends, so they sit under the music.
 /// </summary>
 public static class StickerSounds
 {
@@ -16,6 +16,7 @@ public static class StickerSounds
     [
         ("sticker_giggle", 0.42, Giggle),
         ("sticker_moo", 0.5, Moo),
+        ("sticker_roar", 0.5, Roar),
         ("sticker_tweet", 0.32, Tweet),
         ("sticker_bubble", 0.4, Bubble),
         ("sticker_buzz", 0.4, Buzz),
@@ -50,6 +51,16 @@ public static class StickerSounds
         Synth.Tone(b, 0, 0.22, 130, 170, 0.8f, 0.5, 0.9f);
         Synth.Tone(b, 0.2, 0.28, 170, 115, 0.8f, 0.3, 0.9f);
         return Synth.Normalise(b, 0.55f);
+    }
+
+    // A rumbling low growl that swells and falls away, with a breathy edge.
+    static float[] Roar(double seconds)
+    {
+        var b = Synth.Silence(seconds);
+        Synth.Tone(b, 0, 0.45, 95, 140, 0.7f, 0.35, 1.4f);
+        Synth.Tone(b, 0.05, 0.4, 190, 120, 0.35f, 0.3, 1f);
+        Synth.Noise(b, 0, 0.45, 0.35f, 0.25, 0.15, 12);
+        return Synth.Normalise(b, 0.5f);
     }
 
     // Two quick high chirps, the second higher.

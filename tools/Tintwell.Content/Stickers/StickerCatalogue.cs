@@ -52,9 +52,12 @@ static class StickerCatalogue
             ("1F985", "eagle"), ("1F986", "duck"), ("1F9A2", "swan"), ("1F989", "owl"), ("1F9A9", "flamingo"),
             ("1F99A", "peacock"), ("1F99C", "parrot"), ("1FABF", "goose"),
         ]),
+        ("dinosaurs", "roar", [
+            ("1F995", "sauropod"), ("1F996", "T-Rex"), ("1F432", "dragon face"), ("1F409", "dragon"), ("1F40A", "crocodile"),
+            ("1F40D", "snake"),
+        ]),
         ("sea", "bubble", [
-            ("1F438", "frog"), ("1F40A", "crocodile"), ("1F422", "turtle"), ("1F40D", "snake"), ("1F432", "dragon face"),
-            ("1F409", "dragon"), ("1F995", "sauropod"), ("1F996", "T-Rex"), ("1F433", "spouting whale"), ("1F40B", "whale"),
+            ("1F438", "frog"), ("1F422", "turtle"), ("1F433", "spouting whale"), ("1F40B", "whale"),
             ("1F42C", "dolphin"), ("1FACD", "orca"), ("1F9AD", "seal"), ("1F41F", "fish"), ("1F420", "tropical fish"),
             ("1F421", "blowfish"), ("1F988", "shark"), ("1F419", "octopus"), ("1F41A", "spiral shell"), ("1FAB8", "coral"),
             ("1FABC", "jellyfish"), ("1F980", "crab"), ("1F99E", "lobster"), ("1F990", "shrimp"),
