@@ -14,7 +14,8 @@ namespace Tintwell.Platform.Backends.Sdl;
 /// <summary>
 /// Sound through SDL3 audio streams: one stream per playing sound, all bound to one playback
 /// device, which mixes them itself. One-shots are queued whole from the clip's samples; a loop
-/// is fed from SDL's audio thread as it asks, so nothing the frame does can starve it.
+/// is fed from SDL's audio thread as it asks, so nothing the frame does can starve it; so is a
+/// generated sound, rendered there buffer by buffer.
 /// Without a sound device the device stays silent but keeps the headless device's timing, so
 /// the game waits for sounds exactly as it would with them.
 /// </summary>
@@ -38,11 +39,21 @@ public sealed unsafe class SdlAudio : IAudioDevice, IAudioRefillTiming
     /// <summary>Starts the refill measurement afresh (benchmarks measure a stretch of play).</summary>
     public void ResetRefillGap() => Volatile.Write(ref longestGapTicks, 0);
 
-    sealed class Voice(AudioClip clip, nint stream, Loop? loop)
+    sealed class Voice(AudioClip? clip, nint stream, Loop? loop, Feed? feed = null)
     {
-        public readonly AudioClip Clip = clip;
+        public readonly AudioClip? Clip = clip;
         public nint Stream = stream;
         public readonly Loop? Loop = loop;
+        public readonly Feed? Feed = feed;
+    }
+
+    /// <summary>What the audio thread renders a generated sound with; pinned by a handle while the stream lives.</summary>
+    sealed class Feed(IAudioGenerator generator)
+    {
+        public readonly IAudioGenerator Generator = generator;
+        // Rendered a piece at a time: the thread asks for a device period or so.
+        public readonly float[] Buffer = new float[4096];
+        public GCHandle Handle;
     }
 
     /// <summary>What the audio thread reads to refill a loop; pinned by a handle while the stream lives.</summary>
@@ -130,6 +141,34 @@ public sealed unsafe class SdlAudio : IAudioDevice, IAudioRefillTiming
         return new AudioVoice(id);
     }
 
+    public AudioVoice Play(IAudioGenerator generator, float volume)
+    {
+        if (disposed) return AudioVoice.None;
+        if (silent != null) return silent.Play(generator, volume);
+        Prune();
+        var format = new SampleFormat { format = SDL_AudioFormat.SDL_AUDIO_F32LE, channels = generator.Channels, freq = generator.SampleRate };
+        var stream = SDL_CreateAudioStream(&format, null);
+        if (stream == null)
+        {
+            Log.Warning($"The sound \"{generator.Name}\" could not be played ({SDL_GetError()}).");
+            return AudioVoice.None;
+        }
+        SDL_SetAudioStreamGain(stream, Clamp(volume));
+        var feed = new Feed(generator);
+        feed.Handle = GCHandle.Alloc(feed);
+        SDL_SetAudioStreamGetCallback(stream, &RenderGenerator, GCHandle.ToIntPtr(feed.Handle));
+        var v = new Voice(null, (nint)stream, null, feed);
+        if (!SDL_BindAudioStream(device, stream))
+        {
+            Log.Warning($"The sound \"{generator.Name}\" could not be played ({SDL_GetError()}).");
+            Destroy(v);
+            return AudioVoice.None;
+        }
+        long id = ++nextId;
+        voices[id] = v;
+        return new AudioVoice(id);
+    }
+
     public bool IsPlaying(AudioVoice voice)
     {
         if (disposed || voice.IsNone) return false;
@@ -211,7 +250,7 @@ public sealed unsafe class SdlAudio : IAudioDevice, IAudioRefillTiming
 
     static bool Sounding(Voice v)
     {
-        if (v.Loop != null) return true;
+        if (v.Loop != null || v.Feed != null) return true;
         var stream = (SDL_AudioStream*)v.Stream;
         return SDL_GetAudioStreamQueued(stream) > 0 || SDL_GetAudioStreamAvailable(stream) > 0;
     }
@@ -232,6 +271,32 @@ public sealed unsafe class SdlAudio : IAudioDevice, IAudioRefillTiming
         SDL_DestroyAudioStream((SDL_AudioStream*)v.Stream);
         v.Stream = 0;
         if (v.Loop is { } loop && loop.Handle.IsAllocated) loop.Handle.Free();
+        if (v.Feed is { } feed && feed.Handle.IsAllocated) feed.Handle.Free();
+    }
+
+    /// <summary>On SDL's audio thread: renders at least what it asks for, in whole frames.</summary>
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void RenderGenerator(IntPtr userdata, SDL_AudioStream* stream, int additional, int total)
+    {
+        if (GCHandle.FromIntPtr(userdata).Target is not Feed feed) return;
+        int channels = Math.Max(1, feed.Generator.Channels);
+        int piece = feed.Buffer.Length / channels * channels;
+        int wanted = (additional + sizeof(float) - 1) / sizeof(float);
+        try
+        {
+            while (wanted > 0)
+            {
+                int count = Math.Min(piece, (wanted + channels - 1) / channels * channels);
+                var buffer = feed.Buffer.AsSpan(0, count);
+                feed.Generator.Render(buffer);
+                fixed (float* samples = buffer) SDL_PutAudioStreamData(stream, (nint)samples, count * sizeof(float));
+                wanted -= count;
+            }
+        }
+        catch (Exception)
+        {
+            // An exception may not leave the audio thread; the stream plays silence instead.
+        }
     }
 
     /// <summary>On SDL's audio thread: puts at least what it asks for, wrapping round the clip.</summary>

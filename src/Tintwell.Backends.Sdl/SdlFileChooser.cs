@@ -38,8 +38,9 @@ internal sealed unsafe class SdlFileChooser(SdlBackend backend) : IFileChooser
     }
 
     /// <summary>Opens the dialog; call on the frame thread, as SDL asks.</summary>
-    public Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions)
+    public Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions, string? startIn = null)
     {
+        folder = startIn ?? folder;
         var pending = new Pending();
         // The filter and the place to start must stay valid until SDL calls back.
         pending.Filter = (SDL_DialogFileFilter*)NativeMemory.Alloc((nuint)sizeof(SDL_DialogFileFilter));

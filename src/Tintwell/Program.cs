@@ -115,6 +115,14 @@ public static class Program
             Console.Error.WriteLine($"tintwell: there is no scene \"{firstScene}\"; scenes: {string.Join(", ", SceneTable.Names)}");
             return ExitUsage;
         }
+        // Without its built pictures the game would show white squares: it says what to do instead.
+        var missing = ContentCheck.Problems(paths.ContentPath);
+        if (ContentCheck.Report(missing))
+        {
+            string? tree = ContentCheck.SourceTree();
+            engine.Scenes.Register(ContentMissingScene.Name, scene => ContentMissingScene.Build(scene, missing, tree));
+            firstScene = ContentMissingScene.Name;
+        }
         SavedIcons.RemakeSqueezed(paths, (Tintwell.Pages.PageArt.IconWidth, Tintwell.Pages.PageArt.IconHeight));
         engine.Scenes.LoadScene(firstScene);
         if (options.Script != null)

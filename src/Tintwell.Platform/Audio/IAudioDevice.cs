@@ -22,6 +22,9 @@ public interface IAudioDevice : IDisposable
     /// <summary>Starts a clip from its beginning; a looping voice plays until stopped.</summary>
     AudioVoice Play(AudioClip clip, float volume, bool loop);
 
+    /// <summary>Starts a generated sound; it plays until stopped. Devices that cannot stream give <see cref="AudioVoice.None"/>.</summary>
+    AudioVoice Play(IAudioGenerator generator, float volume) => AudioVoice.None;
+
     /// <summary>Whether the voice is still sounding (a finished one-shot is not).</summary>
     bool IsPlaying(AudioVoice voice);
 

@@ -94,7 +94,7 @@ public sealed class Engine : IDisposable
     /// <summary>The settings store, read from the data directory on first use.</summary>
     public SettingsStore Settings => settings ??= new SettingsStore(Paths.SettingsFile);
 
-    public ResourceStore Resources => resources ??= new ResourceStore(Paths.ResourcesPath);
+    public ResourceStore Resources => resources ??= new ResourceStore(Paths.ResourcesPath, Paths.StreamingAssetsPath);
 
     public bool QuitRequested { get; private set; }
 

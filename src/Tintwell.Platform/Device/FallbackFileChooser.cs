@@ -7,9 +7,9 @@ namespace Tintwell.Platform.Device;
 /// </summary>
 public sealed class FallbackFileChooser(IFileChooser dialog, IFileChooser withoutDialog) : IFileChooser
 {
-    public async Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions)
+    public async Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions, string? startIn = null)
     {
-        var answer = await dialog.ChoosePicture(folder, extensions).ConfigureAwait(false);
+        var answer = await dialog.ChoosePicture(folder, extensions, startIn).ConfigureAwait(false);
         if (answer.Kind != FileChoiceKind.Failed) return answer;
         return await withoutDialog.ChoosePicture(folder, extensions).ConfigureAwait(false);
     }

@@ -8,7 +8,7 @@ public sealed class FolderFileChooser : IFileChooser
     /// <param name="opener">Asked at each use, so a test's fake opener applies.</param>
     public FolderFileChooser(Func<AddressOpener> opener) => this.opener = opener;
 
-    public async Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions) =>
+    public async Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions, string? startIn = null) =>
         await opener().OpenFolder(folder).ConfigureAwait(false)
             ? new FileChoice(FileChoiceKind.FolderShown)
             : new FileChoice(FileChoiceKind.Failed);

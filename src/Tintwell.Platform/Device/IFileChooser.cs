@@ -24,5 +24,6 @@ public interface IFileChooser
 {
     /// <param name="folder">One of the game's own folders, where the chooser starts (or which is shown).</param>
     /// <param name="extensions">The file kinds to offer, e.g. ".png".</param>
-    Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions);
+    /// <param name="startIn">Where a dialog starts instead (the pictures are the parent's, not the game's); a folder shown is still <paramref name="folder"/>.</param>
+    Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions, string? startIn = null);
 }

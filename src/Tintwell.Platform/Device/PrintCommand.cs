@@ -30,44 +30,52 @@ public sealed class PrintCommand
         return null;
     }
 
-    /// <summary>Sends the file to the default printer; true when the command accepted it.</summary>
-    public Task<bool> Print(string file)
+    /// <summary>
+    /// Sends the file to the default printer: null when the command accepted it, else why not
+    /// (the command's own message where it gave one, such as no printer being set up).
+    /// </summary>
+    public Task<string?> Print(string file)
     {
         if (!Path.IsPathRooted(file) || !File.Exists(file) || file.Any(char.IsControl))
         {
             Log.Warning($"Refused to print \"{file}\": not an existing absolute file.");
-            return Task.FromResult(false);
+            return Task.FromResult<string?>("there was no picture to print");
         }
         var start = new ProcessStartInfo { FileName = Program, UseShellExecute = false, RedirectStandardOutput = true, RedirectStandardError = true };
         start.ArgumentList.Add(file);
         return Task.Run(() => Run(start));
     }
 
-    static bool Run(ProcessStartInfo start)
+    static string? Run(ProcessStartInfo start)
     {
         try
         {
             using var process = Process.Start(start);
-            if (process == null) return false;
+            if (process == null) return $"{CommandName} could not be started";
             var output = process.StandardOutput.ReadToEndAsync();
             var errors = process.StandardError.ReadToEndAsync();
             if (!process.WaitForExit(Timeout))
             {
                 Log.Warning($"{start.FileName} did not finish within {Timeout.TotalSeconds} s; the print may not have been sent.");
-                return false;
+                try { process.Kill(); }
+                catch (InvalidOperationException) { }
+                return $"{CommandName} did not answer within {Timeout.TotalSeconds} s";
             }
             if (process.ExitCode == 0)
             {
                 Log.Info($"Sent {start.ArgumentList[0]} to the printer: {output.Result.Trim()}");
-                return true;
+                return null;
             }
-            Log.Warning($"{start.FileName} could not print {start.ArgumentList[0]} (exit code {process.ExitCode}): {errors.Result.Trim()}");
-            return false;
+            string said = errors.Result.Trim();
+            Log.Warning($"{start.FileName} could not print {start.ArgumentList[0]} (exit code {process.ExitCode}): {said}");
+            // Its last line is the reason ("lp: Error - no default destination available.").
+            string? last = said.Split('\n', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries).LastOrDefault();
+            return last ?? $"{CommandName} ended with exit code {process.ExitCode}";
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
             Log.Warning($"Could not run {start.FileName}: {e.Message}");
-            return false;
+            return $"{CommandName} could not be started: {e.Message}";
         }
     }
 

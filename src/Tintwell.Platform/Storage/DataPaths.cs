@@ -30,8 +30,14 @@ public sealed class DataPaths
     /// <summary>Resources are files of the content directory, addressed without their extension.</summary>
     public string ResourcesPath => ContentPath;
 
-    /// <summary>Files read as they are, by file name.</summary>
-    public string StreamingAssetsPath => Path.Combine(ContentPath, "streaming");
+    /// <summary>
+    /// Files the game makes and reads as they are, by file name: own pages once converted. In the
+    /// data folder, since the content folder of an installed game cannot be written.
+    /// </summary>
+    public string StreamingAssetsPath => Path.Combine(PersistentDataPath, "ConvertedPages");
+
+    /// <summary>Resource paths starting with this folder name are files of <see cref="StreamingAssetsPath"/>.</summary>
+    public const string StreamingResourceFolder = "streaming";
 
     public string PicturesPath { get; }
 

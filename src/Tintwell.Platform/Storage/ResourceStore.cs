@@ -12,9 +12,15 @@ public sealed class ResourceStore
     static readonly string[] ImageExtensions = [".png", ".jpg", ".jpeg"];
     static readonly string[] TextExtensions = [".txt", ".csv", ".json", ".tsv"];
 
-    public ResourceStore(string root) => Root = Path.GetFullPath(root);
+    /// <param name="streamingRoot">The folder that resource paths under "streaming/" are read from; the content directory's own when not given.</param>
+    public ResourceStore(string root, string? streamingRoot = null)
+    {
+        Root = Path.GetFullPath(root);
+        StreamingRoot = streamingRoot == null ? null : Path.GetFullPath(streamingRoot);
+    }
 
     public string Root { get; }
+    public string? StreamingRoot { get; }
 
     public Image? LoadImage(string resourcePath) => LoadImage(resourcePath, reuse: null);
 
@@ -46,8 +52,15 @@ public sealed class ResourceStore
     public string? Locate(string resourcePath, IReadOnlyList<string> extensions)
     {
         if (string.IsNullOrWhiteSpace(resourcePath) || Path.IsPathRooted(resourcePath)) return null;
-        string full = Path.GetFullPath(Path.Combine(Root, resourcePath));
-        if (!full.StartsWith(Root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
+        string root = Root;
+        string prefix = DataPaths.StreamingResourceFolder + "/";
+        if (StreamingRoot != null && resourcePath.StartsWith(prefix, StringComparison.Ordinal))
+        {
+            root = StreamingRoot;
+            resourcePath = resourcePath[prefix.Length..];
+        }
+        string full = Path.GetFullPath(Path.Combine(root, resourcePath));
+        if (!full.StartsWith(root + Path.DirectorySeparatorChar, StringComparison.Ordinal)) return null;
         if (Path.HasExtension(full) && File.Exists(full)) return full;
         foreach (var extension in extensions)
             if (File.Exists(full + extension)) return full + extension;

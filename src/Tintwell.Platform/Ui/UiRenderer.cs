@@ -23,9 +23,6 @@ internal sealed class UiRenderer
     int width;
     int height;
 
-    /// <summary>The focus ring: a dark band outside a bright one, so it shows on light and dark controls alike.</summary>
-    public static readonly Color RingOuter = new(0.12f, 0.16f, 0.45f, 1f);
-    public static readonly Color RingInner = new(1f, 0.84f, 0.1f, 1f);
     readonly Mesh[] ringMeshes = new Mesh[8];
 
     public void Render(IGraphicsDevice graphics, IReadOnlyList<UiCanvas> canvases, int windowWidth, int windowHeight, Rect? focusRing = null)
@@ -56,8 +53,8 @@ internal sealed class UiRenderer
     void DrawRing(Rect r)
     {
         float unit = MathF.Max(2, MathF.Round(height / 240f));
-        Frame(0, Grow(r, 4 * unit), 4 * unit, RingOuter);
-        Frame(4, Grow(r, 3 * unit), 2 * unit, RingInner);
+        Frame(0, Grow(r, 4 * unit), 4 * unit, UiSystem.FocusDark);
+        Frame(4, Grow(r, 3 * unit), 2 * unit, UiSystem.FocusBright);
     }
 
     static Rect Grow(Rect r, float by) => new(r.X - by, r.Y - by, r.Width + 2 * by, r.Height + 2 * by);

@@ -48,6 +48,10 @@ public sealed class UiSystem
         untouchedFor = engine.Input.AnyActivity ? 0 : untouchedFor + engine.Clock.DeltaTime;
     }
 
+    /// <summary>The focus ring's colours: a bright band edged dark, so it shows on light and dark controls alike.</summary>
+    public static readonly Color FocusDark = new(0.12f, 0.16f, 0.45f, 1f);
+    public static readonly Color FocusBright = new(1f, 0.84f, 0.1f, 1f);
+
     /// <summary>The event system that takes the keyboard (the last one enabled).</summary>
     internal EventSystem? KeyboardOwner { get; set; }
 

@@ -16,6 +16,8 @@ public static class UiIcons
     /// <summary>"For grown-ups": the gate's refusal and the grown-ups' questions show it.</summary>
     public static Sprite Padlock => Get("padlock", DrawPadlock);
     public static Sprite Disc => Get("disc", c => c.DrawCircle(Size / 2f, Size / 2f, Size / 2f - 2, Fill()));
+    /// <summary>A thick ring with a cross hair's gap in the middle: the keyboard's painting cursor (tinted).</summary>
+    public static Sprite Ring => Get("ring", c => c.DrawCircle(Size / 2f, Size / 2f, Size / 2f - 14, Stroke(22)));
     public static Sprite RoundedBox => Get("box", c => c.DrawRoundRect(new SKRect(2, 2, Size - 2, Size - 2), 28, 28, Fill()));
 
     static Sprite Get(string name, Action<SKCanvas> draw) => DrawnSprites.Get("icon " + name, Size, Size, draw);

@@ -13,11 +13,16 @@ public static class MaterialCache
 {
     const int materialCacheSize = 5;
     // One cache per flow, like the point pool: the game has one frame loop, tests run several.
-    static readonly Ambient<Dictionary<int, Material>> cache = new(() => []);
-    static readonly Ambient<Queue<int>> addOrder = new(() => new Queue<int>());
+    static readonly Ambient<Dictionary<Key, Material>> cache = new(() => []);
+    static readonly Ambient<Queue<Key>> addOrder = new(() => new Queue<Key>());
 
-    static Dictionary<int, Material> materialCache => cache.Value!;
-    static Queue<int> materialAddOrder => addOrder.Value!;
+    static Dictionary<Key, Material> materialCache => cache.Value!;
+    static Queue<Key> materialAddOrder => addOrder.Value!;
+
+    // The three identities themselves, not a hash of them: a hash of two combinations can be
+    // equal, and the second would be handed the first one's copy (another page's region map, or
+    // the unclipped material of a page without one).
+    readonly record struct Key(int Material, int RegionTexture, int LineConfig);
 
     public static int Count => materialCache.Count;
 
@@ -34,8 +39,7 @@ public static class MaterialCache
 
     public static Material GetCachedMaterial(BrushContext brushContext, Material parentMaterial, Texture? regionTexture)
     {
-        int key = unchecked((31 * EngineObject.IdOf(parentMaterial) + (regionTexture != null ? 17 * EngineObject.IdOf(regionTexture) : 0))
-                            ^ EngineObject.IdOf(brushContext.LineConfig));
+        var key = new Key(EngineObject.IdOf(parentMaterial), EngineObject.IdOf(regionTexture), EngineObject.IdOf(brushContext.LineConfig));
         if (!materialCache.TryGetValue(key, out var material))
         {
             material = parentMaterial.Copy();

@@ -32,6 +32,7 @@ public abstract class InputController : Component, IInputController
     protected SnapshotCommand? snapCommand;
     protected bool finalSnapshotInProgress;
     FrameTask? closingTask;
+    PaintingSound? paintingSound;
 
     /// <summary>The active lines by line id.</summary>
     public Dictionary<int, BrushContext> ContextByLineId => contextByLineId;
@@ -91,6 +92,8 @@ public abstract class InputController : Component, IInputController
         context.ApplyFilters(false);
         previousPosition = inputPosition;
         lineTerminated = false;
+        if (paintingSound is not { IsDestroyed: false }) paintingSound = Engine.FindComponent<PaintingSound>();
+        paintingSound?.LineBegan(lineId, ToolBrushes.ToolOf(lineConfig.Brush), lineConfig.Scale);
     }
 
     /// <summary>Adds a position to an active line; with <paramref name="checkCoordInRect"/> a line that leaves the input rectangle is cut.</summary>
@@ -115,6 +118,8 @@ public abstract class InputController : Component, IInputController
                 lineTerminated = true;
             }
         }
+        if (paintingSound != null && Canvas is { Height: > 0 } canvas)
+            paintingSound.LineMoved(lineId, Vector2.Distance(inputPosition, previousPosition) / canvas.Height);
         context.AddPoint(inputPosition);
         context.ApplyFilters(false);
         previousPosition = inputPosition;
@@ -134,11 +139,15 @@ public abstract class InputController : Component, IInputController
         }
         contextByLineId.Remove(lineId);
         lineStartTimes.Remove(lineId);
+        paintingSound?.LineEnded(lineId);
         // Its swatches are drawn by now; the points go back to the pool for the next line.
         context.Reset();
         if (single) Engine.FindComponent<SoundManager>()?.PlayLineEnd();
         if (contextByLineId.Count == 0 && _automakeSnapshotOnLineEnd) closingTask = StartTask(MakeSnapshot());
     }
+
+    /// <summary>The lines' sound ends with them when the controller goes (a scene change mid-stroke).</summary>
+    protected void EndLineSounds() => paintingSound?.AllLinesEnded();
 
     // A brush whose lines pan and zoom is a gesture already: its fingers are meant to come together.
     static bool MovesTheView(LineConfig lineConfig)
@@ -167,6 +176,7 @@ public abstract class InputController : Component, IInputController
         foreach (var (_, context) in contextByLineId) context.Reset();
         contextByLineId.Clear();
         lineStartTimes.Clear();
+        paintingSound?.AllLinesEnded();
         lineTerminated = false;
         var before = snapCommand?.StateBefore;
         snapCommand = null;
@@ -206,6 +216,7 @@ public abstract class InputController : Component, IInputController
         }
         contextByLineId.Clear();
         lineStartTimes.Clear();
+        paintingSound?.AllLinesEnded();
         if (open) Canvas?.CanvasCameraController?.Camera?.Render();
         if (closingTask != null) StopTask(closingTask);
         if (open || closingTask != null) CloseGroup();

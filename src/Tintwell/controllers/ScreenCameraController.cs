@@ -58,6 +58,7 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
     {
         StopTask(clearTask);
         clearTask = null;
+        EndLineSounds();
     }
 
     protected override void OnDestroy()

@@ -224,7 +224,7 @@ public static class PageCatalogue
 
     static ColoringPageConfig ConfigFor(Engine engine, OwnPage page)
     {
-        string streaming = Path.GetRelativePath(engine.Paths.ResourcesPath, engine.Paths.StreamingAssetsPath).Replace('\\', '/');
+        const string streaming = Tintwell.Platform.Storage.DataPaths.StreamingResourceFolder;
         static string WithoutExtension(string path) => Path.ChangeExtension(path, null).Replace('\\', '/');
         return new ColoringPageConfig
         {

@@ -39,7 +39,7 @@ public sealed class Celebration : Component
     /// <summary>Celebrations started since the screen opened (the tests count them).</summary>
     public int Started { get; private set; }
 
-    /// <summary>A white five-pointed star, tinted per star.</summary>
+    /// <summary>A white five-pointed star, tinted per star; its grey rim tints to a darker edge, so a star shows on paint of its own colour.</summary>
     public static Sprite Star => DrawnSprites.Get("celebration star", 128, 128, c =>
     {
         using var path = new SKPathBuilder();
@@ -52,6 +52,8 @@ public sealed class Celebration : Component
         path.Close();
         using var fill = new SKPaint { Color = SKColors.White, IsAntialias = true, Style = SKPaintStyle.Fill };
         c.DrawPath(path, fill);
+        using var rim = new SKPaint { Color = new SKColor(150, 150, 150), IsAntialias = true, Style = SKPaintStyle.Stroke, StrokeWidth = 6, StrokeJoin = SKStrokeJoin.Round };
+        c.DrawPath(path, rim);
     });
 
     public void Celebrate()

@@ -117,10 +117,9 @@ public sealed class GalleryParentTools : Component
         if (gallery?.Selected is not { } painting || Engine.Printer is not { } printer || Busy) return;
         HideMessages();
         var (paths, resources, now) = (Engine.Paths, Engine.Resources, Engine.Device.LocalNow);
-        var print = Task.Run(async () =>
-            PaintingExport.Export(paths, resources, painting, now) is { } file && await printer.Print(file).ConfigureAwait(false));
+        var print = Task.Run(() => PaintingExport.Print(paths, resources, painting, now, printer));
         working = print;
-        StartTask(WhenDone(print, () => printedMessage?.SetActive(true), () => printFailedMessage?.SetActive(true)));
+        StartTask(WhenPrinted(print));
     }
 
     public void AskDelete()
@@ -156,6 +155,23 @@ public sealed class GalleryParentTools : Component
         if (work is Task<int> count) ok = ok && count.Result > 0;
         (ok ? succeeded : failed)?.Invoke();
     }
+
+    IEnumerator<Wait> WhenPrinted(Task<string?> print)
+    {
+        while (!print.IsCompleted) yield return Wait.NextFrame;
+        string? problem = print.IsCompletedSuccessfully ? print.Result : print.Exception?.InnerException?.Message ?? "";
+        if (problem == null)
+        {
+            printedMessage?.SetActive(true);
+            yield break;
+        }
+        // The reason in the print command's own words, after ours.
+        if (printFailedMessage?.GetComponent<Tintwell.Platform.Ui.Label>() is { } label)
+            LocalizationManager.Write(Engine, label, PrintFailedText, problem.Length > 0 ? " " + problem : "");
+        printFailedMessage?.SetActive(true);
+    }
+
+    public const string PrintFailedText = "Printing did not work.";
 
     void HideMessages()
     {

@@ -106,7 +106,9 @@ public sealed class OwnPagesSheet : Component
         HideMessages();
         string folder = OwnPageFiles.Folder(Engine);
         if (!Tintwell.Platform.Storage.FileStore.CreateDirectory(folder)) return;
-        choosing = Engine.FileChooser.ChoosePicture(folder, OwnPageFiles.Extensions);
+        // The dialog starts among the parent's pictures; the game's own folder is shown only without one.
+        string pictures = Engine.Paths.PicturesPath;
+        choosing = Engine.FileChooser.ChoosePicture(folder, OwnPageFiles.Extensions, Directory.Exists(pictures) ? pictures : null);
         following = StartTask(FollowChoice());
     }
 

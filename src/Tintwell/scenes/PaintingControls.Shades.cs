@@ -16,6 +16,8 @@ public static partial class PaintingControls
     {
         var fanObject = Element(scene, leftPanel, "Shades", new Vector2(0.5f, 0.5f), new Vector2(ColorCarousel.StripX, 0), new Vector2(10, 10));
         var fan = fanObject.AddComponent<ShadeFan>();
+        // Tab goes through the five shades together, right after the strip's swatches.
+        fanObject.AddComponent<FocusGroup>();
         for (int i = 0; i < ShadeFan.Count; i++)
         {
             // From 50° below the strip's rest point to 50° above it, darkest at the bottom.

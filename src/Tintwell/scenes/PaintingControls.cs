@@ -32,6 +32,21 @@ public static partial class PaintingControls
     public const int ClearQuestionSlot = 11;
     public const int SavedNoticeSlot = 13;
 
+    /// <summary>The arrows' cursor: a ring in the focus ring's colours round a dark dot, over everything, catching no pointer.</summary>
+    static void KeyboardCursor(Scene scene, SceneObject root)
+    {
+        const float size = 84;
+        var picture = Element(scene, root, "KeyboardCursor", Vector2.Zero, Vector2.Zero, new Vector2(size, size));
+        Picture(picture, UiIcons.Ring, UiSystem.FocusDark, catchesPointers: false);
+        var bright = Element(scene, picture, "Ring", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - 14, size - 14));
+        Picture(bright, UiIcons.Ring, UiSystem.FocusBright, catchesPointers: false);
+        var inside = Element(scene, picture, "Inside", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(size - 34, size - 34));
+        Picture(inside, UiIcons.Ring, UiSystem.FocusDark, catchesPointers: false);
+        var dot = Element(scene, picture, "Dot", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(10, 10));
+        Picture(dot, UiIcons.Disc, InkColor, catchesPointers: false);
+        scene.CreateObject("KeyboardCursorKeys", root).AddComponent<global::KeyboardCursor>(c => c.picture = picture.GetComponent<RectTransform>());
+    }
+
     public static void Add(Scene scene, PaintingSceneParts parts)
     {
         var engine = scene.Engine;
@@ -76,6 +91,8 @@ public static partial class PaintingControls
         });
         SaveFailure(scene, root);
         FinishedStars(scene, root, canvas, export, fitArea);
+        // Last, so the cursor shows over everything.
+        KeyboardCursor(scene, root);
         scene.CreateObject("HistoryKeys").AddComponent<HistoryKeys>(k => k.canvas = canvas);
 
         var texts = new List<Label?>();
@@ -205,9 +222,12 @@ public static partial class PaintingControls
     {
         var notice = Element(scene, root, "SavedNotice", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(760, 110));
         Picture(notice, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
-        var noticeText = Element(scene, notice, "Text", new Vector2(0.5f, 0.5f), new Vector2(40, 0), new Vector2(640, 90));
+        var noticeText = Element(scene, notice, "Text", new Vector2(0.5f, 0.5f), new Vector2(40, 17), new Vector2(640, 56));
         var saved = Text(noticeText, "Saved in your Pictures folder", 44, InkColor, bestFit: true);
         saved.Style = saved.Style with { Bold = true };
+        // The folder itself, so a grown-up finds the picture.
+        var folder = Element(scene, notice, "Folder", new Vector2(0.5f, 0.5f), new Vector2(40, -28), new Vector2(640, 34));
+        Text(folder, LocalizationManager.LeftToRight(FromHome(PaintingExport.Album(scene.Engine.Paths))), 26, InkColor, bestFit: true);
         var tick = Element(scene, notice, "Tick", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(80, 80));
         Picture(tick, ToolIcons.TickButton, Color.White, catchesPointers: false);
         notice.SetActive(false);
@@ -215,6 +235,13 @@ public static partial class PaintingControls
         var exporter = scene.CreateObject("Export", root).AddComponent<ExportButton>(e => { e.canvas = canvas; e.notice = notice; });
         var button = IconButton(scene, root, "ExportButton", new Vector2(1, 1), new Vector2(0, TopY), ButtonSize, ToolIcons.Camera, Green, exporter.Export);
         return (button.SceneObject.GetComponent<RectTransform>()!, notice.GetComponent<RectTransform>()!, saved);
+    }
+
+    /// <summary>A path under the home folder written from "~", as a shell writes it.</summary>
+    internal static string FromHome(string path)
+    {
+        string home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile).TrimEnd('/');
+        return home.Length > 1 && path.StartsWith(home + "/", StringComparison.Ordinal) ? "~" + path[home.Length..] : path;
     }
 
     /// <summary>The sticker tray's turn and mirror buttons, a little smaller than the top row's.</summary>

@@ -28,6 +28,7 @@ public static class ParentsArea
 
     /// <summary>The language table's key of the line naming this run's log file.</summary>
     public const string LogFileText = "The log of this run is in";
+    public const string SettingsText = "Settings are saved in";
 
     /// <summary>The language table's key of the parents' line when paintings cannot be saved.</summary>
     public const string SaveFailureText = "Paintings are not being saved: the folder cannot be written";
@@ -127,13 +128,18 @@ public static class ParentsArea
         nav.linkFailedMessage = failed.SceneObject;
 
         labels[OfflineSlot] = Caption(scene, sheet, "Offline", new Vector2(270, 270), new Vector2(900, 90), "Tintwell works offline and collects no data.", 40);
-        labels[SavesSlot] = Caption(scene, sheet, "SavesHeading", new Vector2(270, 170), new Vector2(900, 60), "Paintings and settings are saved in", 32);
-        Caption(scene, sheet, "SavesPath", new Vector2(270, 115), new Vector2(900, 50), LocalizationManager.LeftToRight(scene.Engine.Paths.PersistentDataPath), 26);
-        labels[PicturesSlot] = Caption(scene, sheet, "PicturesHeading", new Vector2(270, 35), new Vector2(900, 60), "Saved in your Pictures folder", 32);
-        Caption(scene, sheet, "PicturesPath", new Vector2(270, -20), new Vector2(900, 50), LocalizationManager.LeftToRight(scene.Engine.Paths.PicturesPath), 26);
+        var paths = scene.Engine.Paths;
+        labels[SavesSlot] = Caption(scene, sheet, "SavesHeading", new Vector2(270, 190), new Vector2(900, 55), "Paintings are saved in", 32);
+        Caption(scene, sheet, "SavesPath", new Vector2(270, 145), new Vector2(900, 45), LocalizationManager.LeftToRight(paths.PersistentDataPath), 26);
+        labels[PicturesSlot] = Caption(scene, sheet, "PicturesHeading", new Vector2(270, 90), new Vector2(900, 55), "Saved in your Pictures folder", 32);
+        // The album itself, not only the Pictures folder it sits in.
+        Caption(scene, sheet, "PicturesPath", new Vector2(270, 45), new Vector2(900, 45), LocalizationManager.LeftToRight(PaintingExport.Album(paths)), 26);
+        var settingsHeading = Caption(scene, sheet, "SettingsHeading", new Vector2(270, -10), new Vector2(900, 55), SettingsText, 32);
+        keyed.Add(new(settingsHeading, SettingsText));
+        Caption(scene, sheet, "SettingsPath", new Vector2(270, -55), new Vector2(900, 45), LocalizationManager.LeftToRight(paths.ConfigPath), 26);
 
         var failing = Stretched(scene, sheet, "SaveFailure");
-        var failingLine = Caption(scene, failing, "SaveFailureLine", new Vector2(270, -85), new Vector2(900, 50), "", 26);
+        var failingLine = Caption(scene, failing, "SaveFailureLine", new Vector2(270, -100), new Vector2(900, 45), "", 26);
         failingLine.Color = new Color(0.8f, 0.3f, 0.15f);
         failing.AddComponent<SaveFailureNotice>(n => { n.shown = failingLine.SceneObject; n.label = failingLine; n.text = SaveFailureText; n.withFolder = true; });
 

@@ -18,10 +18,15 @@ public static class ParentsPages
         Picture(sheet, UiIcons.RoundedBox, Paper, keepAspect: false);
         Keyed(keyed, ParentsArea.Caption(scene, sheet, "Title", new Vector2(0, 380), new Vector2(1100, 90), "Privacy", 64));
         Keyed(keyed, Paragraph(scene, sheet, "Statement", new Vector2(0, 180), new Vector2(1300, 240),
-            "Tintwell works offline. It collects nothing and sends nothing. Paintings and settings are kept only in this folder on this computer:"));
-        ParentsArea.Caption(scene, sheet, "DataFolder", new Vector2(0, 20), new Vector2(1300, 60), LocalizationManager.LeftToRight(scene.Engine.Paths.PersistentDataPath), 32);
-        Keyed(keyed, Paragraph(scene, sheet, "HowToDelete", new Vector2(0, -150), new Vector2(1300, 200),
-            "To delete them, close Tintwell and delete this folder. Exported pictures stay in your Pictures folder until you delete them there."));
+            "Tintwell works offline. It collects nothing and sends nothing. Paintings, settings and logs are kept only in these folders on this computer:"));
+        // One folder when a data folder was given; else the paintings', the settings' and the logs' own.
+        var paths = scene.Engine.Paths;
+        string logs = Path.GetDirectoryName(paths.LogsPath) is { } above && above.StartsWith(paths.PersistentDataPath, StringComparison.Ordinal) ? paths.PersistentDataPath : Path.GetDirectoryName(paths.LogsPath)!;
+        var folders = new[] { paths.PersistentDataPath, paths.ConfigPath, logs }.Distinct().ToArray();
+        for (int i = 0; i < folders.Length; i++)
+            ParentsArea.Caption(scene, sheet, "DataFolder", new Vector2(0, 50 - 45 * i), new Vector2(1300, 45), LocalizationManager.LeftToRight(folders[i]), 30);
+        Keyed(keyed, Paragraph(scene, sheet, "HowToDelete", new Vector2(0, -170), new Vector2(1300, 180),
+            "To delete them, close Tintwell and delete these folders. Exported pictures stay in the folder below Pictures until you delete them there."));
         void Close()
         {
             nav.soundManager?.PlayClick();

@@ -52,6 +52,14 @@ public static class ScenePieces
             m.swapCategory = GameAssets.Clip(engine, "sounds/swap_category");
             m.correctBirthYear = GameAssets.Clip(engine, "sounds/correct_birth_year");
         });
+        sounds.AddComponent<PaintingSound>(p =>
+        {
+            p.scribble = GameAssets.Clip(engine, "sounds/paint_scribble");
+            p.swish = GameAssets.Clip(engine, "sounds/paint_swish");
+            p.hiss = GameAssets.Clip(engine, "sounds/paint_hiss");
+            p.pop = GameAssets.Clip(engine, "sounds/paint_pop");
+            p.sparkle = GameAssets.Clip(engine, "sounds/paint_sparkle");
+        });
         sounds.AddComponent<KeepAcrossScenes>();
     }
 

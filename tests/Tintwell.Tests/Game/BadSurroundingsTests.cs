@@ -12,7 +12,8 @@ public sealed class BadSurroundingsTests : IDisposable
     {
         { "a damaged settings file", "settings file" },
         { "a data folder that cannot be written", "Could not" },
-        { "no content folder", "The content folder has no" },
+        // It says so on the screen with the way to repair it, instead of white squares.
+        { "no content folder", "to repair it, run ./play in" },
         { "damaged saves and icons", "Not a picture" },
         { "malformed own pages", "Skipped own page broken.png" },
     };
@@ -62,10 +63,18 @@ public sealed class BadSurroundingsTests : IDisposable
             ["--frames", "420", "--fixed-step", "--window", "640x360", "--data-dir", data, "--content-dir", content, "--screenshot", shot, .. scene]);
 
         Assert.True(exit == 0, output);
-        if (scene.Length == 0) Assert.Contains("Number of Launches", output);
+        // Without its pictures the game stays on the repair screen; it never reaches the start.
+        if (situation == "no content folder") Assert.DoesNotContain("Number of Launches", output);
+        else if (scene.Length == 0) Assert.Contains("Number of Launches", output);
         if (logged.Length > 0) Assert.Contains(logged, output);
         Assert.DoesNotContain("Unhandled exception", output);
         Assert.True(File.Exists(shot), output);
+        if (situation == "no content folder")
+        {
+            // The repair screen's sky, not the start logo's blank paper.
+            var corner = ImageCodec.Decode(File.ReadAllBytes(shot))!.GetPixel(5, 5);
+            Assert.True(corner.B > corner.R + 0.1f, $"no repair screen: the corner is {corner}");
+        }
     }
 
     public void Dispose() => Directory.Delete(folder, recursive: true);

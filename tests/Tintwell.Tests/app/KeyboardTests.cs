@@ -22,6 +22,7 @@ public class KeyboardTests
     static TestEngine Menu(string scene = "MainMenu", int width = 1920, int height = 1080)
     {
         GameData.Reset();
+        GameData.chosenCategory = "Animals";
         var t = new TestEngine(width, height, new Tintwell.Platform.Device.DeviceInfo(Tintwell.Platform.Device.RuntimePlatformKind.Headless, _ => null, () => new DateTime(2026, 6, 1)),
             contentPath: Tintwell.Platform.Storage.DataPaths.ResolveContentPath());
         Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
@@ -124,6 +125,113 @@ public class KeyboardTests
         // The strip brought the picked swatch to its place, and the ring went with it.
         Assert.Same(swatch, events.Focused);
         Assert.Same(swatch.SceneObject, s.Engine.Ui.FocusRing?.SceneObject);
+    }
+
+    [Fact]
+    public void Enter_on_the_chosen_swatch_opens_its_shades_and_Tab_goes_through_them_next()
+    {
+        using var s = PaintingScreen.Real();
+        var events = s.Engine.FindComponent<Tintwell.Platform.Ui.EventSystem>()!;
+        var chosen = events.FocusOrder().OfType<ColorButton>().MinBy(c => MathF.Abs(c.Transform.Position.Y - s.Carousel.startPos.Y))!;
+        while (events.Focused != chosen) Keys(s.Test, 2, "tab");
+        Keys(s.Test, 2, "enter");
+        s.Test.RunFrames(30);
+        var fan = s.Engine.FindComponent<ShadeFan>()!;
+        Assert.True(fan.IsOpen);
+        var order = events.FocusOrder().Select(NameOf).ToArray();
+        int first = Array.IndexOf(order, "Shade0");
+        Assert.True(first > Array.LastIndexOf(order, "Swatch") && first < Array.IndexOf(order, "Pencil"), string.Join(" ", order));
+        // Lightest at the top, so first in reading order.
+        Assert.Equal(["Shade4", "Shade3", "Shade2", "Shade1", "Shade0"], order[(first - 4)..(first + 1)]);
+        // Tab goes on through the swatches below the chosen one, then the shades; the fan stays open.
+        for (int i = 0; i < 20 && NameOf(events.Focused!) != "Shade4"; i++) Keys(s.Test, 2, "tab");
+        Assert.Equal("Shade4", NameOf(events.Focused!));
+        Assert.True(fan.IsOpen);
+        Keys(s.Test, 2, "enter");
+        Assert.False(fan.IsOpen);
+        Assert.Equal(fan.shades[4].GetComponent<Tintwell.Platform.Ui.Graphic>()!.Color, s.LineConfig.Color.Color);
+    }
+
+    /// <summary>Holds the keys down together for a number of frames.</summary>
+    static void Hold(TestEngine t, int frames, params Key[] keys)
+    {
+        var held = Enumerable.Range(0, frames).Select(f => new ScriptedInput.ScriptedKey(f, keys)).ToArray();
+        t.Engine.Input.Play(new ScriptedInput([], held), t.Engine.Clock.FrameCount);
+        t.RunFrames(frames + 3);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_arrows_move_a_cursor_over_the_page_and_Space_paints_under_it(bool space)
+    {
+        using var s = PaintingScreen.Real();
+        var cursor = s.Engine.FindComponent<KeyboardCursor>()!;
+        var undo = s.Object("Undo").GetComponent<Tintwell.Platform.Ui.Button>()!;
+        Assert.False(cursor.IsShown);
+        Assert.False(undo.Interactable);
+        Hold(s.Test, 20, Key.Left);
+        Assert.True(cursor.IsShown);
+        Assert.True(s.Object("KeyboardCursor").ActiveSelf);
+        var page = Tintwell.LayoutPrinter.PageOnScreen(s.Engine)!.Value;
+        Assert.True(cursor.Position.X < page.Center.X - 10, $"{cursor.Position} left of {page.Center}");
+        Assert.True(page.Contains(cursor.Position));
+        // The arrows alone only move the cursor: no finger, no line, and the focus stays away.
+        Assert.False(undo.Interactable);
+        Assert.False(s.Engine.FindComponent<Tintwell.Platform.Ui.EventSystem>()!.FocusShown);
+
+        var start = cursor.Position;
+        Hold(s.Test, 30, space ? [Key.Space, Key.Down] : [Key.Down]);
+        Assert.True(cursor.Position.Y < start.Y - 10);
+        Assert.False(cursor.IsPainting);
+        s.Test.RunFrames(30);
+        Assert.Equal(space, undo.Interactable);
+    }
+
+    [Fact]
+    public void The_cursor_stays_on_the_page_and_goes_at_a_tap_or_a_Tab_and_Space_then_presses_the_focused_control()
+    {
+        using var s = PaintingScreen.Real();
+        Tintwell.Scenes.SceneTable.RegisterAll(s.Engine.Scenes);
+        var cursor = s.Engine.FindComponent<KeyboardCursor>()!;
+        var events = s.Engine.FindComponent<Tintwell.Platform.Ui.EventSystem>()!;
+        Hold(s.Test, 400, Key.Right, Key.Up);
+        var page = Tintwell.LayoutPrinter.PageOnScreen(s.Engine)!.Value;
+        Assert.Equal(page.X + page.Width, cursor.Position.X, 0.5f);
+        Assert.Equal(page.Y + page.Height, cursor.Position.Y, 0.5f);
+
+        s.Tap(new System.Numerics.Vector2(960, 540));
+        Assert.False(cursor.IsShown);
+        Hold(s.Test, 2, Key.Right);
+        Assert.True(cursor.IsShown);
+        Keys(s.Test, 2, "tab");
+        Assert.False(cursor.IsShown);
+        Assert.Equal("Back", NameOf(events.Focused!));
+        Keys(s.Test, 2, "space");
+        s.Test.RunFrames(90);
+        Assert.Equal("SelectPage", s.Engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
+    public void A_still_ring_draws_no_frames_and_a_moved_one_draws()
+    {
+        using var t = Menu("SelectPage", 1280, 720);
+        long DrawnIn(int frames)
+        {
+            long before = t.Engine.FramesRendered;
+            t.RunFrames(frames);
+            return t.Engine.FramesRendered - before;
+        }
+        t.RunFrames(120);
+        long withoutRing = DrawnIn(120);
+        Keys(t, 2, "tab");
+        t.RunFrames(30);
+        Assert.NotNull(t.Engine.Ui.FocusRing);
+        Assert.InRange(DrawnIn(120), 0, withoutRing);
+        long before = t.Engine.FramesRendered;
+        Keys(t, 2, "right");
+        Assert.True(t.Engine.FramesRendered > before);
+        Assert.InRange(DrawnIn(120), 0, withoutRing);
     }
 
     [Fact]

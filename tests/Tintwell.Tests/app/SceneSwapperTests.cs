@@ -5,6 +5,8 @@ using Tintwell.Tests.Platform;
 
 namespace Tintwell.Tests.App;
 
+// Its scenes change the game's shared state (the centred category), which other tests read.
+[Collection("Game statics")]
 public class SceneSwapperTests
 {
     static (TestEngine, SceneSwapper, List<string>) Scene()

@@ -245,9 +245,11 @@ public sealed class GalleryPrintTests : IDisposable
     static readonly Color Red = GalleryTests.Red;
     readonly string bin = Directory.CreateTempSubdirectory("tintwell-lp-").FullName;
 
-    string FakeLp(int exitCode)
+    // Like lp it keeps its own copy of what it prints (a spool), or says why not on standard error.
+    string FakeLp(int exitCode, string said = "")
     {
-        ShellScript.Write(Path.Combine(bin, "lp"), ShellScript.RecordArguments($"{bin}/args") + $"echo 'request id is fake-1 (1 file(s))'\nexit {exitCode}\n");
+        string answer = exitCode == 0 ? $"cp \"$1\" {bin}/spooled.png\necho 'request id is fake-1 (1 file(s))'\n" : $"echo '{said}' >&2\n";
+        ShellScript.Write(Path.Combine(bin, "lp"), ShellScript.RecordArguments($"{bin}/args") + answer + $"exit {exitCode}\n");
         return bin;
     }
 
@@ -263,18 +265,19 @@ public sealed class GalleryPrintTests : IDisposable
     }
 
     [Theory]
-    [InlineData(0, true)]
-    [InlineData(1, false)]
-    public async Task The_print_command_gets_the_file_as_its_only_argument(int exitCode, bool printed)
+    [InlineData(0, "", null)]
+    [InlineData(1, "lp: Error - no default destination available.", "lp: Error - no default destination available.")]
+    [InlineData(1, "", "lp ended with exit code 1")]
+    public async Task The_print_command_gets_the_file_as_its_only_argument_and_says_why_it_failed(int exitCode, string said, string? problem)
     {
-        var printer = PrintCommand.Find("/nonexistent" + Path.PathSeparator + FakeLp(exitCode))!;
+        var printer = PrintCommand.Find("/nonexistent" + Path.PathSeparator + FakeLp(exitCode, said))!;
         Assert.Equal(Path.Combine(bin, "lp"), printer.Program);
         string file = Path.Combine(bin, "a painting; rm -rf ~ $(id).png");
         File.WriteAllBytes(file, [1]);
 
-        Assert.Equal(printed, await printer.Print(file));
+        Assert.Equal(problem, await printer.Print(file));
         Assert.Equal([file], File.ReadAllLines(Path.Combine(bin, "args")));
-        Assert.False(await printer.Print("relative.png"));
+        Assert.NotNull(await printer.Print("relative.png"));
     }
 
     [Fact]
@@ -329,11 +332,26 @@ public sealed class GalleryPrintTests : IDisposable
 
         Assert.True(tools.printedMessage!.ActiveSelf);
         var printed = Assert.Single(File.ReadAllLines(Path.Combine(bin, "args")));
-        Assert.Equal(Path.Combine(t.Paths.PicturesPath, "SavedPictures"), Path.GetDirectoryName(printed));
-        var picture = ImageCodec.Decode(File.ReadAllBytes(printed))!;
+        // The printed file was the print's own: nothing is left of it, and nothing in the Pictures folder.
+        Assert.False(File.Exists(printed));
+        Assert.False(Directory.Exists(Path.Combine(t.Paths.PicturesPath, "SavedPictures")));
+        var picture = ImageCodec.Decode(File.ReadAllBytes(Path.Combine(bin, "spooled.png")))!;
         // The box's outline lies over the red painting: the middle row crosses its dark sides.
         Assert.Contains(Enumerable.Range(0, 2048), x => picture.GetPixel(x, 512).R < 0.3f);
         Assert.True(picture.GetPixel(1024, 512).R > 0.8f);
+
+        // Without a printer lp says so, and the screen shows its words.
+        t.Engine.Printer = PrintCommand.Find(FakeLp(1, "lp: Error - no default destination available."));
+        tools.Print();
+        for (int i = 0; i < 400 && !tools.printFailedMessage!.ActiveSelf; i++)
+        {
+            Thread.Sleep(5);
+            t.RunFrames(1);
+        }
+        Assert.True(tools.printFailedMessage!.ActiveSelf);
+        Assert.False(tools.printedMessage.ActiveSelf);
+        Assert.Equal("Printing did not work. lp: Error - no default destination available.", tools.printFailedMessage.GetComponent<Tintwell.Platform.Ui.Label>()!.Text);
+        Assert.False(Directory.Exists(Path.Combine(t.Paths.PicturesPath, "SavedPictures")));
         GameData.Reset();
     }
 }

@@ -13,13 +13,17 @@ public sealed class OwnPagesSheetTests : IDisposable
     readonly OwnPagesSheet sheet;
     FileChoice answer;
 
+    readonly FakeChooser chooser;
+
     sealed class FakeChooser(Func<FileChoice> answer) : IFileChooser
     {
         public readonly List<string> Folders = [];
+        public readonly List<string?> StartedIn = [];
 
-        public Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions)
+        public Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions, string? startIn = null)
         {
             Folders.Add(folder);
+            StartedIn.Add(startIn);
             return Task.FromResult(answer());
         }
     }
@@ -28,7 +32,7 @@ public sealed class OwnPagesSheetTests : IDisposable
     {
         GameData.Reset();
         Tintwell.Scenes.SceneTable.RegisterAll(t.Engine.Scenes);
-        t.Engine.FileChooser = new FakeChooser(() => answer);
+        t.Engine.FileChooser = chooser = new FakeChooser(() => answer);
         t.Engine.Scenes.LoadScene("MainMenu");
         t.RunFrames(3);
         sheet = t.Engine.FindComponent<OwnPagesSheet>(includeInactive: true)!;
@@ -82,7 +86,15 @@ public sealed class OwnPagesSheetTests : IDisposable
     [Fact]
     public void A_chosen_drawing_is_at_once_the_last_drawing_page_with_its_region_map()
     {
+        Directory.CreateDirectory(t.Paths.PicturesPath);
         Add(Drawing("Our house.png"));
+
+        // The dialog starts among the parent's pictures; without a dialog the game's folder is shown.
+        Assert.Equal([t.Paths.PicturesPath], chooser.StartedIn);
+        Assert.Equal([MyPages], chooser.Folders);
+        // Made in the data folder: an installed game's content folder cannot be written.
+        Assert.NotEmpty(Directory.GetFiles(Path.Combine(t.Paths.PersistentDataPath, "ConvertedPages", "MyPages"), "*_outline.png"));
+        Assert.False(Directory.Exists(Path.Combine(t.Paths.ContentPath, "streaming", "MyPages")));
 
         var page = PageCatalogue.PagesOf(t.Engine, "Drawing")[^1];
         Assert.Equal("Our house", page.Name);
@@ -153,7 +165,7 @@ public sealed class OwnPagesSheetTests : IDisposable
     {
         public readonly TaskCompletionSource<FileChoice> Answer = new(TaskCreationOptions.RunContinuationsAsynchronously);
 
-        public Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions) => Answer.Task;
+        public Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions, string? startIn = null) => Answer.Task;
     }
 
     public enum Outcome { Added, FolderShown, Nothing }
@@ -261,7 +273,7 @@ public sealed class OwnPagesSheetTests : IDisposable
 
         var page = PageCatalogue.OwnPagesOf(t.Engine).Single();
         Assert.Equal(old.UniqueId, page.UniqueId);
-        var made = Tintwell.Platform.Storage.ImageCodec.Decode(File.ReadAllBytes(Path.Combine(t.Paths.ResourcesPath, page.IconPath + ".png")))!;
+        var made = Tintwell.Platform.Storage.ImageCodec.Decode(File.ReadAllBytes(t.Engine.Resources.Locate(page.IconPath, [".png"])!))!;
         Assert.NotEqual(oldIcon, TileIcon());
         Assert.Equal(made.Pixels, TileIcon());
         Assert.Equal(made.Pixels, ((Tintwell.Platform.Rendering.Texture2D)page.Icon!.Texture!).Image.Pixels);

@@ -77,6 +77,18 @@ public class ParentsAreaTests
         }
     }
 
+    [Fact]
+    public void The_menu_names_the_real_folders_of_exports_and_settings()
+    {
+        using var m = new Menu();
+        var sheet = m.Nav.SceneObject;
+        string Shown(string name) => sheet.FindDescendant(name)!.GetComponent<Tintwell.Platform.Ui.Label>()!.Text.Trim('\u2066', '\u2069');
+
+        Assert.Equal(Path.Combine(m.T.Paths.PicturesPath, "SavedPictures"), Shown("PicturesPath"));
+        Assert.Equal(m.T.Paths.ConfigPath, Shown("SettingsPath"));
+        Assert.Equal(m.T.Paths.PersistentDataPath, Shown("SavesPath"));
+    }
+
     [Theory]
     [InlineData(2026, "2008", true)]
     [InlineData(2026, "1926", true)]

@@ -25,8 +25,8 @@ public class FrameAllocationTests
 
     public static readonly TheoryData<string> Screens = new()
     {
-        "main menu", "page list", "painting, idle", "painting, fingers moving", "painting, short strokes", "parents' area", "gallery",
-        "page list, focus ring",
+        "main menu", "page list", "painting, idle", "painting, fingers moving", "painting, short strokes", "painting, stars flying", "parents' area", "gallery",
+        "page list, focus ring", "painting, keyboard cursor",
     };
 
     [Theory]
@@ -58,11 +58,11 @@ public class FrameAllocationTests
         var allocating = new List<string>();
         for (int frame = 0; frame < Measured; frame++)
         {
-            int queued = DrawingWriter.Queued;
+            int queued = DrawingWriter.Queued, celebrations = Celebrations(engine);
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool excepted = DrawingWriter.Queued != queued || LineBeganOrEnded(engine);
+            bool excepted = DrawingWriter.Queued != queued || LineBeganOrEnded(engine) || Celebrations(engine) != celebrations;
             if (bytes > 0 && !excepted) allocating.Add($"frame {frame}: {bytes:N0} B");
         }
 
@@ -94,6 +94,14 @@ public class FrameAllocationTests
             case "painting, idle":
                 engine.Scenes.LoadScene("PaintingScene");
                 break;
+            case "painting, keyboard cursor":
+                engine.Scenes.LoadScene("PaintingScene");
+                RunFrames(engine, 60);
+                // Space held, the cursor painting to and fro.
+                var held = Enumerable.Range(0, WarmUp + Measured + 60)
+                    .Select(f => new ScriptedInput.ScriptedKey(f, [Key.Space, (f / 40) % 2 == 0 ? Key.Right : Key.Left])).ToArray();
+                engine.Input.Play(new ScriptedInput([], held), engine.Clock.FrameCount);
+                break;
             case "painting, fingers moving":
                 engine.Scenes.LoadScene("PaintingScene");
                 RunFrames(engine, 60);
@@ -103,6 +111,11 @@ public class FrameAllocationTests
                 engine.Scenes.LoadScene("PaintingScene");
                 RunFrames(engine, 60);
                 PlayShortStrokes(engine, WarmUp + Measured + 60);
+                break;
+            case "painting, stars flying":
+                engine.Scenes.LoadScene("PaintingScene");
+                RunFrames(engine, 60);
+                engine.FindComponent<Celebration>()!.SceneObject.AddComponent<KeepCelebrating>();
                 break;
             case "parents' area":
                 engine.Scenes.LoadScene("MainMenu");
@@ -117,6 +130,18 @@ public class FrameAllocationTests
                 break;
             default:
                 throw new ArgumentException(screen);
+        }
+    }
+
+    // Starting the stars (and their sound) is an event, like a line beginning; their flight is not.
+    static int Celebrations(Engine engine) => engine.FindComponent<Celebration>()?.Started ?? 0;
+
+    /// <summary>Starts the stars again whenever they have gone, so every measured frame but the starts has them flying.</summary>
+    sealed class KeepCelebrating : Component
+    {
+        protected override void OnUpdate()
+        {
+            if (GetComponent<Celebration>() is { Showing: false } stars) stars.Celebrate();
         }
     }
 
@@ -135,8 +160,12 @@ public class FrameAllocationTests
             Assert.Equal(Fingers, engine.Input.TouchCount);
             Assert.True(GameData.lineActive, "the fingers are drawing lines");
         }
+        if (screen == "painting, keyboard cursor")
+            Assert.True(GameData.lineActive, "the cursor is drawing a line");
         if (screen.EndsWith("focus ring", StringComparison.Ordinal))
             Assert.NotNull(engine.Ui.FocusRing);
+        if (screen == "painting, stars flying")
+            Assert.True(engine.FindComponent<Celebration>()!.Started > 1, "the stars fly again and again");
         if (screen == "parents' area")
             Assert.True(engine.FindComponent<ForParentsNavigation>()?.SceneObject.ActiveInHierarchy, "the parents' sheet is open");
     }

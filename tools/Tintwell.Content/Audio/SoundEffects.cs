@@ -19,7 +19,17 @@ public static class SoundEffects
         ("logo_2_sparkle", 0.5, LogoSparkle),
         ("logo_3_boing", 0.45, LogoBoing),
         ("logo_4_tada", 1.4, LogoTada),
+        // Loops played while a finger paints, one a tool family; whole seconds, so their
+        // rhythms fit the loop exactly.
+        ("paint_scribble", 1.0, PaintScribble),
+        ("paint_swish", 1.0, PaintSwish),
+        ("paint_hiss", 1.0, PaintHiss),
+        ("paint_pop", 1.0, PaintPop),
+        ("paint_sparkle", 1.0, PaintSparkle),
     ];
+
+    /// <summary>Peak of the painting loops: soft, under the music once the game's gains apply.</summary>
+    const float PaintPeak = 0.7f;
 
     public static int Write(string outFolder)
     {
@@ -113,5 +123,57 @@ public static class SoundEffects
         Synth.Tone(b, 0.15, 1.25, Synth.Note(D6 + 4), Synth.Note(D6 + 4), 0.4f, 0.45, 0.3f);
         Synth.Tone(b, 0.15, 1.25, Synth.Note(D6 + 7), Synth.Note(D6 + 7), 0.35f, 0.45, 0.3f);
         return Synth.Normalise(b, 0.7f);
+    }
+
+    // A pencil on paper: grainy mid-high noise scratching back and forth six times a second.
+    static float[] PaintScribble()
+    {
+        var b = Of("paint_scribble");
+        Synth.LoopNoise(b, 3200, 900, 1f, t => 0.55 + 0.45 * Math.Abs(Math.Sin(Math.PI * 6 * t)), 11);
+        Synth.LoopNoise(b, 5000, 2000, 0.5f, t => Math.Pow(Math.Abs(Math.Sin(Math.PI * 12 * t + 0.7)), 6), 12);
+        return Synth.Normalise(b, PaintPeak);
+    }
+
+    // A soft brush: low, breathy noise swelling twice a second.
+    static float[] PaintSwish()
+    {
+        var b = Of("paint_swish");
+        Synth.LoopNoise(b, 700, 120, 1f, t => 0.75 + 0.25 * Math.Sin(2 * Math.PI * 2 * t), 21);
+        Synth.LoopNoise(b, 1800, 600, 0.2f, t => 0.6 + 0.4 * Math.Sin(2 * Math.PI * 2 * t + 1), 22);
+        return Synth.Normalise(b, PaintPeak);
+    }
+
+    // A spray can: steady high noise with a slight flutter.
+    static float[] PaintHiss()
+    {
+        var b = Of("paint_hiss");
+        Synth.LoopNoise(b, 7000, 2500, 1f, t => 0.9 + 0.1 * Math.Sin(2 * Math.PI * 9 * t), 31);
+        return Synth.Normalise(b, PaintPeak * 0.8f);
+    }
+
+    // Bubbles popping, six a second at slightly different pitches; the first right at the start,
+    // so a tap that wakes the loop is heard at once.
+    static float[] PaintPop()
+    {
+        var b = Of("paint_pop");
+        double[] pitches = [700, 820, 640, 900, 760, 680];
+        for (int i = 0; i < pitches.Length; i++)
+            Synth.Tone(b, 0.004 + i / 6.0 + (i % 2) * 0.02, 0.07, pitches[i] * 1.6, pitches[i] * 0.7, 0.9f, 0.018, 0.15f, wrap: true);
+        return Synth.Normalise(b, PaintPeak);
+    }
+
+    // Fairy dust: little high bell notes on a pentatonic scale over a faint shimmer.
+    static float[] PaintSparkle()
+    {
+        var b = Of("paint_sparkle");
+        int[] notes = [C6, D6, E6, G6, A5 + 12, C6 + 12, D6 + 12, E6 + 12];
+        var random = new Random(41);
+        for (int i = 0; i < 14; i++)
+        {
+            int note = notes[random.Next(notes.Length)];
+            Synth.Tone(b, i / 14.0 + random.NextDouble() * 0.03, 0.16, Synth.Note(note), Synth.Note(note), 0.5f + 0.3f * (float)random.NextDouble(), 0.05, 0.2f, wrap: true);
+        }
+        Synth.LoopNoise(b, 9000, 5000, 0.06f, _ => 1, 42);
+        return Synth.Normalise(b, PaintPeak);
     }
 }

@@ -44,6 +44,30 @@ public static class Synth
         }
     }
 
+    /// <summary>
+    /// Adds noise that loops without a seam: white noise through a band (two one-pole filters,
+    /// <paramref name="low"/> and <paramref name="high"/> Hz, either 0 for none) shaped by
+    /// <paramref name="envelope"/> of the time in seconds. The filters run over the buffer twice
+    /// and only the second pass is kept, so they end in the state they began in.
+    /// </summary>
+    public static void LoopNoise(float[] buffer, double low, double high, float volume, Func<double, double> envelope, int seed)
+    {
+        var random = new Random(seed);
+        var white = new double[buffer.Length];
+        for (int i = 0; i < white.Length; i++) white[i] = random.NextDouble() * 2 - 1;
+        double lowPass = low > 0 ? 1 - Math.Exp(-2 * Math.PI * low / Wav.SampleRate) : 1;
+        double highPass = high > 0 ? 1 - Math.Exp(-2 * Math.PI * high / Wav.SampleRate) : 0;
+        double rough = 0, smooth = 0, drift = 0;
+        for (int pass = 0; pass < 2; pass++)
+            for (int i = 0; i < white.Length; i++)
+            {
+                rough += (white[i] - rough) * lowPass;
+                smooth += (rough - smooth) * lowPass;
+                drift += (smooth - drift) * highPass;
+                if (pass == 1) buffer[i] += (float)((smooth - drift) * envelope(i / (double)Wav.SampleRate) * volume);
+            }
+    }
+
     /// <summary>Scales so the loudest sample sits at <paramref name="peak"/>.</summary>
     public static float[] Normalise(float[] buffer, float peak = 0.8f)
     {

@@ -29,15 +29,17 @@ public sealed class SetMaterial : FilterWithNextNode
         return true;
     }
 
-    /// <summary>Points a region-clipping material at the page's region map and the line's first point.</summary>
+    /// <summary>
+    /// Points a region-clipping material at this page's region map and the line's first point. A
+    /// page without a map clips nothing: the brushes are shared for the run, and the map of the
+    /// page painted before must not keep clipping on this one.
+    /// </summary>
     public static void PointAtLine(Material material, BrushContext brushLineContext)
     {
-        if (material.HasProperty("_RegionTex")
-            && (brushLineContext.Canvas as CanvasController)?.PageConfig is AdvancedPageConfig page && page.RegionTexture is { } regions)
-        {
-            material.SetTexture("_RegionTex", regions);
-            material.SetFloat("_OriginX", brushLineContext.FirstPointUVPosition.X);
-            material.SetFloat("_OriginY", brushLineContext.FirstPointUVPosition.Y);
-        }
+        if (!material.HasProperty("_RegionTex")) return;
+        var regions = ((brushLineContext.Canvas as CanvasController)?.PageConfig as AdvancedPageConfig)?.RegionTexture;
+        material.SetTexture("_RegionTex", regions);
+        material.SetFloat("_OriginX", brushLineContext.FirstPointUVPosition.X);
+        material.SetFloat("_OriginY", brushLineContext.FirstPointUVPosition.Y);
     }
 }

@@ -88,6 +88,42 @@ public sealed class SdlAudioTests(WindowFixture window)
         device.Release(clip);
     }
 
+    sealed class CountingGenerator : IAudioGenerator
+    {
+        long rendered;
+        public long Rendered => Interlocked.Read(ref rendered);
+        public string Name => "counting";
+        public int Channels => 2;
+        public int SampleRate => 22050;
+        public void Render(Span<float> into)
+        {
+            Assert.True(into.Length % Channels == 0, "whole frames are asked for");
+            into.Fill(0.01f);
+            Interlocked.Add(ref rendered, into.Length / Channels);
+        }
+    }
+
+    [Fact]
+    public void A_generated_sound_is_rendered_on_the_audio_thread_in_time_until_it_is_stopped()
+    {
+        var generator = new CountingGenerator();
+        using var device = new SdlAudio(driver: "dummy");
+        Assert.True(device.IsAudible, "the dummy audio driver did not start");
+
+        var voice = device.Play(generator, 1f);
+        var clock = Stopwatch.StartNew();
+        Thread.Sleep(400);
+        Assert.True(device.IsPlaying(voice));
+        // The device pulls as it plays: about the time passed, never wildly ahead.
+        double seconds = generator.Rendered / (double)generator.SampleRate;
+        Assert.InRange(seconds, 0.2, clock.Elapsed.TotalSeconds + 0.25);
+        device.Stop(voice);
+        long stoppedAt = generator.Rendered;
+        Thread.Sleep(100);
+        Assert.False(device.IsPlaying(voice));
+        Assert.Equal(stoppedAt, generator.Rendered);
+    }
+
     [Fact]
     public void Sounds_played_in_a_window_overlap_and_loop_without_errors()
     {

@@ -8,10 +8,12 @@ public class FallbackFileChooserTests
     internal sealed class FixedChooser(FileChoice answer) : IFileChooser
     {
         public readonly List<string> Folders = [];
+        public readonly List<string?> StartedIn = [];
 
-        public Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions)
+        public Task<FileChoice> ChoosePicture(string folder, IReadOnlyList<string> extensions, string? startIn = null)
         {
             Folders.Add(folder);
+            StartedIn.Add(startIn);
             return Task.FromResult(answer);
         }
     }
@@ -25,9 +27,10 @@ public class FallbackFileChooserTests
         var dialog = new FixedChooser(new FileChoice(dialogAnswer, dialogAnswer == FileChoiceKind.Chosen ? "/home/a/cat.png" : null));
         var withoutDialog = new FixedChooser(new FileChoice(FileChoiceKind.FolderShown));
 
-        var answer = await new FallbackFileChooser(dialog, withoutDialog).ChoosePicture("/data/MyPages", [".png"]);
+        var answer = await new FallbackFileChooser(dialog, withoutDialog).ChoosePicture("/data/MyPages", [".png"], "/home/a/Pictures");
 
         Assert.Equal(["/data/MyPages"], dialog.Folders);
+        Assert.Equal(["/home/a/Pictures"], dialog.StartedIn);
         Assert.Equal(folderShown ? ["/data/MyPages"] : [], withoutDialog.Folders);
         Assert.Equal(folderShown ? FileChoiceKind.FolderShown : dialogAnswer, answer.Kind);
     }
