@@ -75,14 +75,16 @@ public sealed class DataPaths
     /// The settings' and logs' folders for the data folder <paramref name="commandLine"/> names:
     /// a data folder given (--data-dir, TINTWELL_DATA_DIR) keeps everything in itself, else
     /// settings go to $XDG_CONFIG_HOME/tintwell (~/.config/tintwell) and logs to
-    /// $XDG_STATE_HOME/tintwell/logs (~/.local/state/tintwell/logs).
+    /// $XDG_STATE_HOME/tintwell/logs (~/.local/state/tintwell/logs). Windows and macOS have no such
+    /// split: both stay in the data folder there.
     /// </summary>
-    public static (string Config, string Logs) ResolveConfigAndLogs(string? commandLine, Func<string, string?>? environment = null)
+    public static (string Config, string Logs) ResolveConfigAndLogs(string? commandLine, Func<string, string?>? environment = null, DesktopSystem? system = null)
     {
         environment ??= Environment.GetEnvironmentVariable;
-        string data = ResolvePersistentDataPath(commandLine, environment);
-        if (!string.IsNullOrWhiteSpace(commandLine) || !string.IsNullOrWhiteSpace(environment("TINTWELL_DATA_DIR")))
-            return (data, Path.Combine(data, "logs"));
+        string data = ResolvePersistentDataPath(commandLine, environment, system);
+        var desktop = system ?? CurrentSystem;
+        if (!string.IsNullOrWhiteSpace(commandLine) || !string.IsNullOrWhiteSpace(environment("TINTWELL_DATA_DIR")) || desktop != DesktopSystem.Linux)
+            return (data, desktop == DesktopSystem.Windows ? WindowsJoin(data, "logs") : Path.Combine(data, "logs"));
         string home = HomeDirectory(environment);
         return (Path.Combine(XdgFolder(environment, "XDG_CONFIG_HOME", home, ".config"), "tintwell"),
             Path.Combine(XdgFolder(environment, "XDG_STATE_HOME", home, ".local", "state"), "tintwell", "logs"));

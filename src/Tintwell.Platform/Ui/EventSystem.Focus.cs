@@ -34,7 +34,8 @@ public sealed class FocusGroup : Component
 /// <summary>
 /// The keyboard's focus: Tab and Shift+Tab step through the controls a tap would reach now, in
 /// reading order; the arrows go to the nearest one that way; Enter and Space tap the focused one
-/// through the input system, so every control works as it does under a finger. The ring shows
+/// through the input system, so every control works as it does under a finger (a slider instead
+/// moves with Left and Right). The ring shows
 /// from the first Tab or arrow until the next finger, pen or mouse press.
 /// </summary>
 public sealed partial class EventSystem
@@ -52,6 +53,9 @@ public sealed partial class EventSystem
     public bool FocusShown => focusShown && IsFocusValid;
 
     bool IsFocusValid => focused != null && Component.IsAlive(focused) && focused.IsActiveAndEnabled && (focused is not Selectable s || s.Interactable);
+
+    /// <summary>Takes the ring away (the keyboard went on to something else); the next Tab shows it where it was.</summary>
+    public void HideFocusRing() => focusShown = false;
 
     /// <summary>Puts the focus and its ring on a control, or takes them away.</summary>
     public void Focus(Component? control)
@@ -92,8 +96,11 @@ public sealed partial class EventSystem
         var arrows = ArrowsMoveFocus ? input.ArrowPressed : Vector2.Zero;
         if (input.FocusNextPressed) Step(+1);
         else if (input.FocusPreviousPressed) Step(-1);
+        // Left and right slide a focused slider a tenth of its range; a tap would jump it to the middle.
+        else if (FocusShown && focused is Slider slider && input.ArrowPressed.X != 0)
+            slider.Value += input.ArrowPressed.X * (slider.WholeNumbers ? 1 : (slider.MaxValue - slider.MinValue) / 10);
         else if (arrows != Vector2.Zero) Move(arrows);
-        else if (FocusShown && (input.ConfirmPressed || input.SpacePressed)) Tap(focused!);
+        else if (FocusShown && focused is not Slider && (input.ConfirmPressed || input.SpacePressed)) Tap(focused!);
         else if (FocusShown && !Reachable(focused!))
         {
             // A sheet or question opened over the focused control: the focus goes to it.
@@ -158,7 +165,7 @@ public sealed partial class EventSystem
         var loose = new List<(Component Control, Vector2 Centre, float Height)>();
         var groups = new Dictionary<Component, List<(Component Control, Vector2 Centre, float Height)>>();
         foreach (var selectable in Engine.FindComponents<Selectable>())
-            if (selectable is IPointerClickHandler && selectable.IsInteractive && Reachable(selectable)) Add(selectable);
+            if (selectable is IPointerClickHandler or Slider && selectable.IsInteractive && Reachable(selectable)) Add(selectable);
         foreach (var target in Engine.FindComponents<IFocusTarget>())
             if (target is Component { IsActiveAndEnabled: true } control && Reachable(control)) Add(control);
         // A group (a scrolled list) takes its place among the others as one block where its

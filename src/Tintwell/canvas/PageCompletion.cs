@@ -119,10 +119,13 @@ public sealed class PageCompletion
             var byColour = new Dictionary<int, ushort>();
             var areas = new List<int>();
             var index = new ushort[map.Width * map.Height];
+            int lastColour = -1;
+            ushort region = 0;
             for (int i = 0; i < index.Length; i++)
             {
                 int p = i * 4, colour = pixels[p] << 16 | pixels[p + 1] << 8 | pixels[p + 2];
-                if (!byColour.TryGetValue(colour, out ushort region))
+                // Neighbours mostly share a region: the table is asked only where the colour changes.
+                if (colour != lastColour && !byColour.TryGetValue(colour, out region))
                 {
                     // More colours than a region map holds: not a region map.
                     if (areas.Count == ushort.MaxValue) return null;
@@ -130,6 +133,7 @@ public sealed class PageCompletion
                     byColour[colour] = region;
                     areas.Add(0);
                 }
+                lastColour = colour;
                 index[i] = region;
                 areas[region]++;
             }
@@ -142,11 +146,12 @@ public sealed class PageCompletion
 
     /// <summary>
     /// Whether every region large enough holds at least <see cref="PaintedPixels"/> pixels that
-    /// differ from the paper. The painting may have another size than the map (it is stretched over it).
+    /// differ from the paper, on a page of two such regions or more. The painting may have another size than the map (it is stretched over it).
     /// </summary>
     internal static bool EveryRegionPainted(Labels labels, byte[] painting, int width, int height, bool bottomRowFirst, ReadOnlySpan<byte> paper)
     {
-        if (labels.Needed == 0 || painting.Length < width * height * 4) return false;
+        // A blank page is one region: any stroke would finish it, so it never is.
+        if (labels.Needed < 2 || painting.Length < width * height * 4) return false;
         var painted = new int[labels.Areas.Length];
         int left = labels.Needed;
         byte pr = paper[0], pg = paper[1], pb = paper[2], pa = paper[3];

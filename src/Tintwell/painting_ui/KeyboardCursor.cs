@@ -8,7 +8,8 @@ using Tintwell.Platform.Ui;
 /// the page, and Space puts a finger down under it, which the arrows then draw along, until Space
 /// comes up. The finger is the input system's keyboard finger, so every tool works as under a
 /// real one. The cursor shows from the first arrow until a finger, pen or mouse press, or Tab
-/// (the arrows here move the cursor, not the focus; Tab and Enter still reach every control).
+/// (the arrows here move the cursor, not the focus; Tab and Enter still reach every control, and
+/// an arrow brings the cursor back, but for the size slider, which Left and Right move).
 /// </summary>
 public sealed class KeyboardCursor : Component
 {
@@ -47,10 +48,15 @@ public sealed class KeyboardCursor : Component
         if (shown && OtherPointerPressed(input)) Show(false);
         if (events is { FocusShown: true })
         {
-            // Tab took the keyboard to the controls; Space is theirs now.
-            Lift();
-            if (shown) Show(false);
-            return;
+            // An arrow takes the keyboard back to the page, except on a slider, which the arrows move.
+            if (input.ArrowPressed != Vector2.Zero && events.Focused is not Slider) events.HideFocusRing();
+            else
+            {
+                // Tab took the keyboard to the controls; Space is theirs now.
+                Lift();
+                if (shown) Show(false);
+                return;
+            }
         }
         var arrows = input.ArrowDown;
         if (arrows != Vector2.Zero)

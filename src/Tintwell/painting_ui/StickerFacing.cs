@@ -87,6 +87,7 @@ public sealed class StickerFacing : Component
         var transform = picture.Transform;
         float across = MathF.Abs(transform.LocalScale.X) * (lineConfig.StickerMirrored ? -1 : 1);
         if (transform.LocalScale.X != across) transform.LocalScale = transform.LocalScale with { X = across };
-        if (transform.LocalRotationZ != lineConfig.StickerTurn) transform.LocalRotationZ = lineConfig.StickerTurn;
+        // The transform gives its turn back between −180° and 180°.
+        if (MathF.Abs(MathF.IEEERemainder(transform.LocalRotationZ - lineConfig.StickerTurn, 360)) > 0.01f) transform.LocalRotationZ = lineConfig.StickerTurn;
     }
 }

@@ -107,7 +107,7 @@ public class KeyboardTests
         Assert.All(order[firstSwatch..(lastSwatch + 1)], n => Assert.Equal("Swatch", n));
         Assert.Equal(["Pencil", "Felttip", "Brush", "Fill", "Spray", "Glow", "Texture", "Eraser", "Stickers", "Magic"], order[(lastSwatch + 1)..(lastSwatch + 11)]);
         TabReachesAndEnterPressesEach(s.Test, ["Back", "ClearCheck", "ExportButton", "Swatch", "Pencil", "Magic", "LeftToggle", "RightToggle"],
-            pressed: c => c.GetComponent<ColorButton>() == null);
+            pressed: c => c.GetComponent<ColorButton>() == null && c is not Tintwell.Platform.Ui.Slider);
     }
 
     [Fact]
@@ -150,6 +150,28 @@ public class KeyboardTests
         Keys(s.Test, 2, "enter");
         Assert.False(fan.IsOpen);
         Assert.Equal(fan.shades[4].GetComponent<Tintwell.Platform.Ui.Graphic>()!.Color, s.LineConfig.Color.Color);
+    }
+
+    [Fact]
+    public void On_the_size_slider_Left_and_Right_change_the_size_and_Enter_leaves_it()
+    {
+        using var s = PaintingScreen.Real();
+        var events = s.Engine.FindComponent<Tintwell.Platform.Ui.EventSystem>()!;
+        var cursor = s.Engine.FindComponent<KeyboardCursor>()!;
+        var slider = s.Engine.FindComponent<Tintwell.Platform.Ui.Slider>()!;
+        Assert.Contains(slider, events.FocusOrder());
+        for (int i = 0; i < 60 && events.Focused != slider; i++) Keys(s.Test, 2, "tab");
+        Assert.Same(slider, events.Focused);
+        float before = slider.Value, step = (slider.MaxValue - slider.MinValue) / 10;
+        Keys(s.Test, 2, "left");
+        Assert.Equal(Math.Max(slider.MinValue, before - step), slider.Value, 3);
+        Keys(s.Test, 2, "right", "right");
+        Assert.Equal(Math.Min(slider.MaxValue, Math.Max(slider.MinValue, before - step) + 2 * step), slider.Value, 3);
+        float now = slider.Value;
+        Keys(s.Test, 2, "enter");
+        Assert.Equal(now, slider.Value);
+        Assert.True(events.FocusShown);
+        Assert.False(cursor.IsShown);
     }
 
     /// <summary>Holds the keys down together for a number of frames.</summary>
@@ -204,6 +226,13 @@ public class KeyboardTests
         Assert.False(cursor.IsShown);
         Hold(s.Test, 2, Key.Right);
         Assert.True(cursor.IsShown);
+        Keys(s.Test, 2, "tab");
+        Assert.False(cursor.IsShown);
+        Assert.Equal("Back", NameOf(events.Focused!));
+        // An arrow brings the cursor back and takes the ring away; Tab shows the ring where it was.
+        Keys(s.Test, 2, "left");
+        Assert.True(cursor.IsShown);
+        Assert.False(events.FocusShown);
         Keys(s.Test, 2, "tab");
         Assert.False(cursor.IsShown);
         Assert.Equal("Back", NameOf(events.Focused!));

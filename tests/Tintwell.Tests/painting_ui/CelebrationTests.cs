@@ -12,14 +12,15 @@ public class CelebrationTests
 {
     // A 32 × 16 map: left half region A, right half region B, and a 4 × 4 speck C at the top
     // right, too small to need paint.
-    static PageCompletion.Labels Map()
+    // A blank page's map is one region.
+    static PageCompletion.Labels Map(bool blank = false)
     {
         var map = new Image(32, 16);
         for (int y = 0; y < 16; y++)
             for (int x = 0; x < 32; x++)
             {
-                byte r = x < 16 ? (byte)40 : (byte)200;
-                if (x >= 28 && y < 4) r = 120;
+                byte r = x < 16 || blank ? (byte)40 : (byte)200;
+                if (x >= 28 && y < 4 && !blank) r = 120;
                 map.Pixels[(y * 32 + x) * 4] = r;
                 map.Pixels[(y * 32 + x) * 4 + 3] = 255;
             }
@@ -42,20 +43,21 @@ public class CelebrationTests
         return bytes;
     }
 
-    public static TheoryData<string, int, int, int, int, int, bool> Paintings => new()
+    public static TheoryData<string, int, int, int, int, int, bool, bool> Paintings => new()
     {
-        { "both halves painted", 1, 0, 32, 4, 16, true },
-        { "the right half bare", 1, 0, 16, 0, 16, false },
-        { "only the speck bare, on a painting twice the map's size", 2, 0, 28, 0, 16, true },
-        { "a few pixels on the right, under the count, are no paint", 1, 0, 17, 0, 8, false },
+        { "both halves painted", 1, 0, 32, 4, 16, false, true },
+        { "the right half bare", 1, 0, 16, 0, 16, false, false },
+        { "only the speck bare, on a painting twice the map's size", 2, 0, 28, 0, 16, false, true },
+        { "a few pixels on the right, under the count, are no paint", 1, 0, 17, 0, 8, false, false },
+        { "a blank page painted all over", 1, 0, 32, 0, 16, true, false },
     };
 
     [Theory]
     [MemberData(nameof(Paintings))]
-    public void A_page_is_finished_when_every_region_big_enough_holds_paint(string _, int scale, int fromX, int toX, int fromY, int toY, bool finished)
+    public void A_page_is_finished_when_every_region_big_enough_holds_paint(string _, int scale, int fromX, int toX, int fromY, int toY, bool blank, bool finished)
     {
         var bytes = Painting(scale, fromX, toX, fromY, toY);
-        Assert.Equal(finished, PageCompletion.EveryRegionPainted(Map(), bytes, 32 * scale, 16 * scale, false, [255, 255, 255, 255]));
+        Assert.Equal(finished, PageCompletion.EveryRegionPainted(Map(blank), bytes, 32 * scale, 16 * scale, false, [255, 255, 255, 255]));
     }
 
     // White paper with red in the first `stripes` of the striped page's four stripes.

@@ -30,14 +30,24 @@ public class DataPathsTests
     [InlineData(DataPaths.DesktopSystem.MacOS, "TINTWELL_DATA_DIR", "/env", "data", "/env")]
     [InlineData(DataPaths.DesktopSystem.MacOS, "XDG_CONFIG_HOME", "/cfg", "pictures", "/Users/kid/Pictures")]
     [InlineData(DataPaths.DesktopSystem.Linux, "APPDATA", @"C:\Users\Kid\AppData\Roaming", "data", "/Users/kid/.local/share/tintwell")]
+    // Settings and logs have no folders of their own there: they stay with the data.
+    [InlineData(DataPaths.DesktopSystem.Windows, "XDG_CONFIG_HOME", "/cfg", "config", @"C:\Users\Kid\AppData\Roaming\Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.Windows, "XDG_STATE_HOME", "/state", "logs", @"C:\Users\Kid\AppData\Roaming\Tintwell\logs")]
+    [InlineData(DataPaths.DesktopSystem.MacOS, "XDG_CONFIG_HOME", "/cfg", "config", "/Users/kid/Library/Application Support/Tintwell")]
+    [InlineData(DataPaths.DesktopSystem.MacOS, "XDG_STATE_HOME", "/state", "logs", "/Users/kid/Library/Application Support/Tintwell/logs")]
+    [InlineData(DataPaths.DesktopSystem.Linux, "XDG_STATE_HOME", "/state", "logs", "/state/tintwell/logs")]
     public void Each_desktop_keeps_its_data_and_pictures_in_its_own_place(DataPaths.DesktopSystem system, string variable, string? value, string folder, string expected)
     {
         var vars = new Dictionary<string, string?> { ["HOME"] = "/Users/kid", ["USERPROFILE"] = @"C:\Users\Kid", [variable] = value };
         Func<string, string?> environment = name => vars.GetValueOrDefault(name);
 
-        string result = folder == "data"
-            ? DataPaths.ResolvePersistentDataPath(null, environment, system)
-            : DataPaths.DefaultPicturesPath(environment, system);
+        string result = folder switch
+        {
+            "data" => DataPaths.ResolvePersistentDataPath(null, environment, system),
+            "config" => DataPaths.ResolveConfigAndLogs(null, environment, system).Config,
+            "logs" => DataPaths.ResolveConfigAndLogs(null, environment, system).Logs,
+            _ => DataPaths.DefaultPicturesPath(environment, system),
+        };
 
         Assert.Equal(expected, result);
     }
