@@ -125,6 +125,24 @@ public sealed class SdlAudioTests(WindowFixture window)
     }
 
     [Fact]
+    public void A_ramped_loop_on_the_audio_thread_falls_silent_once_asked_to_so_the_game_can_stop_it()
+    {
+        var loop = new RampedLoop("painting", 22050);
+        loop.SetLoop([.. Enumerable.Range(0, 2205).Select(i => MathF.Sin(i * 0.1f))]);
+        using var device = new SdlAudio(driver: "dummy");
+        Assert.True(device.IsAudible, "the dummy audio driver did not start");
+
+        loop.TargetGain = 0.5f;
+        var voice = device.Play(loop, 1f);
+        WaitUntil(() => !loop.IsSilent, 2);
+        Assert.False(loop.IsSilent);
+        loop.TargetGain = 0;
+        WaitUntil(() => loop.IsSilent, 2);
+        Assert.True(loop.IsSilent);
+        device.Stop(voice);
+    }
+
+    [Fact]
     public void Sounds_played_in_a_window_overlap_and_loop_without_errors()
     {
         var clip = AudioClip.FromWav(WavBuilder.Silence(0.2, rate: 22050), "pop")!;
