@@ -40,7 +40,16 @@ public class SoundTests
 
         Assert.Equal((int)Math.Round(seconds * Wav.SampleRate), samples.Length);
         Assert.InRange(samples.Max(s => Math.Abs((int)s)), 3000, 32767);
-        // Starting and ending near silence, a clip does not click over the music.
+    }
+
+    public static TheoryData<string> StickerClips => [.. StickerSounds.All.Select(s => s.Name)];
+
+    /// <summary>A sticker's sound is a one-shot over the music: starting and ending near silence, it does not click.</summary>
+    [Theory]
+    [MemberData(nameof(StickerClips))]
+    public void A_sticker_sound_starts_and_ends_near_silence(string name)
+    {
+        var samples = ReadPcm16Mono(Wav.Encode(Effect(name).Make()));
         Assert.InRange(Math.Abs((int)samples[0]), 0, 1000);
         Assert.InRange(Math.Abs((int)samples[^1]), 0, 1000);
     }
