@@ -40,15 +40,6 @@ public class SoundTests
 
         Assert.Equal((int)Math.Round(seconds * Wav.SampleRate), samples.Length);
         Assert.InRange(samples.Max(s => Math.Abs((int)s)), 3000, 32767);
-        if (name.StartsWith("paint_", StringComparison.Ordinal))
-        {
-            // A painting loop plays over and over: the step from its end back to its start is no
-            // larger than a step within it, so the wrap does not click.
-            int largestStep = 0;
-            for (int i = 1; i < samples.Length; i++) largestStep = Math.Max(largestStep, Math.Abs(samples[i] - samples[i - 1]));
-            Assert.InRange(Math.Abs(samples[0] - samples[^1]), 0, largestStep);
-            return;
-        }
         // Starting and ending near silence, a clip does not click over the music.
         Assert.InRange(Math.Abs((int)samples[0]), 0, 1000);
         Assert.InRange(Math.Abs((int)samples[^1]), 0, 1000);
