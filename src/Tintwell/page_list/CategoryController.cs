@@ -48,8 +48,9 @@ public sealed class CategoryController : Component
         Engine.FindComponent<SceneSwapper>()?.StartDisappearTask();
         categoryNames = [.. CyclicOrder];
         categoryList = [.. categoryNames.Select(PagesOf)];
-        for (int k = 0; k < categoryNames.Length; k++)
-            if (GameData.chosenCategory == categoryNames[k]) currentIndex = k;
+        // The category chosen in the menu, else the one centred there: the index is static and
+        // would otherwise keep a category from an earlier page list.
+        currentIndex = Math.Max(0, Array.IndexOf(categoryNames, GameData.chosenCategory ?? GameData.centerCategory));
         LoadCategory(categoryList[currentIndex]);
     }
 
