@@ -14,7 +14,8 @@ namespace Tintwell.Tests.Layout;
 /// its graphics device draws in memory. Allowed exceptions, by name: a frame that hands a save to
 /// the writer (its job and the pictures' paths are new objects each time), and a frame in which a
 /// finger lands or lifts (a new line has its own brush context and undo step; an ended one starts
-/// the task that closes the step). No frame in the measured stretch changes scene.
+/// the task that closes the step), and under 8 KB in a frame during which a collection ran. No frame
+/// in the measured stretch changes scene.
 /// </summary>
 [Collection("Game statics")]
 public class FrameAllocationTests
@@ -58,11 +59,15 @@ public class FrameAllocationTests
         var allocating = new List<string>();
         for (int frame = 0; frame < Measured; frame++)
         {
-            int queued = DrawingWriter.Queued, celebrations = Celebrations(engine);
+            int queued = DrawingWriter.Queued, celebrations = Celebrations(engine), collections = GC.CollectionCount(0);
             long before = GC.GetAllocatedBytesForCurrentThread();
             engine.RunFrame();
             long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-            bool excepted = DrawingWriter.Queued != queued || LineBeganOrEnded(engine) || Celebrations(engine) != celebrations;
+            bool excepted = DrawingWriter.Queued != queued || LineBeganOrEnded(engine) || Celebrations(engine) != celebrations
+                // A collection that other threads set off during the frame retires this thread's
+                // allocation buffer, and the runtime can count the unused rest of it (under one 8 KB
+                // buffer) as allocated; a real allocation shows in the frames without one too.
+                || (GC.CollectionCount(0) != collections && bytes < 8192);
             if (bytes > 0 && !excepted) allocating.Add($"frame {frame}: {bytes:N0} B");
         }
 
