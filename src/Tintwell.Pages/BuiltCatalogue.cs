@@ -17,7 +17,14 @@ public sealed record BuiltPage(
     int Height,
     int IconWidth,
     int IconHeight,
-    int Regions);
+    int Regions,
+    // "easy" (few big regions, for the youngest) or "detailed"; absent in older catalogues.
+    string? Kind = null,
+    // Drawn as a place (ground, sky, things around the subject) rather than a subject alone.
+    bool Scene = false)
+{
+    public const string Easy = "easy", Detailed = "detailed";
+}
 
 /// <summary>A category with its pages, or, when its art could not be built, why it has none.</summary>
 public sealed record BuiltCategory(string Name, IReadOnlyList<BuiltPage> Pages, string? Missing = null);
