@@ -58,7 +58,10 @@ static class ContentBuild
         timer.Time("stickers", () => Stickers.StickerStep.Write(options.OutFolder, openMoji), n => $"{n} stickers");
         timer.Time("credits", () => { Credits.Write(options.OutFolder, packages, openMoji != null); return 0; });
 
-        bool complete = openMoji != null && fonts && pages.LeftOut.Count == 0;
+        foreach (var line in pages.Checks.Lines) Console.WriteLine(line);
+        foreach (var note in pages.Notes) Log.Info(note);
+        foreach (var problem in pages.Checks.Problems) Log.Warning(problem);
+        bool complete = openMoji != null && fonts && pages.LeftOut.Count == 0 && pages.Checks.Problems.Count == 0;
         if (pages.LeftOut.Count > 0)
         {
             Log.Error($"{pages.LeftOut.Count} pages failed their checks and were left out:");

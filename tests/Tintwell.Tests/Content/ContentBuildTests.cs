@@ -62,7 +62,7 @@ public sealed class ContentBuildTests(ITestOutputHelper output) : IDisposable
                 Assert.True(File.Exists(Path.Combine(content, page.Outline + ".png")), page.Outline);
                 Assert.True(File.Exists(Path.Combine(content, page.Region + ".png")), page.Region);
                 if (page.UniqueId == Tintwell.Content.Pages.DrawnPages.BlankId) Assert.Equal(1, page.Regions);
-                else Assert.True(page.Regions is >= 4 and <= 40, $"{page.UniqueId} has {page.Regions} regions");
+                else Assert.True(page.Regions is >= 4 and <= 60, $"{page.UniqueId} has {page.Regions} regions");
             }
         }
     }

@@ -106,12 +106,19 @@ public sealed class SubjectLeaksTests(ITestOutputHelper output)
         var leaking = new System.Collections.Concurrent.ConcurrentDictionary<string, int>();
         Parallel.ForEach(built, page =>
         {
-            var (shapes, radius) = ArtPageComposer.ShapeLayer(sources[page.UniqueId], svgs);
             var coverage = Pixels(Path.Combine(root!, "content", page.Outline + ".png"), out _, out _);
             var region = Pixels(Path.Combine(root!, "content", page.Region + ".png"), out int width, out int height);
             var map = new RegionMap(width, height, Labels(region, out int count), count);
-            var leaks = SubjectLeaks.Find(coverage, map, shapes, radius, ArtPageComposer.MinLeakPixels);
-            if (leaks.Count > 0) leaking[page.UniqueId] = leaks.Sum(l => l.Pixels);
+            // A scene's subject stands where its layout put it, the usual one or the bigger one.
+            var placements = page.Scene
+                ? Enumerable.Range(0, Tintwell.Content.Pages.Scenes.SceneLayout.Variants).Select(v => PageAttempts.ScenePage(sources[page.UniqueId], svgs, v).Page)
+                : [sources[page.UniqueId]];
+            int pixels = placements.Min(placed =>
+            {
+                var (shapes, radius) = ArtPageComposer.ShapeLayer(placed, svgs);
+                return SubjectLeaks.Find(coverage, map, shapes, radius, ArtPageComposer.MinLeakPixels).Sum(l => l.Pixels);
+            });
+            if (pixels > 0) leaking[page.UniqueId] = pixels;
         });
         foreach (var (id, pixels) in leaking.OrderBy(p => p.Key)) output.WriteLine($"{id}: {pixels} px of its subject in the paper's region");
 

@@ -8,7 +8,7 @@ namespace Tintwell.Content.Pages;
 /// </summary>
 public static class PageChecks
 {
-    public const int MinRegions = 4, MaxRegions = 40;
+    public const int MinRegions = 4, MaxRegions = 60;
 
     /// <summary>
     /// A fingertip is about 7 mm: 26.5 px at 96 dpi. The first view fits the whole page between the

@@ -1,5 +1,7 @@
 using System.Collections.Concurrent;
 using SkiaSharp;
+using Tintwell.Content.Pages.Checks;
+using Tintwell.Content.Pages.Scenes;
 using Tintwell.Pages;
 using Tintwell.Platform;
 using Tintwell.Platform.Rendering;
@@ -10,9 +12,15 @@ namespace Tintwell.Content.Pages;
 public static class PageStep
 {
     /// <summary>The catalogue, and every page left out with the reason.</summary>
-    public sealed record Result(BuiltCatalogue Catalogue, IReadOnlyList<string> LeftOut);
+    public sealed record Result(BuiltCatalogue Catalogue, IReadOnlyList<string> LeftOut, CatalogueChecks.Report Checks, IReadOnlyList<string> Notes);
 
-    sealed record Done(string Category, int Order, BuiltPage Page, Image Thumb);
+    sealed record Done(string Category, int Order, BuiltPage Page, Image Thumb, OutlineHash Hash);
+
+    /// <summary>A page to build, alone or as a scene.</summary>
+    sealed record Unit(string Category, string Id, string Name, int Order, bool Blank, Func<Attempt> Plain, Func<int, Attempt> Scene);
+
+    /// <summary>What a page built alone came to.</summary>
+    sealed record Built(int Regions, string? Kind, bool Leaks);
 
     public static Result Run(string outFolder, string? openMojiFolder, string pagesJson, SKTypeface? labelFont)
     {
@@ -24,84 +32,94 @@ public static class PageStep
         else
             artPages = SourceCatalogue.Parse(File.ReadAllText(pagesJson), KnownHexcodes(openMojiFolder), taken);
 
-        var done = new ConcurrentBag<Done>();
+        var done = new ConcurrentDictionary<string, Done>();
         var leftOut = new ConcurrentBag<string>();
-        var measures = new ConcurrentBag<string>();
-        var jobs = new List<Action>();
+        var measures = new ConcurrentDictionary<string, string>();
+        var notes = new ConcurrentBag<string>();
+        var plainKinds = new ConcurrentDictionary<string, Built>();
+        var units = new List<Unit>();
         for (int i = 0; i < DrawnPages.All.Count; i++)
         {
-            var (page, order) = (DrawnPages.All[i], i);
-            jobs.Add(() =>
+            var page = DrawnPages.All[i];
+            units.Add(new Unit(page.Category, page.UniqueId, page.Name, i, page.UniqueId == DrawnPages.BlankId, () =>
             {
-                var coverage = DrawnPages.Render(page);
-                var map = RegionMapBuilder.Build(coverage, PageArt.PageWidth, PageArt.PageHeight);
-                if (map.RegionCount != page.ExpectedRegions)
-                    Log.Warning($"Drawn page {page.UniqueId} has {map.RegionCount} regions, built to have {page.ExpectedRegions}.");
-                var depths = PageChecks.RegionDepths(coverage, map);
-                measures.Add(Measure(page.Category, page.UniqueId, depths, map, null, default, [], []));
-                if (PageChecks.Fault(coverage, map, null, page.UniqueId == DrawnPages.BlankId, depths) is { } fault)
-                {
-                    leftOut.Add($"{page.Category}/{page.UniqueId}: {fault}");
-                    return;
-                }
-                var built = PageWriter.Write(outFolder, page.Category, page.UniqueId, page.Name, coverage, map);
-                done.Add(new Done(page.Category, order, built, ContactSheet.Thumbnail(coverage, map, order)));
-            });
+                var attempt = PageAttempts.DrawnPlain(page);
+                if (attempt.Map.RegionCount != page.ExpectedRegions)
+                    Log.Warning($"Drawn page {page.UniqueId} has {attempt.Map.RegionCount} regions, built to have {page.ExpectedRegions}.");
+                return attempt;
+            }, variant => PageAttempts.DrawnScene(page, variant)));
         }
         string colourSvgs = openMojiFolder == null ? "" : Path.Combine(openMojiFolder, "color", "svg");
         for (int i = 0; i < artPages.Count; i++)
         {
-            var (page, order) = (artPages[i], 100 + i);
-            jobs.Add(() =>
-            {
-                try
-                {
-                    // Joined line ends that leave beads would drop the page: it is then built as the art draws it, leak and all, and said so.
-                    string? fault = null;
-                    byte[] coverage = [];
-                    RegionMap map = null!;
-                    foreach (bool join in new[] { true, false })
-                    {
-                        var (composed, composedMap, bumps, leaksBefore, leaks) = ArtPageComposer.Compose(page, colourSvgs, join);
-                        (coverage, map) = (composed, composedMap);
-                        if (map.RegionCount < page.MinRegions)
-                        {
-                            fault = $"leaks: {map.RegionCount} regions, its pictures need at least {page.MinRegions}";
-                            break;
-                        }
-                        var depths = PageChecks.RegionDepths(coverage, map);
-                        var inked = SmallRegions.InkBelow(coverage, map, depths, PageChecks.FingertipRadius);
-                        if (inked.Regions > 0)
-                        {
-                            map = RegionMapBuilder.Build(coverage, ArtPageComposer.Width, ArtPageComposer.Height);
-                            depths = PageChecks.RegionDepths(coverage, map);
-                        }
-                        fault = PageChecks.Fault(coverage, map, bumps, depths: depths);
-                        if (fault != null && join && leaksBefore.Count > 0) continue;
-                        measures.Add(Measure(page.Category, page.UniqueId, depths, map, bumps, inked, leaksBefore, leaks));
-                        if (leaks.Count > 0)
-                            Log.Warning($"{page.Category}/{page.UniqueId}: the subject leaks into the paper over {leaks.Sum(l => l.Pixels)} px ({(join ? "after joining line ends" : "joining its line ends left beads")}).");
-                        break;
-                    }
-                    if (fault != null)
-                    {
-                        leftOut.Add($"{page.Category}/{page.UniqueId}: {fault}");
-                        return;
-                    }
-                    var built = PageWriter.Write(outFolder, page.Category, page.UniqueId, page.Name, coverage, map);
-                    done.Add(new Done(page.Category, order, built, ContactSheet.Thumbnail(coverage, map, order)));
-                }
-                catch (Exception e) when (e is IOException or System.Xml.XmlException or ArgumentException)
-                {
-                    leftOut.Add($"{page.Category}/{page.UniqueId}: could not be drawn: {e.Message}");
-                }
-            });
+            var page = artPages[i];
+            units.Add(new Unit(page.Category, page.UniqueId, page.Name, 100 + i, false,
+                () => PageAttempts.ArtPlain(page, colourSvgs), variant => PageAttempts.ArtScene(page, colourSvgs, variant)));
         }
-        Parallel.Invoke(new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount }, [.. jobs]);
+
+        // Writes what passed; a scene written later replaces the page built alone.
+        bool Keep(Unit unit, Func<Attempt> make, bool scene)
+        {
+            Attempt attempt;
+            try
+            {
+                attempt = make();
+            }
+            catch (Exception e) when (e is IOException or System.Xml.XmlException or ArgumentException)
+            {
+                if (!scene) leftOut.Add($"{unit.Category}/{unit.Id}: could not be drawn: {e.Message}");
+                return false;
+            }
+            if (scene && attempt.Fault != null)
+            {
+                notes.Add($"{unit.Category}/{unit.Id}: no scene ({attempt.Fault})");
+                return false;
+            }
+            measures[unit.Id] = Measure(unit.Category, unit.Id, attempt);
+            if (attempt.Fault != null)
+            {
+                leftOut.Add($"{unit.Category}/{unit.Id}: {attempt.Fault}");
+                return false;
+            }
+            if (!scene && attempt.Leaks.Count > 0)
+                Log.Warning($"{unit.Category}/{unit.Id}: the subject leaks into the paper over {attempt.Leaks.Sum(l => l.Pixels)} px ({(attempt.Joined ? "after joining line ends" : "joining its line ends left beads")}).");
+            var built = PageWriter.Write(outFolder, unit.Category, unit.Id, unit.Name, attempt.Coverage, attempt.Map, attempt.Kind(unit.Blank), scene);
+            done[unit.Id] = new Done(unit.Category, unit.Order, built, ContactSheet.Thumbnail(attempt.Coverage, attempt.Map, unit.Order),
+                OutlineHash.Of(attempt.Coverage, attempt.Map.Width, attempt.Map.Height));
+            if (!scene) plainKinds[unit.Id] = new Built(attempt.Map.RegionCount, attempt.Kind(unit.Blank), attempt.Leaks.Count > 0);
+            return true;
+        }
+
+        var parallel = new ParallelOptions { MaxDegreeOfParallelism = Environment.ProcessorCount };
+        // Three pages in four of each category try a scene first (a subject that leaks, or a
+        // scene that fails a check, is built alone instead); a page alone that fits neither
+        // kind tries one too. A category left with fewer than half scenes then tries its
+        // other pages, those with most regions first.
+        var picked = new HashSet<string>(units.Where(u => u.Category != "Drawing").GroupBy(u => u.Category)
+            .SelectMany(c => c.OrderBy(u => SceneLayout.SeedOf(u.Id)).Take((3 * c.Count() + 3) / 4)).Select(u => u.Id)
+            .Concat(SceneThemes.DrawnScenes.Keys), StringComparer.Ordinal);
+        Parallel.ForEach(units, parallel, unit =>
+        {
+            if (picked.Contains(unit.Id) && Keep(unit, () => unit.Scene(0), scene: true)) return;
+            // A page of neither kind needs few pieces to be detailed: if its subject is too small
+            // for a finger in a scene's usual place, it tries standing bigger on a lower ground line.
+            if (Keep(unit, unit.Plain, scene: false) && plainKinds[unit.Id].Kind == null && !unit.Blank)
+                for (int variant = 0; variant < SceneLayout.Variants && !Keep(unit, () => unit.Scene(variant), scene: true); variant++) { }
+        });
+        var extra = new List<Unit>();
+        foreach (var category in units.GroupBy(u => u.Category))
+        {
+            int built = category.Count(u => done.ContainsKey(u.Id)), scenes = category.Count(u => done.TryGetValue(u.Id, out var d) && d.Page.Scene);
+            extra.AddRange(category.Where(u => !picked.Contains(u.Id) && plainKinds.TryGetValue(u.Id, out var b) && !b.Leaks && b.Kind != null && !u.Blank)
+                .OrderByDescending(u => plainKinds[u.Id].Regions).Take(Math.Max(0, (built + 1) / 2 - scenes) + 1).Where(_ => 2 * scenes < built));
+        }
+        Parallel.ForEach(extra, parallel, unit => Keep(unit, () => unit.Scene(0), scene: true));
+        foreach (var (id, page) in plainKinds)
+            if (page.Kind == null && !done[id].Page.Scene) notes.Add($"{done[id].Category}/{id}: {page.Regions} regions alone, and no scene made it detailed");
 
         var categories = SourceCatalogue.Categories.Select(name =>
         {
-            var pages = done.Where(d => d.Category == name).OrderBy(d => d.Order).Select(d => d.Page).ToList();
+            var pages = done.Values.Where(d => d.Category == name).OrderBy(d => d.Order).Select(d => d.Page).ToList();
             bool art = name != "Drawing";
             return new BuiltCategory(name, pages, art && missing != null ? missing : null);
         }).ToList();
@@ -112,24 +130,29 @@ public static class PageStep
         Directory.CreateDirectory(sheets);
         foreach (var category in categories)
         {
-            var thumbs = done.Where(d => d.Category == category.Name).OrderBy(d => d.Order)
-                .Select(d => ($"{d.Page.UniqueId} ({d.Page.Regions})", d.Thumb)).ToList();
+            var thumbs = done.Values.Where(d => d.Category == category.Name).OrderBy(d => d.Order)
+                .Select(d => ($"{d.Page.UniqueId} ({d.Page.Regions}{(d.Page.Kind == BuiltPage.Easy ? " easy" : "")})", d.Thumb)).ToList();
             if (thumbs.Count == 0) continue;
             File.WriteAllBytes(Path.Combine(sheets, category.Name.ToLowerInvariant() + ".png"),
                 ContactSheet.Sheet($"{category.Name}: {thumbs.Count} pages", thumbs, labelFont));
         }
         File.WriteAllLines(Path.Combine(sheets, "measures.tsv"),
-            ["page\tregions\tnarrowest region px\tbeads\tbead ppm\tthickening ppm\tinked regions\tinked ppm\tleaking px before joins\tleaking px\tleaks (shape@x,y:px)", .. measures.Order(StringComparer.Ordinal)]);
-        return new Result(catalogue, leftOut.Order(StringComparer.Ordinal).ToList());
+            ["page\tregions\tkind\tscene regions expected\tscene pieces\tnarrowest region px\tbeads\tbead ppm\tthickening ppm\tinked regions\tinked ppm\tleaking px before joins\tleaking px\tleaks (shape@x,y:px)\tfault", .. measures.Values.Order(StringComparer.Ordinal)]);
+        var checks = CatalogueChecks.Run(categories.Select(c => (c.Name, (IReadOnlyList<CatalogueChecks.Entry>)done.Values.Where(d => d.Category == c.Name).OrderBy(d => d.Order)
+            .Select(d => new CatalogueChecks.Entry(d.Page, d.Hash)).ToList())).ToList());
+        File.WriteAllLines(Path.Combine(sheets, "likeness.tsv"), ["category\tpage\tpage\toutline hash likeness", .. checks.Pairs.OrderByDescending(p => p.Split('\t')[3], StringComparer.Ordinal)]);
+        return new Result(catalogue, leftOut.Order(StringComparer.Ordinal).ToList(), checks, notes.Order(StringComparer.Ordinal).ToList());
     }
 
     /// <summary>One line of the measures table beside the contact sheets, from which the limits were chosen.</summary>
-    static string Measure(string category, string id, float[] depths, RegionMap map, OutlineSmoothness.Report? bumps, SmallRegions.Inked inked, List<SubjectLeaks.Leak> leaksBefore, List<SubjectLeaks.Leak> leaks)
+    static string Measure(string category, string id, Attempt attempt)
     {
+        var (depths, map, bumps, inked, leaksBefore, leaks) = (attempt.Depths, attempt.Map, attempt.Bumps, attempt.Inked, attempt.LeaksBefore, attempt.Leaks);
         float narrowest = float.MaxValue;
         for (int l = 1; l < depths.Length; l++) narrowest = MathF.Min(narrowest, depths[l]);
         string beads = bumps is { } b ? $"{b.Bumps}\t{b.PartsPerMillion(map.Width, map.Height):0}\t{b.ThickPartsPerMillion(map.Width, map.Height):0}" : "0\t0\t0";
-        return $"{category}/{id}\t{map.RegionCount}\t{(narrowest == float.MaxValue ? "-" : (2 * narrowest).ToString("0"))}\t{beads}\t{inked.Regions}\t{inked.PartsPerMillion(map.Width, map.Height):0}\t{leaksBefore.Sum(l => l.Pixels)}\t{leaks.Sum(l => l.Pixels)}\t{string.Join(" ", leaks.Select(l => $"{l.ShapeId}@{l.X},{l.Y}:{l.Pixels}"))}";
+        string scene = attempt.Scene is { } s ? $"{s.ExpectedRegions}\t{string.Join(",", s.Pieces)}" : "-\t-";
+        return $"{category}/{id}\t{map.RegionCount}\t{attempt.Kind(id == DrawnPages.BlankId) ?? "-"}\t{scene}\t{(narrowest == float.MaxValue ? "-" : (2 * narrowest).ToString("0"))}\t{beads}\t{inked.Regions}\t{inked.PartsPerMillion(map.Width, map.Height):0}\t{leaksBefore.Sum(l => l.Pixels)}\t{leaks.Sum(l => l.Pixels)}\t{string.Join(" ", leaks.Select(l => $"{l.ShapeId}@{l.X},{l.Y}:{l.Pixels}"))}\t{attempt.Fault ?? ""}";
     }
 
     /// <summary>Hexcodes that have a picture in the package.</summary>
