@@ -83,13 +83,13 @@ public sealed class SceneLayout
         {
             case SceneTheme.Road:
             {
-                float horizon = Between(560, 630), roadTop = horizon + Between(70, 100), roadBottom = roadTop + Between(190, 230);
+                // A verge behind, and the road from its edge to the page's foot.
+                float horizon = Between(560, 640), roadTop = horizon + Between(80, 110);
                 layout.Lines.Add(Wavy(horizon, Between(0, 20), Between(1200, 2600), Phase()));
                 layout.Lines.Add(Wavy(roadTop, Between(0, 6), 3000, Phase()));
-                layout.Lines.Add(Wavy(roadBottom, Between(0, 6), 3000, Phase()));
                 layout.GroundLine = 0;
                 layout.RoadBand = 2;
-                layout.SubjectBottom = roadTop + (roadBottom - roadTop) * 0.62f;
+                layout.SubjectBottom = roadTop + (H - roadTop) * Between(0.45f, 0.6f);
                 break;
             }
             case SceneTheme.Sea:
