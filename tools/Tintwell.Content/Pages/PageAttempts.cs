@@ -49,12 +49,9 @@ public static class PageAttempts
                 return new Attempt(coverage, map, [], bumps, default, leaksBefore, leaks, $"leaks: {map.RegionCount} regions, its pictures need at least {page.MinRegions}", join);
             if (scene is var (layout, pen))
             {
+                // Built without its joins the subject would leak more, so that is not tried.
                 if (leaks.Count > 0)
-                {
-                    attempt = new Attempt(coverage, map, [], bumps, default, leaksBefore, leaks, $"the subject leaks into the paper over {leaks.Sum(l => l.Pixels)} px", join);
-                    if (join && leaksBefore.Count > 0) continue;
-                    return attempt;
-                }
+                    return new Attempt(coverage, map, [], bumps, default, leaksBefore, leaks, $"the subject leaks into the paper over {leaks.Sum(l => l.Pixels)} px", join);
                 attempt = WithScene(coverage, layout, pen, map.RegionCount, bumps, leaksBefore, leaks, join);
             }
             else attempt = Finish(coverage, map, bumps, leaksBefore, leaks, join, null);
