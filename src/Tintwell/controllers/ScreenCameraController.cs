@@ -24,7 +24,6 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
     float startCameraSize;
     CommandList? commandBuffer;
     FrameTask? clearTask;
-    EventSystem? eventSystem;
     bool subscribed;
     bool panning;
     Vector2 panPointer;
@@ -87,7 +86,7 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
             if (d != 0) ZoomAbout(input.MouseScrollPosition, Camera.OrthographicSize - d);
         }
         PanWithMouse(input);
-        if (FindEventSystem() != null) RouteTouches(input);
+        if (Events is { } events) RouteTouches(input, events);
         CameraSize.UpdateMovement(Engine.Clock.DeltaTime);
     }
 
@@ -114,7 +113,7 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
         }
         if (!panning)
         {
-            panning = Contains(Camera.PixelRect, pointer) && FindEventSystem()?.IsMouseOverUi() != true;
+            panning = Contains(Camera.PixelRect, pointer) && Events?.IsMouseOverUi() != true;
             panPointer = pointer;
             return;
         }
@@ -126,7 +125,7 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
         CameraSize.CheckBounds();
     }
 
-    void RouteTouches(InputSystem input)
+    void RouteTouches(InputSystem input, EventSystem events)
     {
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++)
@@ -136,7 +135,7 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
             float pressure = touch.Pressure;
             var world = GetWorldPosition(touch.Position);
             var w = new Vector2(world.X, world.Y);
-            if (eventSystem!.IsPointerOverUi(touch.FingerId))
+            if (events.IsPointerOverUi(touch.FingerId))
             {
                 EndLine(touch.FingerId, w);
                 continue;
@@ -184,12 +183,6 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
         return new Vector2(world.X, world.Y);
     }
 
-    EventSystem? FindEventSystem()
-    {
-        if (!IsAlive(eventSystem) || !eventSystem!.IsActiveAndEnabled) eventSystem = Engine.FindComponent<EventSystem>();
-        return eventSystem;
-    }
-
     static bool Contains(PixelRect r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
 
     /// <summary>A screen position (pixels from the bottom-left) in world units; callers use x and y.</summary>
@@ -207,8 +200,7 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
     /// <summary>Whether the mouse pointer or any current touch is over a user-interface element.</summary>
     public bool IsAnyPointerOverUiElement()
     {
-        var events = FindEventSystem();
-        if (events == null) return false;
+        if (Events is not { } events) return false;
         if (events.IsMouseOverUi()) return true;
         var touches = Engine.Input.Touches;
         for (int i = 0; i < touches.Count; i++)
