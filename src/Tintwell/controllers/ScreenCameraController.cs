@@ -133,9 +133,8 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
             var touch = touches[i];
             // A pen's pressure thins the line (the brushes decide how); the mouse and fingers press with 1.
             float pressure = touch.Pressure;
-            var world = GetWorldPosition(touch.Position);
-            var w = new Vector2(world.X, world.Y);
-            if (events.IsPointerOverUi(touch.FingerId))
+            var w = WorldPoint(touch.Position);
+            if (events.IsPointerOverUi(touch))
             {
                 EndLine(touch.FingerId, w);
                 continue;
@@ -150,12 +149,14 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
                         Log.Error("The view camera controller has no LineConfig; no line starts.", SceneObject);
                         break;
                     }
+                    // Where the finger touched decides, in screen pixels, before any world point is made.
+                    if (!MayStartAt(path.Length == 0 ? touch.Position : path[0], events)) break;
                     if (path.Length == 0)
                     {
-                        BeginLine(LineConfig, touch.FingerId, w, true, pressure);
+                        BeginLine(LineConfig, touch.FingerId, w, false, pressure);
                         break;
                     }
-                    BeginLine(LineConfig, touch.FingerId, WorldPoint(path[0]), true, pressure);
+                    BeginLine(LineConfig, touch.FingerId, WorldPoint(path[0]), false, pressure);
                     for (int p = 1; p < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true, pressure);
                     ContinueLine(touch.FingerId, w, true, pressure);
                     break;
@@ -183,6 +184,10 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
         return new Vector2(world.X, world.Y);
     }
 
+    /// <summary>A line may start at a screen point inside the camera's rectangle while no pointer is over the user interface.</summary>
+    bool MayStartAt(Vector2 screen, EventSystem events) =>
+        Camera != null && Contains(Camera.PixelRect, screen) && !IsAnyPointerOverUiElement(events);
+
     static bool Contains(PixelRect r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
 
     /// <summary>A screen position (pixels from the bottom-left) in world units; callers use x and y.</summary>
@@ -198,13 +203,14 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
     }
 
     /// <summary>Whether the mouse pointer or any current touch is over a user-interface element.</summary>
-    public bool IsAnyPointerOverUiElement()
+    public bool IsAnyPointerOverUiElement() => Events is { } events && IsAnyPointerOverUiElement(events);
+
+    bool IsAnyPointerOverUiElement(EventSystem events)
     {
-        if (Events is not { } events) return false;
         if (events.IsMouseOverUi()) return true;
         var touches = Engine.Input.Touches;
         for (int i = 0; i < touches.Count; i++)
-            if (events.IsPointerOverUi(touches[i].FingerId)) return true;
+            if (events.IsPointerOverUi(touches[i])) return true;
         return false;
     }
 
