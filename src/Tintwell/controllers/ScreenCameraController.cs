@@ -140,7 +140,7 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
                 continue;
             }
             // Points the finger passed through since the last frame, so a fast stroke keeps its shape.
-            var path = input.PathSince(touch.FingerId);
+            var path = touch.Path.Span;
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
