@@ -60,6 +60,8 @@ public static class Program
             }
         }
 
+        // Opening every picture the catalogue names takes longer than opening the window.
+        var contentCheck = ContentCheck.Start(options.ContentPath());
         string dataDir = DataPaths.ResolvePersistentDataPath(options.DataDir);
         var (configDir, logsDir) = DataPaths.ResolveConfigAndLogs(options.DataDir);
         FileStore.CreateDirectory(dataDir);
@@ -116,7 +118,7 @@ public static class Program
             Console.Error.WriteLine($"tintwell: there is no scene \"{firstScene}\"; scenes: {string.Join(", ", SceneTable.Names)}");
             return ExitUsage;
         }
-        GameStart.LoadFirstScene(engine, firstScene);
+        GameStart.LoadFirstScene(engine, firstScene, contentCheck);
         if (options.Script != null)
         {
             var script = Tintwell.Platform.Input.ScriptedInput.Load(options.Script);

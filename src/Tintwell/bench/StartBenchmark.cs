@@ -26,6 +26,7 @@ public static class StartBenchmark
     {
         var watch = Stopwatch.StartNew();
         double launch = SinceProcessStart();
+        var contentCheck = ContentCheck.Start(contentPath);
         using var game = new BenchGame(backend, contentPath);
         var engine = game.Engine;
         engine.Clock.FixedStep = false;
@@ -33,16 +34,17 @@ public static class StartBenchmark
         // The logo can be skipped from the second launch on.
         if (skip) engine.Settings.SetInt("number_of_launches", 1);
         double beforeStart = watch.Elapsed.TotalMilliseconds;
-        GameStart.LoadFirstScene(engine, "StartLogo");
+        GameStart.LoadFirstScene(engine, "StartLogo", contentCheck);
         double firstScene = watch.Elapsed.TotalMilliseconds - beforeStart;
 
-        double logoGone = -1, firstFrame = -1, animationStart = -1, animationEnd = -1, menuActive = -1, menuUsable = -1, menuDrawn = -1, click = -1, skipped = -1, peak = 0;
+        double logoGone = -1, firstFrame = -1, animationStart = -1, animationEnd = -1, menuActive = -1, menuUsable = -1, menuDrawn = -1, click = -1, skipped = -1, checkDone = -1, peak = 0;
         StartLogoAnimation? logo = null;
         var centre = new Vector2(engine.Window.Width / 2f, engine.Window.Height / 2f);
         engine.RunUntil(() =>
         {
             double now = watch.Elapsed.TotalMilliseconds;
             if (firstFrame < 0 && engine.FramesRendered > 0) firstFrame = now;
+            if (checkDone < 0 && contentCheck.IsCompleted) checkDone = now;
             logo ??= engine.FindComponent<StartLogoAnimation>();
             if (logo != null && !logo.IsDestroyed)
             {
@@ -71,7 +73,8 @@ public static class StartBenchmark
         Console.WriteLine("| measure | value |");
         Console.WriteLine("|---|---|");
         Console.WriteLine($"| window open | {launch:F0} ms after the process's start |");
-        Console.WriteLine($"| content check and first scene, before the first frame | {firstScene:F1} ms |");
+        Console.WriteLine($"| the first scene's loading, before the first frame | {firstScene:F1} ms |");
+        Console.WriteLine($"| content check done (on a worker) | {Ms(checkDone, launch)} |");
         Console.WriteLine($"| first frame presented | {Ms(firstFrame, launch)} |");
         Console.WriteLine($"| logo animation starts | {Ms(animationStart, launch)} |");
         if (skip)
@@ -88,7 +91,7 @@ public static class StartBenchmark
         else Console.WriteLine($"| menu usable after the logo ends | {After(menuUsable, animationEnd)} |");
         Console.WriteLine($"| peak resident memory during the start | {peak:F0} MiB |");
         Console.WriteLine($"| managed heap 2 s after, resident | {managed / (1024.0 * 1024.0):F0} MiB, {BenchGame.ResidentMiB():F0} MiB |");
-        return menuUsable >= 0 && (!skip || skipped >= 0) ? 0 : 1;
+        return menuUsable >= 0 && (!skip || skipped >= 0) && contentCheck is { IsCompletedSuccessfully: true, Result.Count: 0 } ? 0 : 1;
     }
 
     static string Ms(double value, double launch) => value < 0 ? "never" : $"{value:F0} ms ({value + launch:F0} ms)";
