@@ -244,9 +244,12 @@ public static class ParentsArea
         refusal.SetActive(false);
         gate.refusal = refusal;
 
+        // A year is written left to right in every language, and a keypad reads so too: the
+        // digits, the keys and their delete key keep their places in a right-to-left language.
         for (int i = 0; i < 4; i++)
         {
             var box = Element(scene, sheet, "Digit" + i, new Vector2(0.5f, 0.5f), new Vector2(-225 + 150 * i, 205), new Vector2(120, 140));
+            box.GetComponent<RectTransform>()!.Mirroring = Mirroring.Never;
             Picture(box, UiIcons.RoundedBox, new Color(0.88f, 0.9f, 0.95f), catchesPointers: false, keepAspect: false);
             gate.writtenNumbers.Add(Text(Element(scene, box, "Number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 130)), "", 90, Ink));
         }
@@ -257,12 +260,14 @@ public static class ParentsArea
             int index = digit == 0 ? 9 : digit - 1;
             var at = new Vector2(-150 + 150 * (index % 3), 50 - 135 * (index / 3));
             var key = Element(scene, sheet, digit.ToString(), new Vector2(0.5f, 0.5f), at, new Vector2(120, 120));
+            key.GetComponent<RectTransform>()!.Mirroring = Mirroring.Never;
             Picture(key, UiIcons.Disc, Key);
             Text(Element(scene, key, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110)), digit.ToString(), 70, Color.White);
             var button = key.AddComponent<Button>();
             button.OnClick.AddListener(() => gate.AddNumber(key));
         }
         labels[DeleteSlot] = WideButton(scene, sheet, "Delete", new Vector2(75, 50 - 135 * 3), new Vector2(270, 120), new Color(0.93f, 0.55f, 0.3f), "Delete", gate.DeleteNumber);
+        labels[DeleteSlot]!.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Mirroring = Mirroring.Never;
         return gate;
     }
 
