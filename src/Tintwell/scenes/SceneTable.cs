@@ -22,6 +22,12 @@ public static class SceneTable
 
     public static void RegisterAll(SceneManager manager)
     {
-        foreach (var (name, build) in scenes) manager.Register(name, build);
+        // Each screen is laid out in the reading direction of the language it speaks.
+        foreach (var (name, build) in scenes)
+            manager.Register(name, scene =>
+            {
+                GameLanguage.ApplyDirection(scene.Engine);
+                build(scene);
+            });
     }
 }
