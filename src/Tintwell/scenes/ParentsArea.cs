@@ -83,11 +83,14 @@ public static class ParentsArea
         var ownPages = Stretched(scene, sheet, "OwnPagesSheet");
         var languages = Stretched(scene, sheet, "LanguageSheet");
         var languageSelect = scene.CreateObject("LanguageSelect").AddComponent<LanguageSelect>(l => { l.sheet = languages; l.navigation = nav; });
+        var pageKinds = Stretched(scene, sheet, "PageKindsSheet");
+        var pageKindSelect = scene.CreateObject("PageKindSelect").AddComponent<PageKindSelect>(p => p.sheet = pageKinds);
         (string Name, string Text, Action Click)[] actions =
         [
             ("PrivacyPage", "Privacy", () => { nav.soundManager?.PlayClick(); privacy.SetActive(true); }),
             ("OwnPages", "Own pages", () => { nav.soundManager?.PlayClick(); ownPages.SetActive(true); }),
             ("Language", "Language", languageSelect.Open),
+            ("PageKinds", PageKindSelect.RowText(PageKindChoice.Both), pageKindSelect.Open),
         ];
         // However many rows there are (the switches, then Reset, come last), they share the column under the title.
         float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 3));
@@ -96,7 +99,10 @@ public static class ParentsArea
         for (int i = 0; i < actions.Length; i++)
         {
             var (name, text, click) = actions[i];
-            keyed.Add(new(WideButton(scene, sheet, name, Row(i), rowSize, Key, text, click), text));
+            var label = WideButton(scene, sheet, name, Row(i), rowSize, Key, text, click);
+            // The pages' row says the choice in force, written by its own component.
+            if (click == pageKindSelect.Open) pageKindSelect.rowLabel = label;
+            else keyed.Add(new(label, text));
         }
         var fullScreen = WideButton(scene, sheet, "FullScreen", Row(actions.Length), rowSize, Key, "Full screen", () => { });
         keyed.Add(new(fullScreen, "Full screen"));
@@ -161,6 +167,7 @@ public static class ParentsArea
         var closePrivacy = ParentsPages.PrivacySheet(scene, privacy, nav, keyed);
         var own = ParentsPages.OwnPagesSheet(scene, ownPages, keyed);
         ParentsPages.LanguageSheet(scene, languages, languageSelect, keyed);
+        ParentsPages.PageKindsSheet(scene, pageKinds, pageKindSelect, keyed);
         // Over everything else on the sheet while it is open.
         credits.Transform.SetAsLastSibling();
         // The back key closes the innermost open sheet first: the own pages' question lies inside its sheet.
@@ -168,6 +175,7 @@ public static class ParentsArea
         nav.subSheets.Add(new(ownPages, own.Close));
         nav.subSheets.Add(new(privacy, closePrivacy));
         nav.subSheets.Add(new(languages, languageSelect.Close));
+        nav.subSheets.Add(new(pageKinds, pageKindSelect.Close));
         nav.subSheets.Add(new(credits, closeCredits));
         nav.subSheets.Add(new(reset.question!, reset.Cancel));
         return nav;
