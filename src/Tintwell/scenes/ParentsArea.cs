@@ -92,8 +92,8 @@ public static class ParentsArea
             ("Language", "Language", languageSelect.Open),
             ("PageKinds", PageKindSelect.RowText(PageKindChoice.Both), pageKindSelect.Open),
         ];
-        // However many rows there are (the switches, then Reset, come last), they share the column under the title.
-        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 3));
+        // However many rows there are (the switches, the break reminder, then Reset, come last), they share the column under the title.
+        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 4));
         var rowSize = new Vector2(520, MathF.Min(110, pitch - 20));
         Vector2 Row(int i) => new(-470, ActionsTop - pitch * (i + 0.5f));
         for (int i = 0; i < actions.Length; i++)
@@ -112,7 +112,10 @@ public static class ParentsArea
         keyed.Add(new(childLock, "Child lock"));
         var childLockButton = SwitchMark(scene, childLock, rowSize, out var childLockTick);
         childLockButton.AddComponent<ChildLockSwitch>(c => c.onMark = childLockTick);
-        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length + 2), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", reset.Ask);
+        // Under the lock it belongs to; the row writes its own text, the minutes in force.
+        var breakRow = scene.CreateObject("BreakReminderRow").AddComponent<BreakReminderRow>();
+        breakRow.label = WideButton(scene, sheet, "BreakReminder", Row(actions.Length + 2), rowSize, Key, BreakReminderRow.Text, breakRow.Next);
+        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length + 3), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", reset.Ask);
 
         // The links stand in one row under everything; only those with a configured address are shown.
         (string Name, int Slot, string Text, Action Click)[] linkButtons =

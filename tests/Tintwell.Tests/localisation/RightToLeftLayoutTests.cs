@@ -55,7 +55,7 @@ public class RightToLeftLayoutTests
             case "Parents":
                 nav!.SceneObject.SetActive(true);
                 break;
-            case "PrivacySheet" or "OwnPagesSheet" or "LanguageSheet" or "CreditsSheet":
+            case "PrivacySheet" or "OwnPagesSheet" or "LanguageSheet" or "PageKindsSheet" or "CreditsSheet":
                 nav!.SceneObject.SetActive(true);
                 game.T.RunFrames(60);
                 game.Find(screen).SetActive(true);
@@ -72,7 +72,7 @@ public class RightToLeftLayoutTests
         {
             "Gate" => engine.FindComponent<BirthYearCheck>()!.SceneObject,
             "Parents" => nav!.SceneObject,
-            "PrivacySheet" or "OwnPagesSheet" or "LanguageSheet" or "CreditsSheet" => game.Find(screen),
+            "PrivacySheet" or "OwnPagesSheet" or "LanguageSheet" or "PageKindsSheet" or "CreditsSheet" => game.Find(screen),
             "GalleryParentTools" => engine.FindComponent<GalleryParentTools>()!.SceneObject,
             _ => engine.FindComponent<UiCanvas>()!.SceneObject,
         };
@@ -92,6 +92,7 @@ public class RightToLeftLayoutTests
         { "MainMenu", "PrivacySheet", 1280, 720 },
         { "MainMenu", "OwnPagesSheet", 1280, 720 },
         { "MainMenu", "LanguageSheet", 1280, 720 },
+        { "MainMenu", "PageKindsSheet", 1280, 720 },
         { "MainMenu", "CreditsSheet", 1280, 720 },
         { "PaintingScene", "PaintingNotice", 1280, 720 },
     };
