@@ -37,12 +37,12 @@ public sealed class BuiltPagesTests(ITestOutputHelper output)
             if (page.Kind == null)
             {
                 output.WriteLine($"{page.UniqueId}: {page.Regions} regions, neither kind");
-                Assert.Null(PageKinds.Of(page.Regions));
+                Assert.Null(KindRanges.Of(page.Regions));
                 Assert.False(page.Scene, page.UniqueId);
                 continue;
             }
             if (page.UniqueId == DrawnPages.BlankId) continue;
-            var (min, max) = PageKinds.RangeOf(page.Kind!);
+            var (min, max) = KindRanges.RangeOf(page.Kind!);
             Assert.True(page.Regions >= min && page.Regions <= max, $"{page.UniqueId}: {page.Kind} with {page.Regions} regions");
             if (!page.Scene) continue;
             var region = Read(content, page.Region);

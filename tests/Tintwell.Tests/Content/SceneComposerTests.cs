@@ -57,8 +57,8 @@ public class SceneComposerTests
         Assert.NotEqual(map.LabelAt((int)window.X, (int)window.Y), SkyAndGround.Find(map.Labels, W, H).Sky);
         // Every piece closes the regions its construction says: none touches another, the subject or a line.
         Assert.Equal(scene.ExpectedRegions, map.RegionCount);
-        if (easy) Assert.Equal(BuiltPage.Easy, PageKinds.Of(map.RegionCount));
-        else Assert.InRange(map.RegionCount, PageKinds.EasyMax + 1, SceneComposer.MostRegions);
+        if (easy) Assert.Equal(BuiltPage.Easy, KindRanges.Of(map.RegionCount));
+        else Assert.InRange(map.RegionCount, KindRanges.EasyMax + 1, SceneComposer.MostRegions);
         Assert.Null(PageChecks.Fault(coverage, map, null));
     }
 

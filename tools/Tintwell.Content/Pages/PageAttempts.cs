@@ -10,7 +10,7 @@ namespace Tintwell.Content.Pages;
 public sealed record Attempt(byte[] Coverage, RegionMap Map, float[] Depths, OutlineSmoothness.Report? Bumps, SmallRegions.Inked Inked,
     List<SubjectLeaks.Leak> LeaksBefore, List<SubjectLeaks.Leak> Leaks, string? Fault, bool Joined, SceneComposer.Result? Scene = null)
 {
-    public string? Kind(bool blank = false) => PageKinds.Of(Map.RegionCount, blank);
+    public string? Kind(bool blank = false) => KindRanges.Of(Map.RegionCount, blank);
 }
 
 /// <summary>Builds pages as their subject alone or as a scene, each checked as a built page is.</summary>
@@ -102,7 +102,7 @@ public static class PageAttempts
         List<SubjectLeaks.Leak> leaksBefore, List<SubjectLeaks.Leak> leaks, bool joined)
     {
         var subject = (byte[])coverage.Clone();
-        bool easyFits = subjectRegions + layout.Lines.Count <= PageKinds.EasyMax - 2;
+        bool easyFits = subjectRegions + layout.Lines.Count <= KindRanges.EasyMax - 2;
         // Subjects of few regions make easy scenes every other page (by seed), the rest detailed ones.
         if (easyFits && subjectRegions < 7 && layout.Seed % 2 == 0)
         {
@@ -116,7 +116,7 @@ public static class PageAttempts
             var scene = round == 0 ? coverage : (byte[])subject.Clone();
             var added = SceneComposer.Add(scene, layout, pen, subjectRegions, pass: round);
             attempt = Finish(scene, RegionMapBuilder.Build(scene, W, H), bumps, leaksBefore, leaks, joined, added);
-            if (attempt.Fault == null || attempt.Map.RegionCount >= PageKinds.DetailedMin) return attempt;
+            if (attempt.Fault == null || attempt.Map.RegionCount >= KindRanges.DetailedMin) return attempt;
         }
         if (!easyFits) return attempt;
         var added2 = SceneComposer.Add(subject, layout, pen, subjectRegions, easy: true);
@@ -151,8 +151,8 @@ public static class PageAttempts
         if (fault == null && scene != null)
         {
             fault = SkyAndGround.Fault(map.Labels, W, H);
-            if (fault == null && PageKinds.Of(map.RegionCount) == null)
-                fault = $"a scene of {map.RegionCount} regions, neither easy ({PageKinds.EasyMin}–{PageKinds.EasyMax}) nor detailed ({PageKinds.DetailedMin}–{PageKinds.DetailedMax})";
+            if (fault == null && KindRanges.Of(map.RegionCount) == null)
+                fault = $"a scene of {map.RegionCount} regions, neither easy ({KindRanges.EasyMin}–{KindRanges.EasyMax}) nor detailed ({KindRanges.DetailedMin}–{KindRanges.DetailedMax})";
         }
         return new Attempt(coverage, map, depths, bumps, inked, leaksBefore, leaks, fault, joined, scene);
     }

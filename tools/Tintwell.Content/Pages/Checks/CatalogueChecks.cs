@@ -34,8 +34,8 @@ public static class CatalogueChecks
             {
                 var page = entry.Page;
                 if (page.Kind == null)
-                    problems.Add($"{category}/{page.UniqueId}: {page.Regions} regions fit neither kind (easy {PageKinds.EasyMin}–{PageKinds.EasyMax}, detailed {PageKinds.DetailedMin}–{PageKinds.DetailedMax})");
-                else if (page.UniqueId != DrawnPages.BlankId && PageKinds.RangeOf(page.Kind) is var (min, max) && page.Regions is var r && (r < min || r > max))
+                    problems.Add($"{category}/{page.UniqueId}: {page.Regions} regions fit neither kind (easy {KindRanges.EasyMin}–{KindRanges.EasyMax}, detailed {KindRanges.DetailedMin}–{KindRanges.DetailedMax})");
+                else if (page.UniqueId != DrawnPages.BlankId && KindRanges.RangeOf(page.Kind) is var (min, max) && page.Regions is var r && (r < min || r > max))
                     problems.Add($"{category}/{page.UniqueId}: {page.Kind} with {r} regions, outside {min}–{max}");
             }
             if (2 * scenes < pages.Count) problems.Add($"{category}: {scenes} of {pages.Count} pages are scenes, fewer than half");

@@ -37,7 +37,7 @@ public static class SceneComposer
 
         var random = new Random(layout.Seed ^ 0x5BD1E995 ^ pass * 7919);
         // An easy scene keeps to a few big pieces; a detailed one fills its place.
-        int most = easy ? Checks.PageKinds.EasyMax : MostRegions;
+        int most = easy ? Checks.KindRanges.EasyMax : MostRegions;
         int target = easy ? most - random.Next(2) : 26 + random.Next(14), expected = subjectRegions + layout.Lines.Count + BandsCut(inside, layout, pen);
         var placed = new List<Piece>();
         using var stamp = new SKBitmap(new SKImageInfo(W, H, SKColorType.Alpha8, SKAlphaType.Premul));

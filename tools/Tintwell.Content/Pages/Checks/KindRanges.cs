@@ -6,7 +6,7 @@ namespace Tintwell.Content.Pages.Checks;
 /// Easy pages have few big regions for ages 3–5; detailed ones many, for ages 6–8. A page
 /// between the two (13–19 regions) is neither, and the build makes it a scene or reports it.
 /// </summary>
-public static class PageKinds
+public static class KindRanges
 {
     public const int EasyMin = 4, EasyMax = 12, DetailedMin = 20, DetailedMax = 60;
 
