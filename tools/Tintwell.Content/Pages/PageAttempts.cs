@@ -110,18 +110,26 @@ public static class PageAttempts
             return Finish(coverage, RegionMapBuilder.Build(coverage, W, H), bumps, leaksBefore, leaks, joined, few);
         }
         // Pieces that found too little room beside a long subject may find more in another round.
-        Attempt attempt = null!;
+        // A round whose pieces cannot make it detailed is not checked: inking only takes regions away.
+        Attempt? attempt = null;
+        byte[] scene = coverage;
+        SceneComposer.Result added = null!;
         for (int round = 0; round < 3; round++)
         {
-            var scene = round == 0 ? coverage : (byte[])subject.Clone();
-            var added = SceneComposer.Add(scene, layout, pen, subjectRegions, pass: round);
+            scene = round == 0 ? coverage : (byte[])subject.Clone();
+            added = SceneComposer.Add(scene, layout, pen, subjectRegions, pass: round);
+            if (added.ExpectedRegions < KindRanges.DetailedMin) continue;
             attempt = Finish(scene, RegionMapBuilder.Build(scene, W, H), bumps, leaksBefore, leaks, joined, added);
             if (attempt.Fault == null || attempt.Map.RegionCount >= KindRanges.DetailedMin) return attempt;
         }
-        if (!easyFits) return attempt;
-        var added2 = SceneComposer.Add(subject, layout, pen, subjectRegions, easy: true);
-        var easy = Finish(subject, RegionMapBuilder.Build(subject, W, H), bumps, leaksBefore, leaks, joined, added2);
-        return easy.Fault == null ? easy : attempt;
+        if (easyFits)
+        {
+            var few = SceneComposer.Add(subject, layout, pen, subjectRegions, easy: true);
+            var easy = Finish(subject, RegionMapBuilder.Build(subject, W, H), bumps, leaksBefore, leaks, joined, few);
+            if (easy.Fault == null) return easy;
+            attempt ??= easy;
+        }
+        return attempt ?? Finish(scene, RegionMapBuilder.Build(scene, W, H), bumps, leaksBefore, leaks, joined, added);
     }
 
     static SKRect InkBounds(byte[] coverage)
