@@ -37,7 +37,10 @@ public sealed class BadFilesTests : IDisposable
         string data = scratch.Make("data");
         string content = DataPaths.ResolveContentPath();
         var catalogue = Tintwell.Pages.BuiltCatalogue.FromJson(File.ReadAllText(Path.Combine(content, "pages", "catalogue.json")))!;
-        string pageId = catalogue.Categories.First(c => c.Name == "Drawing").Pages[0].UniqueId;
+        // The page the painting screen opens when none was chosen (easy pages come first in a list).
+        string pageId;
+        using (var probe = new Engine(new HeadlessBackend(64, 32), new DataPaths(scratch.Make("probe"), content, scratch.Make("probe-pictures"))))
+            pageId = PageCatalogue.DefaultPage(probe)!.UniqueId;
         // The child's painting of another page, which nothing here may change.
         byte[] painting = SmallJpeg(64, 32);
         Write(data, "Saves/kept-painting.jpg", painting);
