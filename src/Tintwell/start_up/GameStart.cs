@@ -11,6 +11,8 @@ public static class GameStart
     /// </summary>
     public static void LoadFirstScene(Engine engine, string firstScene, Task<List<string>> contentCheck)
     {
+        // Without a content folder or catalogue the answer is there already: the game does not start at all.
+        if (contentCheck.IsCompletedSuccessfully && ContentCheckWatch.Show(engine, contentCheck.Result)) return;
         engine.Scenes.LoadScene(firstScene);
         var watch = engine.Scenes.ActiveScene.CreateObject("ContentCheck");
         engine.Scenes.KeepAcrossScenes(watch);
