@@ -16,7 +16,8 @@ public static class ColourSliderIcons
     {
         var hues = new SKColor[7];
         for (int i = 0; i < hues.Length; i++) hues[i] = SKColor.FromHsv(360f * i / (hues.Length - 1), 100, 100);
-        using var shader = SKShader.CreateLinearGradient(new SKPoint(Track.Left + Round / 2, 0), new SKPoint(Track.Right - Round / 2, 0), hues, SKShaderTileMode.Clamp);
+        // Across the whole picture, as the slider reads its width: the hue under the finger is the hue chosen.
+        using var shader = SKShader.CreateLinearGradient(new SKPoint(0, 0), new SKPoint(Width, 0), hues, SKShaderTileMode.Clamp);
         using var paint = new SKPaint { Shader = shader, IsAntialias = true };
         c.DrawRoundRect(Track, Round, Round, paint);
     });
