@@ -12,8 +12,8 @@ namespace Tintwell.Scenes;
 /// Every control of the painting screen, placed by <see cref="PaintingLayout"/>: the colour
 /// carousel and its fan of shades on the left panel, the tool buttons on the right panel, back,
 /// undo and redo at the top left and clear (with its confirmation) and export at the top right,
-/// both groups beside the panels, the size slider between the panels' tabs at the bottom, and
-/// the notices.
+/// both groups beside the panels, the size slider between the panels' tabs at the bottom, the
+/// rainbow and see-through sliders (<see cref="PaintingLayout.ColourRow"/>) and the notices.
 /// </summary>
 public static partial class PaintingControls
 {
@@ -81,6 +81,7 @@ public static partial class PaintingControls
         var (clear, clearQuestion) = ClearButton(scene, root, canvas);
         var (export, notice, savedNotice) = ExportButton(scene, root, canvas);
         SizeSlider(scene, root, parts);
+        ColourSliderRow(scene, root, parts, carousel);
         toolPanel.Column.AddComponent<FocusGroup>();
         StickerButtons(scene, root, parts, carousel);
         toolPanel.Hide.SceneObject.AddComponent<ToolColumnLayout>(l =>
