@@ -27,12 +27,12 @@ public sealed partial class EventSystem : Component
     readonly Dictionary<int, PointerState> pointers = [];
     bool mouseWasDown;
 
-    // What lies under each pointer this frame, hit-tested once: the press, the click and the
-    // painting's question whether a finger is over a control all take the one answer.
+    // What lies under each point touched or pointed at this frame, hit-tested once: the press, the
+    // click and the painting's question whether a finger (or the mouse over the same pixel) is over
+    // a control all take the one answer.
     struct FrameHit
     {
         public int Frame;
-        public int PointerId;
         public Vector2 Position;
         public Graphic? Hit;
     }
@@ -53,17 +53,17 @@ public sealed partial class EventSystem : Component
     }
 
     /// <summary>Whether this frame's touch is over an element that catches pointers; one hit test per frame.</summary>
-    public bool IsPointerOverUi(in Touch touch) => HitOf(touch.FingerId, touch.Position) != null;
+    public bool IsPointerOverUi(in Touch touch) => HitAt(touch.Position) != null;
 
     /// <summary>Whether the mouse pointer is over an element that catches pointers; one hit test per frame.</summary>
-    public bool IsMouseOverUi() => HitOf(MousePointerId, Engine.Input.MousePosition) != null;
+    public bool IsMouseOverUi() => HitAt(Engine.Input.MousePosition) != null;
 
     /// <summary>
-    /// The top-most element under a pointer, hit-tested at the pointer's first question in a frame;
-    /// the answer holds for the frame. Slots of earlier frames are reused, so this allocates nothing
-    /// once the most pointers ever down at once have been seen.
+    /// The top-most element under a screen point, hit-tested at the first question about the point
+    /// in a frame; the answer holds for the frame. Slots of earlier frames are reused, so this
+    /// allocates nothing once the most points ever asked about in one frame have been seen.
     /// </summary>
-    Graphic? HitOf(int pointerId, Vector2 position)
+    Graphic? HitAt(Vector2 position)
     {
         int frame = Engine.Clock.FrameCount;
         int free = -1;
@@ -74,10 +74,10 @@ public sealed partial class EventSystem : Component
             {
                 if (free < 0) free = i;
             }
-            else if (entry.PointerId == pointerId && entry.Position == position) return entry.Hit;
+            else if (entry.Position == position) return entry.Hit;
         }
         var hit = Engine.Ui.HitTest(position);
-        var made = new FrameHit { Frame = frame, PointerId = pointerId, Position = position, Hit = hit };
+        var made = new FrameHit { Frame = frame, Position = position, Hit = hit };
         if (free >= 0) frameHits[free] = made;
         else frameHits.Add(made);
         return hit;
@@ -132,7 +132,7 @@ public sealed partial class EventSystem : Component
     void Press(int id, Vector2 position)
     {
         if (!pointers.TryGetValue(id, out var state)) pointers[id] = state = new PointerState();
-        var hit = HitOf(id, position);
+        var hit = HitAt(position);
         state.Down = true;
         state.Event.PointerId = id;
         state.Event.Position = position;
@@ -163,7 +163,7 @@ public sealed partial class EventSystem : Component
         if (!click || pressed is not IPointerClickHandler clickHandler) return;
         float slop = ClickSlop * Engine.Window.Height / 1080f;
         if (Vector2.Distance(position, state.Event.PressPosition) > slop) return;
-        var hit = HitOf(id, position);
+        var hit = HitAt(position);
         var releasedOn = hit == null ? null : FindHandler<IPointerDownHandler, IPointerClickHandler>(hit.SceneObject);
         if (releasedOn == pressed) Deliver(clickHandler, state.Event, static (h, e) => h.OnPointerClick(e));
     }

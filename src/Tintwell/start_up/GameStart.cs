@@ -1,4 +1,5 @@
 using Tintwell.Platform;
+using Tintwell.Scenes;
 
 namespace Tintwell;
 
@@ -11,6 +12,13 @@ public static class GameStart
     /// </summary>
     public static void LoadFirstScene(Engine engine, string firstScene, Task<List<string>> contentCheck)
     {
+        if (contentCheck.IsCompletedSuccessfully && ContentCheck.Report(contentCheck.Result))
+        {
+            string? tree = ContentCheck.SourceTree();
+            engine.Scenes.Register(ContentMissingScene.Name, scene => ContentMissingScene.Build(scene, contentCheck.Result, tree));
+            engine.Scenes.LoadScene(ContentMissingScene.Name);
+            return;
+        }
         engine.Scenes.LoadScene(firstScene);
         var watch = engine.Scenes.ActiveScene.CreateObject("ContentCheck");
         engine.Scenes.KeepAcrossScenes(watch);
