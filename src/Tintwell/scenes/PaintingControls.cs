@@ -226,8 +226,6 @@ public static partial class PaintingControls
     static (RectTransform, RectTransform, Label) ExportButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
     {
         var notice = Element(scene, root, "SavedNotice", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(760, 110));
-        // Read, unlike the rest of the screen: the tick stands at the side the words start from.
-        notice.GetComponent<RectTransform>()!.Mirroring = Mirroring.WithReadingDirection;
         Picture(notice, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
         var noticeText = Element(scene, notice, "Text", new Vector2(0.5f, 0.5f), new Vector2(40, 17), new Vector2(640, 56));
         var saved = Text(noticeText, "Saved in your Pictures folder", 44, InkColor, bestFit: true);
@@ -237,6 +235,9 @@ public static partial class PaintingControls
         Text(folder, LocalizationManager.LeftToRight(FromHome(PaintingExport.Album(scene.Engine.Paths))), 26, InkColor, bestFit: true);
         var tick = Element(scene, notice, "Tick", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(80, 80));
         Picture(tick, ToolIcons.TickButton, Color.White, catchesPointers: false);
+        // The notice stays in the middle of the free area, but it is read, unlike the rest of the
+        // screen: inside it the tick stands at the side the words start from.
+        foreach (var part in new[] { noticeText, folder, tick }) part.GetComponent<RectTransform>()!.Mirroring = Mirroring.WithReadingDirection;
         notice.SetActive(false);
 
         var exporter = scene.CreateObject("Export", root).AddComponent<ExportButton>(e => { e.canvas = canvas; e.notice = notice; });
