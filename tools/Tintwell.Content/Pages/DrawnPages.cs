@@ -62,6 +62,7 @@ public static class DrawnPages
         new("dinosaurs_drawn_stegosaurus", "stegosaurus", 1 + 5 + 1 + 1 + 1 + 4 + 1, DrawnDinosaurs.Stegosaurus, "Dinosaurs"),
         .. DrawnRobots.All,
         .. DrawnMonsters.All,
+        .. DrawnSpecies.All,
     ];
 
     /// <summary>The page of plain paper; it alone may have a single region.</summary>
