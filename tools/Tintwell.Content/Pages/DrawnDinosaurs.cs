@@ -83,6 +83,7 @@ static class DrawnSpecies
         ShapeKit.Page("dinosaurs_drawn_velociraptor", "velociraptor", "Dinosaurs", Velociraptor),
         ShapeKit.Page("dinosaurs_drawn_dimetrodon", "dimetrodon", "Dinosaurs", Dimetrodon),
         ShapeKit.Page("dinosaurs_drawn_ichthyosaurus", "ichthyosaurus", "Dinosaurs", Ichthyosaurus),
+        ShapeKit.Page("dinosaurs_drawn_footprints", "dinosaur footprints", "Dinosaurs", Footprints),
     ];
 
     static SKPoint P(float x, float y) => new(x, y);
@@ -339,5 +340,23 @@ static class DrawnSpecies
         for (float x = 150; x <= 1900; x += 20) wave.Add(P(x, 130 + 25 * MathF.Sin(x / 70f)));
         k.Open(0, [.. wave]);
         Spots(k, (1000, 500, 50), (1180, 520, 45), (1700, 760, 45), (1600, 880, 35));
+    }
+
+    static void Footprints(ShapeKit k)
+    {
+        // A trail of three-toed prints, each with its round heel pad.
+        foreach (var (x, y, turn) in new[] { (300f, 800f, 20f), (640f, 560f, 30f), (980f, 760f, 20f), (1320f, 500f, 30f), (1680f, 700f, 20f) })
+        {
+            var print = new SKPoint[9];
+            float[] radii = [90, 230, 95, 250, 95, 230, 90, 130, 130];
+            float[] angles = [-150, -120, -105, -90, -75, -60, -30, 30, 150];
+            for (int i = 0; i < 9; i++)
+            {
+                float a = (angles[i] + turn) * MathF.PI / 180f;
+                print[i] = P(x + radii[i] * MathF.Cos(a) * 0.8f, y + radii[i] * MathF.Sin(a) * 0.8f);
+            }
+            k.Shape(print);
+            k.Circle(x + 8, y + 20, 40);
+        }
     }
 }

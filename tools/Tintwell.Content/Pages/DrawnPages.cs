@@ -63,6 +63,8 @@ public static class DrawnPages
         .. DrawnRobots.All,
         .. DrawnMonsters.All,
         .. DrawnSpecies.All,
+        .. DrawnPictures.Drawing,
+        .. DrawnPictures.Sea,
     ];
 
     /// <summary>The page of plain paper; it alone may have a single region.</summary>
