@@ -480,7 +480,8 @@ public sealed class Engine : IDisposable
     {
         if (Clock.FixedStep || Clock.TargetFrameRate <= 0 || !Backend.PacesFrames) return;
         double frameLength = 1.0 / Clock.TargetFrameRate;
-        if (!LastFrameRendered)
+        // Slow decoration alone moved: the frame needs no exact pacing (the spin at its end would cost more than the drawing).
+        if (!LastFrameRendered || Renderer.AmbientOnlyFrame)
         {
             WaitIdle(frameLength);
             return;
