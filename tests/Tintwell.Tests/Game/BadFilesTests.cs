@@ -37,7 +37,8 @@ public sealed class BadFilesTests : IDisposable
         string data = scratch.Make("data");
         string content = DataPaths.ResolveContentPath();
         var catalogue = Tintwell.Pages.BuiltCatalogue.FromJson(File.ReadAllText(Path.Combine(content, "pages", "catalogue.json")))!;
-        string pageId = catalogue.Categories.First(c => c.Name == "Drawing").Pages[0].UniqueId;
+        // The painting screen opens on the first page the Drawing list shows.
+        string pageId = PageKinds.EasyFirst(catalogue.Categories.First(c => c.Name == "Drawing").Pages, p => p.Kind)[0].UniqueId;
         // The child's painting of another page, which nothing here may change.
         byte[] painting = SmallJpeg(64, 32);
         Write(data, "Saves/kept-painting.jpg", painting);

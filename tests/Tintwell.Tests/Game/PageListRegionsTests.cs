@@ -5,9 +5,9 @@ using static Tintwell.Tests.Game.ScreenPixels;
 namespace Tintwell.Tests.Game;
 
 /// <summary>
-/// The stars page opened from the page list after another category, painted with the brush from
-/// the paper through the stars: the screen shows paint only where the region map has paper, and
-/// exactly what the saved drawing holds.
+/// A drawing page with shapes on plain paper, opened from the page list after another category,
+/// painted with the brush from the paper through the shapes: the screen shows paint only where the
+/// region map has paper, and exactly what the saved drawing holds.
 /// </summary>
 [Collection(GameWindowCollection.Name)]
 [Trait("Category", "Window")]
@@ -27,7 +27,11 @@ public sealed class PageListRegionsTests : IDisposable
         string data = Path.Combine(folder, $"data{width}");
         using var game = RunningGame.WithOnly(screen, data, home, "--window", $"{width}x{height}", "--scene", "SelectPage");
         var list = game.WaitForLayout("SelectPage");
-        // The list opens on the animals; the stars are the fourth page of the drawings, two categories on, in the same cell.
+        // The list opens on the animals; the page is the fourth of the drawings, two categories on, in the same cell.
+        var catalogue = Tintwell.Pages.BuiltCatalogue.FromJson(File.ReadAllText(Path.Combine(DataPaths.ResolveContentPath(), "pages", "catalogue.json")))!;
+        var shown = PageKinds.EasyFirst(catalogue.Find("Drawing")!.Pages, p => p.Kind);
+        var target = shown[3];
+        Assert.False(target.Scene, $"{target.UniqueId} is a scene: its corner is sky, not paper");
         var fourth = list.Where(c => c.Name.StartsWith("Page:", StringComparison.Ordinal)).ElementAt(3);
         var next = list.Single(c => c.Name == "Next");
         screen.Tap(next.X, next.Y);
@@ -51,11 +55,11 @@ public sealed class PageListRegionsTests : IDisposable
             Thread.Sleep(300);
         }
         Thread.Sleep(1500);
-        var shot = screen.Screenshot(Path.Combine(folder, $"stars {width}x{height}.png"));
-        string saved = Path.Combine(data, "Saves", "drawing_stars.jpg");
-        Assert.True(File.Exists(saved), "the stars page was not the one opened, or its drawing was not saved:\n" + game.Output);
+        var shot = screen.Screenshot(Path.Combine(folder, $"{target.UniqueId} {width}x{height}.png"));
+        string saved = Path.Combine(data, "Saves", target.UniqueId + ".jpg");
+        Assert.True(File.Exists(saved), $"{target.UniqueId} was not the page opened, or its drawing was not saved:\n" + game.Output);
         var drawing = ImageCodec.Decode(File.ReadAllBytes(saved), saved)!;
-        string regionFile = Path.Combine(DataPaths.ResolveContentPath(), "pages", "drawing", "drawing_stars_region.png");
+        string regionFile = Path.Combine(DataPaths.ResolveContentPath(), target.Region + ".png");
         var regions = ImageCodec.Decode(File.ReadAllBytes(regionFile), regionFile)!;
         var paper = At(regions, 4, 4);
 
@@ -80,7 +84,7 @@ public sealed class PageListRegionsTests : IDisposable
                 if (!nearPaint) notSaved++;
             }
         Assert.True(painted > 20_000, $"the strokes show only {painted} painted pixels");
-        Assert.True(inShapes == 0, $"{inShapes} painted pixels on screen lie inside the stars");
+        Assert.True(inShapes == 0, $"{inShapes} painted pixels on screen lie inside the shapes");
         Assert.True(notSaved == 0, $"{notSaved} painted pixels on screen are not in the saved drawing");
         Assert.DoesNotContain("Unhandled exception", game.Output);
     }
