@@ -61,7 +61,8 @@ static class ContentBuild
         foreach (var line in pages.Checks.Lines) Console.WriteLine(line);
         foreach (var note in pages.Notes) Log.Info(note);
         foreach (var problem in pages.Checks.Problems) Log.Warning(problem);
-        bool complete = openMoji != null && fonts && pages.LeftOut.Count == 0 && pages.Checks.Problems.Count == 0;
+        var subjectFaults = CheckSubjects(pages.Catalogue);
+        bool complete = openMoji != null && fonts && pages.LeftOut.Count == 0 && subjectFaults.Count == 0 && pages.Checks.Problems.Count == 0;
         if (pages.LeftOut.Count > 0)
         {
             Log.Error($"{pages.LeftOut.Count} pages failed their checks and were left out:");
@@ -72,6 +73,16 @@ static class ContentBuild
         if (openMoji != null && fonts) BuildStamp.Write(options.OutFolder, stamp);
         timer.Print();
         return options.Strict && !complete ? 1 : 0;
+    }
+
+    /// <summary>The subject table against the catalogue just built; every fault is logged.</summary>
+    static List<string> CheckSubjects(Tintwell.Pages.BuiltCatalogue catalogue)
+    {
+        string file = Path.Combine(AppContext.BaseDirectory, "data", "subjects.json");
+        var table = SubjectTable.Parse(File.Exists(file) ? File.ReadAllText(file) : "", out string? fault);
+        var faults = table == null ? [fault!] : SubjectTable.Check(table, catalogue);
+        foreach (var line in faults) Log.Error(line);
+        return faults;
     }
 
     static SKTypeface? LabelFont(string outFolder) => FontFile(outFolder, "nunito-latin-800.ttf");

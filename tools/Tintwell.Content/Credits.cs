@@ -48,7 +48,7 @@ static class Credits
             text.AppendLine($"{family}: {CopyrightLine(licence)} Licence text: {file}.");
         }
         text.AppendLine("The fonts were converted from WOFF to TrueType; nothing else was changed.");
-        text.AppendLine().AppendLine("Everything else (the Drawing pages, brush tips, glows, patterns, sounds, music and logo) was made by Tintwell's own code.");
+        text.AppendLine().AppendLine("Everything else (the Drawing pages, the drawn robots, monsters, dinosaurs and sea animals, brush tips, glows, patterns, sounds, music and logo) was made by Tintwell's own code.");
         File.WriteAllText(Path.Combine(folder, "CREDITS.txt"), text.ToString());
     }
 

@@ -77,9 +77,10 @@ public class SourceCatalogueTests
         foreach (var category in SourceCatalogue.Categories.Where(c => c != "Drawing"))
         {
             var own = pages.Where(p => p.Category == category).ToList();
+            int drawn = DrawnPages.All.Count(p => p.Category == category);
             // A few more than the 20 each category shows, so a page failing its checks leaves enough.
-            Assert.True(own.Count >= 21, $"{category} has {own.Count} pages");
-            int subjects = own.Select(p => p.Pictures[0].Hexcode).Distinct().Count();
+            Assert.True(own.Count + drawn >= 21, $"{category} has {own.Count + drawn} pages");
+            int subjects = own.Select(p => p.Pictures[0].Hexcode).Distinct().Count() + drawn;
             Assert.True(subjects >= 12, $"{category} has {subjects} different main pictures");
         }
     }

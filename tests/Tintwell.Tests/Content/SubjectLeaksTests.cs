@@ -75,18 +75,9 @@ public sealed class SubjectLeaksTests(ITestOutputHelper output)
         Assert.Equal(untouched, coverage);
     }
 
-    /// <summary>Pages whose subject still reaches the paper: their gaps are not where a line end nearly meets a line.</summary>
-    static readonly HashSet<string> StillLeaking =
-    [
-        "animals_cat_face", "dinosaurs_mammoth", "dinosaurs_mammoth_and_footprints", "dinosaurs_mammoth_rock",
-        "garden_blossom_butterfly", "garden_butterfly", "garden_eggplant", "garden_honeybee_sunflower",
-        "monsters_vampire_bat", "princesses_carousel_horse", "princesses_fairy", "princesses_sparkling_heart", "princesses_swan",
-        "princesses_wrapped_gift", "robots_nut_and_bolt", "sweets_beverage_box", "sweets_hot_beverage", "underwater_desert_island",
-    ];
-
     /// <summary>The catalogue built at the repository root, with the art package it was built from.</summary>
     [SkippableFact]
-    public void No_built_page_lets_the_paper_into_its_subject_beyond_the_known_ones()
+    public void No_built_page_lets_the_paper_into_its_subject()
     {
         string? root = null;
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null && root == null; dir = dir.Parent)
@@ -122,8 +113,7 @@ public sealed class SubjectLeaksTests(ITestOutputHelper output)
         });
         foreach (var (id, pixels) in leaking.OrderBy(p => p.Key)) output.WriteLine($"{id}: {pixels} px of its subject in the paper's region");
 
-        Assert.DoesNotContain("animals_bear", leaking.Keys);
-        Assert.DoesNotContain(leaking.Keys, id => !StillLeaking.Contains(id));
+        Assert.Empty(leaking.Keys);
     }
 
     /// <summary>Alpha of the outline, or the RGBA of the region map, by <paramref name="file"/>'s kind.</summary>

@@ -37,10 +37,8 @@ public sealed class BadFilesTests : IDisposable
         string data = scratch.Make("data");
         string content = DataPaths.ResolveContentPath();
         var catalogue = Tintwell.Pages.BuiltCatalogue.FromJson(File.ReadAllText(Path.Combine(content, "pages", "catalogue.json")))!;
-        // The page the painting screen opens when none was chosen (easy pages come first in a list).
-        string pageId;
-        using (var probe = new Engine(new HeadlessBackend(64, 32), new DataPaths(scratch.Make("probe"), content, scratch.Make("probe-pictures"))))
-            pageId = PageCatalogue.DefaultPage(probe)!.UniqueId;
+        // The painting screen opens on the first page the Drawing list shows.
+        string pageId = PageKinds.EasyFirst(catalogue.Categories.First(c => c.Name == "Drawing").Pages, p => p.Kind)[0].UniqueId;
         // The child's painting of another page, which nothing here may change.
         byte[] painting = SmallJpeg(64, 32);
         Write(data, "Saves/kept-painting.jpg", painting);

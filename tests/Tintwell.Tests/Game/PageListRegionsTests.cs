@@ -1,5 +1,3 @@
-using Tintwell.Platform;
-using Tintwell.Platform.Backends.Headless;
 using Tintwell.Platform.Rendering;
 using Tintwell.Platform.Storage;
 using static Tintwell.Tests.Game.ScreenPixels;
@@ -7,9 +5,9 @@ using static Tintwell.Tests.Game.ScreenPixels;
 namespace Tintwell.Tests.Game;
 
 /// <summary>
-/// The bubbles page (shapes on plain paper) opened from the page list after another category,
-/// painted with the brush from the paper through the bubbles: the screen shows paint only where
-/// the region map has paper, and exactly what the saved drawing holds.
+/// A drawing page with shapes on plain paper, opened from the page list after another category,
+/// painted with the brush from the paper through the shapes: the screen shows paint only where the
+/// region map has paper, and exactly what the saved drawing holds.
 /// </summary>
 [Collection(GameWindowCollection.Name)]
 [Trait("Category", "Window")]
@@ -20,7 +18,7 @@ public sealed class PageListRegionsTests : IDisposable
     [Theory]
     [InlineData(1280, 720)]
     [InlineData(1024, 768)]
-    public void Strokes_from_the_paper_stay_out_of_the_bubbles_on_screen_and_in_the_save(int width, int height)
+    public void Strokes_from_the_paper_stay_out_of_the_stars_on_screen_and_in_the_save(int width, int height)
     {
         GameProcess.RequireDisplay();
         using var screen = VirtualScreen.Start(width, height);
@@ -29,13 +27,12 @@ public sealed class PageListRegionsTests : IDisposable
         string data = Path.Combine(folder, $"data{width}");
         using var game = RunningGame.WithOnly(screen, data, home, "--window", $"{width}x{height}", "--scene", "SelectPage");
         var list = game.WaitForLayout("SelectPage");
-        // The list opens on the animals; the bubbles are two categories on, in the cell their place in the drawings' list
-        // (easy pages first) takes.
-        int index;
-        using (var probe = new Engine(new HeadlessBackend(64, 32), new DataPaths(Path.Combine(folder, "probe"), DataPaths.ResolveContentPath(), Path.Combine(folder, "probe-pictures"))))
-            index = PageCatalogue.Shown(probe, PageCatalogue.PagesOf(probe, "Drawing")).FindIndex(p => p.UniqueId == "drawing_bubbles");
-        Assert.InRange(index, 0, 19);
-        var fourth = list.Where(c => c.Name.StartsWith("Page:", StringComparison.Ordinal)).ElementAt(index);
+        // The list opens on the animals; the page is the fourth of the drawings, two categories on, in the same cell.
+        var catalogue = Tintwell.Pages.BuiltCatalogue.FromJson(File.ReadAllText(Path.Combine(DataPaths.ResolveContentPath(), "pages", "catalogue.json")))!;
+        var shown = PageKinds.EasyFirst(catalogue.Find("Drawing")!.Pages, p => p.Kind);
+        var target = shown[3];
+        Assert.False(target.Scene, $"{target.UniqueId} is a scene: its corner is sky, not paper");
+        var fourth = list.Where(c => c.Name.StartsWith("Page:", StringComparison.Ordinal)).ElementAt(3);
         var next = list.Single(c => c.Name == "Next");
         screen.Tap(next.X, next.Y);
         Thread.Sleep(800);
@@ -58,11 +55,11 @@ public sealed class PageListRegionsTests : IDisposable
             Thread.Sleep(300);
         }
         Thread.Sleep(1500);
-        var shot = screen.Screenshot(Path.Combine(folder, $"bubbles {width}x{height}.png"));
-        string saved = Path.Combine(data, "Saves", "drawing_bubbles.jpg");
-        Assert.True(File.Exists(saved), "the bubbles page was not the one opened, or its drawing was not saved:\n" + game.Output);
+        var shot = screen.Screenshot(Path.Combine(folder, $"{target.UniqueId} {width}x{height}.png"));
+        string saved = Path.Combine(data, "Saves", target.UniqueId + ".jpg");
+        Assert.True(File.Exists(saved), $"{target.UniqueId} was not the page opened, or its drawing was not saved:\n" + game.Output);
         var drawing = ImageCodec.Decode(File.ReadAllBytes(saved), saved)!;
-        string regionFile = Path.Combine(DataPaths.ResolveContentPath(), "pages", "drawing", "drawing_bubbles_region.png");
+        string regionFile = Path.Combine(DataPaths.ResolveContentPath(), target.Region + ".png");
         var regions = ImageCodec.Decode(File.ReadAllBytes(regionFile), regionFile)!;
         var paper = At(regions, 4, 4);
 
@@ -87,7 +84,7 @@ public sealed class PageListRegionsTests : IDisposable
                 if (!nearPaint) notSaved++;
             }
         Assert.True(painted > 20_000, $"the strokes show only {painted} painted pixels");
-        Assert.True(inShapes == 0, $"{inShapes} painted pixels on screen lie inside the bubbles");
+        Assert.True(inShapes == 0, $"{inShapes} painted pixels on screen lie inside the shapes");
         Assert.True(notSaved == 0, $"{notSaved} painted pixels on screen are not in the saved drawing");
         Assert.DoesNotContain("Unhandled exception", game.Output);
     }

@@ -60,6 +60,11 @@ public static class DrawnPages
         new("drawing_big_letter", "big letter A", 2 + 6 + 1, DrawnScenes.BigLetter),
         // body + 5 plates + tail + head + eye + 4 legs + paper
         new("dinosaurs_drawn_stegosaurus", "stegosaurus", 1 + 5 + 1 + 1 + 1 + 4 + 1, DrawnDinosaurs.Stegosaurus, "Dinosaurs"),
+        .. DrawnRobots.All,
+        .. DrawnMonsters.All,
+        .. DrawnSpecies.All,
+        .. DrawnPictures.Drawing,
+        .. DrawnPictures.Sea,
     ];
 
     /// <summary>The page of plain paper; it alone may have a single region.</summary>
