@@ -106,14 +106,21 @@ public static class PageStep
             if (Keep(unit, unit.Plain, scene: false) && plainKinds[unit.Id].Kind == null && !unit.Blank)
                 for (int variant = 0; variant < SceneLayout.Variants && !Keep(unit, () => unit.Scene(variant), scene: true); variant++) { }
         });
-        var extra = new List<Unit>();
-        foreach (var category in units.GroupBy(u => u.Category))
+        var tried = new HashSet<string>(picked, StringComparer.Ordinal);
+        for (int round = 0; round < 3; round++)
         {
-            int built = category.Count(u => done.ContainsKey(u.Id)), scenes = category.Count(u => done.TryGetValue(u.Id, out var d) && d.Page.Scene);
-            extra.AddRange(category.Where(u => !picked.Contains(u.Id) && plainKinds.TryGetValue(u.Id, out var b) && !b.Leaks && b.Kind != null && !u.Blank)
-                .OrderByDescending(u => plainKinds[u.Id].Regions).Take(Math.Max(0, (built + 1) / 2 - scenes) + 1).Where(_ => 2 * scenes < built));
+            var extra = new List<Unit>();
+            foreach (var category in units.GroupBy(u => u.Category))
+            {
+                int built = category.Count(u => done.ContainsKey(u.Id)), scenes = category.Count(u => done.TryGetValue(u.Id, out var d) && d.Page.Scene);
+                if (2 * scenes >= built) continue;
+                extra.AddRange(category.Where(u => !tried.Contains(u.Id) && plainKinds.TryGetValue(u.Id, out var b) && !b.Leaks && b.Kind != null && !u.Blank)
+                    .OrderByDescending(u => plainKinds[u.Id].Regions).Take((built + 1) / 2 - scenes + 2));
+            }
+            if (extra.Count == 0) break;
+            tried.UnionWith(extra.Select(u => u.Id));
+            Parallel.ForEach(extra, parallel, unit => Keep(unit, () => unit.Scene(0), scene: true));
         }
-        Parallel.ForEach(extra, parallel, unit => Keep(unit, () => unit.Scene(0), scene: true));
         foreach (var (id, page) in plainKinds)
             if (page.Kind == null && !done[id].Page.Scene) notes.Add($"{done[id].Category}/{id}: {page.Regions} regions alone, and no scene made it detailed");
 
