@@ -48,6 +48,7 @@ public static class Program
                     "swatches" => Bench.SwatchBenchmark.Run(window),
                     "gallery" => Bench.GalleryBenchmark.Run(window, content),
                     "start" => Bench.StartBenchmark.Run(window, content),
+                    "latency" => Bench.LatencyBenchmark.Run(window, content),
                     "soak" => Bench.SoakBenchmark.Run(window, content, options.SoakMinutes),
                     _ => Bench.GameBenchmark.Run(window, content),
                 };

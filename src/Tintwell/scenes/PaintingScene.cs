@@ -55,6 +55,7 @@ public static class PaintingScene
             s.LineConfig = lineConfig;
         });
         viewCamera.AddComponent<ZoomHandler>();
+        scene.CreateObject("PageWarmUp").AddComponent<PageWarmUp>(w => w.Canvas = canvas);
 
         var ui = UiRoot(scene);
         // The controls put the scene-change cover on top of everything they add.
