@@ -222,6 +222,8 @@ public sealed unsafe class SdlBackend : IWindowBackend
         }
     }
 
+    public bool HasHeldBackInput => input.HasQueuedEvents;
+
     internal void NoteLeftPress(ulong timestamp)
     {
         if (eventTimes.LeftPressTakenNanoseconds == 0) eventTimes.LeftPressTakenNanoseconds = timestamp;

@@ -64,7 +64,7 @@ public sealed record CommandLine
     public string ContentPath(Func<string, string?>? environment = null) =>
         Tintwell.Platform.Storage.DataPaths.ResolveContentPath(ContentDir, environment);
 
-    public static readonly string[] BenchNames = ["game", "swatches", "canvas", "paint", "idle", "gallery", "start", "latency"];
+    public static readonly string[] BenchNames = ["game", "swatches", "canvas", "paint", "idle", "gallery", "start", "latency", "burst"];
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)

@@ -49,6 +49,7 @@ public static class Program
                     "gallery" => Bench.GalleryBenchmark.Run(window, content),
                     "start" => Bench.StartBenchmark.Run(window, content),
                     "latency" => Bench.LatencyBenchmark.Run(window, content),
+                    "burst" => Bench.BurstBenchmark.Run(window, content),
                     "soak" => Bench.SoakBenchmark.Run(window, content, options.SoakMinutes),
                     _ => Bench.GameBenchmark.Run(window, content),
                 };
