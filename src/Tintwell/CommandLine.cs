@@ -23,7 +23,7 @@ public sealed record CommandLine
                               painting screen the page as a control named Page (for tests)
           --bench [NAME]      run a benchmark in a hidden window and print its table
                               (game, the default: a scripted painting run; swatches, canvas, paint, idle,
-                              gallery, start)
+                              gallery, start, latency, burst)
           --soak MINUTES      play the scripted painting run for this many game minutes (fixed step,
                               faster than real time) and report memory and frame times per slice
           --lang CODE         the game's language for this run: en, de, ru, fr, it, es, pt, ja, ko, zh-Hans,
