@@ -8,7 +8,7 @@ using Tintwell.Utils;
 
 /// <summary>
 /// Readies, while the page opens under the scene-change cover, what the first stroke of each tool
-/// would otherwise set up inside its first frame: the swatch mesh pool, every brush material's
+/// (but the sticker and magic tools, see below) would otherwise set up inside its first frame: the swatch mesh pool, every brush material's
 /// shader, its textures and the page's region map on the GPU, and the driver's code for drawing
 /// them into a colour target. Each material is drawn once, region-clipped at this page, as a tiny
 /// quad into a scratch texture no one sees; one tool a frame, so no frame of the fade grows long.
@@ -25,8 +25,6 @@ public sealed class PageWarmUp : Component
 
     public CanvasController? Canvas;
 
-    /// <summary>Tools whose materials have been drawn on this page (for tests).</summary>
-    public int ToolsReady { get; private set; }
 
     protected override void OnFirstFrame()
     {
@@ -59,8 +57,10 @@ public sealed class PageWarmUp : Component
         {
             foreach (var tool in ToolBrushes.Tools)
             {
-                var brush = tool == MagicEffects.Tool ? ToolBrushes.Effect(MagicEffects.Chosen(Engine)) : ToolBrushes.Of(tool);
-                if (brush == null) continue;
+                // Their trays read their pictures when first shown, so their first stroke comes after a tap
+                // that waits for that anyway; readying their pictures here would hold them for every page.
+                if (tool is "Stickers" or MagicEffects.Tool) continue;
+                if (ToolBrushes.Of(tool) is not { } brush) continue;
                 materials.Clear();
                 foreach (var filter in brush.Filters) CollectMaterials(filter, materials);
                 foreach (var material in materials)
@@ -76,7 +76,6 @@ public sealed class PageWarmUp : Component
                 }
                 camera.Render();
                 commands.Clear();
-                ToolsReady++;
                 yield return Wait.NextFrame;
             }
         }
