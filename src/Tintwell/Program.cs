@@ -48,6 +48,7 @@ public static class Program
                     "swatches" => Bench.SwatchBenchmark.Run(window),
                     "gallery" => Bench.GalleryBenchmark.Run(window, content),
                     "start" => Bench.StartBenchmark.Run(window, content),
+                    "start-skip" => Bench.StartBenchmark.Run(window, content, skip: true),
                     "latency" => Bench.LatencyBenchmark.Run(window, content),
                     "burst" => Bench.BurstBenchmark.Run(window, content),
                     "soak" => Bench.SoakBenchmark.Run(window, content, options.SoakMinutes),
@@ -61,6 +62,8 @@ public static class Program
             }
         }
 
+        // Opening every picture the catalogue names takes longer than opening the window.
+        var contentCheck = ContentCheck.Start(options.ContentPath());
         string dataDir = DataPaths.ResolvePersistentDataPath(options.DataDir);
         var (configDir, logsDir) = DataPaths.ResolveConfigAndLogs(options.DataDir);
         FileStore.CreateDirectory(dataDir);
@@ -117,16 +120,7 @@ public static class Program
             Console.Error.WriteLine($"tintwell: there is no scene \"{firstScene}\"; scenes: {string.Join(", ", SceneTable.Names)}");
             return ExitUsage;
         }
-        // Without its built pictures the game would show white squares: it says what to do instead.
-        var missing = ContentCheck.Problems(paths.ContentPath);
-        if (ContentCheck.Report(missing))
-        {
-            string? tree = ContentCheck.SourceTree();
-            engine.Scenes.Register(ContentMissingScene.Name, scene => ContentMissingScene.Build(scene, missing, tree));
-            firstScene = ContentMissingScene.Name;
-        }
-        SavedIcons.RemakeSqueezed(paths, (Tintwell.Pages.PageArt.IconWidth, Tintwell.Pages.PageArt.IconHeight));
-        engine.Scenes.LoadScene(firstScene);
+        GameStart.LoadFirstScene(engine, firstScene, contentCheck);
         if (options.Script != null)
         {
             var script = Tintwell.Platform.Input.ScriptedInput.Load(options.Script);

@@ -12,6 +12,18 @@ public static class ContentCheck
     const int MaxReported = 5;
     static readonly byte[] PngSignature = [0x89, (byte)'P', (byte)'N', (byte)'G', 0x0D, 0x0A, 0x1A, 0x0A];
 
+    /// <summary>
+    /// <see cref="Problems"/> on a worker: the game starts it before its window opens and shows
+    /// its first frame without waiting (see <see cref="ContentCheckWatch"/>).
+    /// </summary>
+    public static Task<List<string>> Start(string contentPath)
+    {
+        // Without a folder or a catalogue the answer is immediate, and the repair screen comes
+        // first instead of the logo.
+        if (!File.Exists(Path.Combine(contentPath, BuiltCatalogue.ResourcePath + ".json"))) return Task.FromResult(Problems(contentPath));
+        return Task.Run(() => Problems(contentPath));
+    }
+
     /// <summary>What is missing or damaged in <paramref name="contentPath"/>, at most a few; empty when it is whole.</summary>
     public static List<string> Problems(string contentPath)
     {

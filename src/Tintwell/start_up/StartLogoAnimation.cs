@@ -41,6 +41,9 @@ public sealed class StartLogoAnimation : Component
     /// <summary>The animation was skipped.</summary>
     public bool skipped;
 
+    /// <summary>A skip was asked for before the menu's load had begun; it happens as soon as it has.</summary>
+    public bool skipAsked;
+
     protected override void OnCreate() => Engine.Clock.TargetFrameRate = 60;
 
     // The pictures and the background are seen once per run; they would otherwise stay in memory
@@ -87,7 +90,9 @@ public sealed class StartLogoAnimation : Component
             background.Color = Color.White.WithAlpha(background.Color.A);
             background.Enabled = true;
         }
-        if (!skipped && async != null && framesCounter < length && GameData.numberOfLaunches >= 2 && SkipPressed()) Skip();
+        // The first clicks come while the window has only just opened: they count as soon as the menu's load has begun.
+        if (!skipped && !skipAsked && framesCounter < length && GameData.numberOfLaunches >= 2 && SkipPressed()) skipAsked = true;
+        if (skipAsked && !skipped && async != null) Skip();
         if (async != null && async.Progress >= 0.9f && !animationStarted)
         {
             if (_image != null) _image.Enabled = true;

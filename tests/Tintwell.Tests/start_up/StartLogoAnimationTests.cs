@@ -127,6 +127,23 @@ public class StartLogoAnimationTests
     }
 
     [Fact]
+    public void A_tap_before_the_menu_has_begun_loading_still_skips_the_logo()
+    {
+        // The first frame has just been shown; the menu's load starts a little later.
+        var (t, logo) = StartUp(frames: 200, earlierLaunches: 1);
+        using var _t = t;
+        var engine = t.Engine;
+        Assert.Null(logo.async);
+        engine.Input.Play(new Tintwell.Platform.Input.ScriptedInput([new(1, 0, [new System.Numerics.Vector2(600, 300)], 1, false)]), engine.Clock.FrameCount);
+        t.RunFrames(2);
+        Assert.Null(logo.async);
+        t.RunFrames(30);
+
+        Assert.True(logo.skipped);
+        Assert.Equal("MainMenu", engine.Scenes.ActiveScene.Name);
+    }
+
+    [Fact]
     public void A_short_logo_never_gives_the_source_a_clip_and_still_hands_over()
     {
         var (t, logo) = StartUp(frames: 20);

@@ -1,0 +1,42 @@
+using Tintwell.Platform;
+using Tintwell.Scenes;
+
+namespace Tintwell;
+
+/// <summary>
+/// Waits for the content check that runs on a worker from the start of the process (about 650
+/// files to open, which would hold back the first frame) and puts the missing-content screen in
+/// place of whatever the game shows when the content is not whole. Kept across scenes, so the
+/// logo's hand-over to the menu cannot outrun it.
+/// </summary>
+public sealed class ContentCheckWatch : Component
+{
+    public Task<List<string>>? check;
+
+    /// <summary>Whether the check found the content damaged and the game shows so.</summary>
+    public bool ShowsProblems { get; private set; }
+
+    protected override void OnUpdate()
+    {
+        if (ShowsProblems)
+        {
+            // A scene loaded beside it (the menu the logo was handing over to) goes too.
+            var loaded = Engine.Scenes.LoadedScenes;
+            for (int i = 0; i < loaded.Count; i++)
+                if (loaded[i].Name != ContentMissingScene.Name) Engine.Scenes.UnloadSceneAsync(loaded[i].Name);
+            return;
+        }
+        if (check is not { IsCompleted: true } done) return;
+        check = null;
+        var problems = done.IsCompletedSuccessfully ? done.Result : [$"the content check failed: {done.Exception?.GetBaseException().Message}"];
+        if (!ContentCheck.Report(problems))
+        {
+            Destroy(SceneObject);
+            return;
+        }
+        string? tree = ContentCheck.SourceTree();
+        Engine.Scenes.Register(ContentMissingScene.Name, scene => ContentMissingScene.Build(scene, problems, tree));
+        Engine.Scenes.LoadScene(ContentMissingScene.Name);
+        ShowsProblems = true;
+    }
+}
