@@ -229,6 +229,46 @@ public sealed unsafe class SdlBackend : IWindowBackend
         if (eventTimes.LeftPressTakenNanoseconds == 0) eventTimes.LeftPressTakenNanoseconds = timestamp;
     }
 
+    // glXCopySubBufferMESA: Mesa's GLX copies part of the back buffer to the window, which keeps the rest of its picture.
+    delegate* unmanaged<nint, nint, int, int, int, int, void> copySubBuffer;
+    nint xDisplay, xWindow;
+    bool presentsPartsKnown, presentsParts;
+
+    /// <summary>Whether <see cref="PresentPart"/> works: an X11 window with a Mesa GLX context that has the copy-sub-buffer extension.</summary>
+    internal bool PresentsParts
+    {
+        get
+        {
+            if (presentsPartsKnown) return presentsParts;
+            presentsPartsKnown = true;
+            presentsParts = FindCopySubBuffer();
+            if (presentsParts) Log.Info("Frames in which only slow decoration moves are presented in part (GLX_MESA_copy_sub_buffer).");
+            return presentsParts;
+        }
+    }
+
+    bool FindCopySubBuffer()
+    {
+        if (window == null || SDL_GetCurrentVideoDriver() != "x11") return false;
+        // Only a GLX context can take the GLX call (SDL may have made an EGL one).
+        var currentContext = (delegate* unmanaged<nint>)SDL_GL_GetProcAddress("glXGetCurrentContext");
+        var extensions = (delegate* unmanaged<nint, int, byte*>)SDL_GL_GetProcAddress("glXQueryExtensionsString");
+        copySubBuffer = (delegate* unmanaged<nint, nint, int, int, int, int, void>)SDL_GL_GetProcAddress("glXCopySubBufferMESA");
+        if (currentContext == null || extensions == null || copySubBuffer == null || currentContext() == 0) return false;
+        var properties = SDL_GetWindowProperties(window);
+        xDisplay = SDL_GetPointerProperty(properties, SDL_PROP_WINDOW_X11_DISPLAY_POINTER, 0);
+        xWindow = (nint)SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_WINDOW_NUMBER, 0);
+        if (xDisplay == 0 || xWindow == 0) return false;
+        var names = System.Runtime.InteropServices.Marshal.PtrToStringUTF8((nint)extensions(xDisplay, SDL_GetNumberProperty(properties, SDL_PROP_WINDOW_X11_SCREEN_NUMBER, 0) is var screen ? (int)screen : 0)) ?? "";
+        return names.Split(' ').Contains("GLX_MESA_copy_sub_buffer");
+    }
+
+    /// <summary>Shows one rectangle of the back buffer (window pixels from the bottom left) in place of the window's picture there.</summary>
+    internal void PresentPart(int x, int y, int width, int height)
+    {
+        if (window != null && presentsParts) copySubBuffer(xDisplay, xWindow, x, y, width, height);
+    }
+
     internal void SwapWindow()
     {
         if (window == null) return;

@@ -16,6 +16,10 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
     byte[] uploadScratch = [];
     byte[] readScratch = [];
     GlTexture? white;
+    // The screen's limit while a frame is drawn in parts, and the parts the next present shows.
+    PixelRect? screenLimit;
+    bool onScreen;
+    readonly List<PixelRect> presentParts = [];
 
     public SdlGraphicsDevice(SdlBackend backend)
     {
@@ -40,9 +44,39 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
     {
         Flush();
         BindTarget(null);
-        if (present) backend.SwapWindow();
+        if (present && presentParts.Count > 0 && backend.PresentsParts)
+            foreach (var part in presentParts) backend.PresentPart(part.X, part.Y, part.Width, part.Height);
+        else if (present) backend.SwapWindow();
+        presentParts.Clear();
         batchOffset = 0;
         indexOffset = 0;
+    }
+
+    public bool PresentsParts => backend.PresentsParts;
+
+    public PixelRect? ScreenLimit => screenLimit;
+
+    public void LimitScreen(PixelRect? area)
+    {
+        Flush();
+        screenLimit = area;
+        ApplyScreenLimit();
+    }
+
+    public void PresentOnly(ReadOnlySpan<PixelRect> areas)
+    {
+        presentParts.Clear();
+        foreach (var area in areas) presentParts.Add(area);
+    }
+
+    void ApplyScreenLimit()
+    {
+        if (onScreen && screenLimit is { } limit)
+        {
+            Gl.Enable(Gl.ScissorTest);
+            Gl.Scissor(limit.X, limit.Y, limit.Width, limit.Height);
+        }
+        else Gl.Disable(Gl.ScissorTest);
     }
 
     public void SetTarget(RenderTexture? target)
@@ -93,16 +127,19 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
         Flush();
         BindTarget(Target);
         var (r, g, b, a) = color.ToBytes();
-        if (area is { } rect)
+        if (area is { } asked)
         {
+            var rect = onScreen && screenLimit is { } limit ? DamageAreas.Intersect(asked, limit) : asked;
+            if (rect.Width <= 0 || rect.Height <= 0) return;
             Gl.Enable(Gl.ScissorTest);
             Gl.Scissor(rect.X, rect.Y, rect.Width, rect.Height);
         }
         // Targets hold premultiplied colour, rounded to bytes exactly as the other backends do.
         Gl.ClearColor((r * a + 127) / 255 / 255f, (g * a + 127) / 255 / 255f, (b * a + 127) / 255 / 255f, a / 255f);
         Gl.Clear(Gl.ColorBufferBit);
-        if (area != null) Gl.Disable(Gl.ScissorTest);
+        if (area != null) ApplyScreenLimit();
     }
+
 
     public Image ReadScreen()
     {
@@ -349,12 +386,15 @@ internal sealed unsafe partial class SdlGraphicsDevice : IGraphicsDevice, IDispo
         {
             Gl.BindFramebuffer(Gl.Framebuffer, ((GlTexture)target.DeviceData!).Framebuffer);
             Gl.Viewport(0, 0, target.Width, target.Height);
+            onScreen = false;
         }
         else
         {
             Gl.BindFramebuffer(Gl.Framebuffer, 0);
             Gl.Viewport(0, 0, backend.Width, backend.Height);
+            onScreen = true;
         }
+        ApplyScreenLimit();
     }
 
     /// <summary>Frees the engine's own GPU objects and stops later releases from touching GL.</summary>

@@ -37,6 +37,8 @@ public static class Program
         if (options.Bench != null)
         {
             string content = options.ContentPath();
+            // A start measured as a later launch's: the profile of the bench's last start.
+            if (options.Bench.StartsWith("start", StringComparison.Ordinal)) StartProfile.Begin(Bench.StartBenchmark.ProfileFolder);
             try
             {
                 var window = WindowBackend.Open(new WindowOptions(options.WindowWidth, options.WindowHeight, Hidden: true, Resizable: false));
@@ -62,10 +64,12 @@ public static class Program
             }
         }
 
-        // Opening every picture the catalogue names takes longer than opening the window.
-        var contentCheck = ContentCheck.Start(options.ContentPath());
         string dataDir = DataPaths.ResolvePersistentDataPath(options.DataDir);
         var (configDir, logsDir) = DataPaths.ResolveConfigAndLogs(options.DataDir);
+        // Beside the logs: the state of the last run, not the child's data.
+        StartProfile.Begin(Path.GetDirectoryName(logsDir));
+        // Opening every picture the catalogue names takes longer than opening the window.
+        var contentCheck = ContentCheck.Start(options.ContentPath());
         FileStore.CreateDirectory(dataDir);
         var paths = new DataPaths(
             dataDir,
@@ -131,6 +135,7 @@ public static class Program
 
         WindowMemory.Follow(engine);
         ChildLock.Guard(engine);
+        BreakReminder.Start(engine);
         if (options.PrintLayout) LayoutPrinter.Attach(engine);
         if (options.Screenshot is { } screenshot && options.Frames > 0)
             WriteScreenshotOnFrame(engine, options.Frames, screenshot);

@@ -495,7 +495,8 @@ public sealed class Engine : IDisposable
         // Input held back is taken at once: the frames that catch up on it present only once a frame's length.
         if (Clock.FixedStep || Clock.TargetFrameRate <= 0 || !Backend.PacesFrames || Backend.HasHeldBackInput) return;
         double frameLength = 1.0 / Clock.TargetFrameRate;
-        if (!LastFrameRendered)
+        // Slow decoration alone moved: the frame needs no exact pacing (the spin at its end would cost more than the drawing).
+        if (!LastFrameRendered || Renderer.AmbientOnlyFrame)
         {
             WaitIdle(frameLength);
             return;

@@ -15,6 +15,8 @@ internal sealed class FrameFingerprint(IGraphicsDevice device) : IGraphicsDevice
     const ulong Prime = 0x100000001B3;
     const ulong Basis = 0xCBF29CE484222325;
     readonly List<RenderTexture> clearedTargets = [];
+    readonly List<PixelRect> ambientAreas = [];
+    RenderPass pass;
     ulong hash;
     ulong ambientHash;
     int ambientDepth;
@@ -24,6 +26,12 @@ internal sealed class FrameFingerprint(IGraphicsDevice device) : IGraphicsDevice
 
     /// <summary>The value of the calls made for elements marked as ambient motion.</summary>
     public ulong AmbientValue => ambientHash;
+
+    /// <summary>Where on the screen this frame's ambient draws fall, one rectangle each (window pixels from the bottom left).</summary>
+    public IReadOnlyList<PixelRect> AmbientAreas => ambientAreas;
+
+    /// <summary>An ambient draw went into a render texture, so where it shows on the screen is not known.</summary>
+    public bool AmbientOffScreen { get; private set; }
 
     /// <summary>Whether the frame must be drawn whatever its value: something was drawn on top of a render texture's earlier contents, or its outcome cannot be known beforehand.</summary>
     public bool MustDraw { get; private set; }
@@ -35,8 +43,10 @@ internal sealed class FrameFingerprint(IGraphicsDevice device) : IGraphicsDevice
         hash = ambientHash = Basis;
         ambientDepth = 0;
         MustDraw = false;
+        AmbientOffScreen = false;
         Target = null;
         clearedTargets.Clear();
+        ambientAreas.Clear();
     }
 
     /// <summary>The calls until <see cref="EndAmbient"/> draw slow background motion (nested pairs allowed).</summary>
@@ -46,6 +56,9 @@ internal sealed class FrameFingerprint(IGraphicsDevice device) : IGraphicsDevice
 
     /// <summary>Something will run whose picture cannot be known beforehand (an image effect).</summary>
     public void Unpredictable() => MustDraw = true;
+
+    /// <summary>An image effect whose output follows from what it is given and this value.</summary>
+    public void Effect(ulong value) => Mix(5, (uint)value, (uint)(value >> 32));
 
     public void BeginScreen()
     {
@@ -75,6 +88,7 @@ internal sealed class FrameFingerprint(IGraphicsDevice device) : IGraphicsDevice
         Mix(pass.Viewport);
         Mix(pass.ViewProjection);
         Target = pass.Target;
+        this.pass = pass;
     }
 
     public void DrawMesh(Mesh mesh, in Matrix4x4 world, Material material)
@@ -85,6 +99,33 @@ internal sealed class FrameFingerprint(IGraphicsDevice device) : IGraphicsDevice
         foreach (var (_, texture) in material.Textures)
             if (texture != null) Mix((uint)texture.InstanceId, (uint)VersionOf(texture), (uint)texture.SamplerVersion);
         if (Target != null && !clearedTargets.Contains(Target)) MustDraw = true;
+        if (ambientDepth == 0) return;
+        if (Target != null) AmbientOffScreen = true;
+        else if (ScreenArea(mesh, world) is { } area) ambientAreas.Add(area);
+    }
+
+    // The pixels a draw can touch: its vertices' bounds through the pass, a pixel wider on every side
+    // for filtering and rounding, within the pass's viewport; null when it falls outside.
+    PixelRect? ScreenArea(Mesh mesh, in Matrix4x4 world)
+    {
+        var vertices = mesh.Vertices;
+        if (vertices.Length == 0) return null;
+        var toClip = world * pass.ViewProjection;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        var v = pass.Viewport;
+        for (int i = 0; i < vertices.Length; i++)
+        {
+            var clip = Vector4.Transform(new Vector4(vertices[i], 1), toClip);
+            if (clip.W <= 0) return v;
+            float x = v.X + (clip.X / clip.W + 1) * 0.5f * v.Width, y = v.Y + (clip.Y / clip.W + 1) * 0.5f * v.Height;
+            minX = MathF.Min(minX, x);
+            minY = MathF.Min(minY, y);
+            maxX = MathF.Max(maxX, x);
+            maxY = MathF.Max(maxY, y);
+        }
+        int left = Math.Max(v.X, (int)MathF.Floor(minX) - 1), bottom = Math.Max(v.Y, (int)MathF.Floor(minY) - 1);
+        int right = Math.Min(v.X + v.Width, (int)MathF.Ceiling(maxX) + 1), top = Math.Min(v.Y + v.Height, (int)MathF.Ceiling(maxY) + 1);
+        return right > left && top > bottom ? new PixelRect(left, bottom, right - left, top - bottom) : null;
     }
 
     public void EndPass() => Mix(6);

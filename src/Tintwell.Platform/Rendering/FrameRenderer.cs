@@ -8,7 +8,9 @@ namespace Tintwell.Platform.Rendering;
 /// effects and the after-render hooks on its object. Once-draws are forgotten after the frame.
 /// A frame is first walked through a <see cref="FrameFingerprint"/>; when it matches the last
 /// presented one (and nothing asked for a frame) the picture on screen is still right, and the
-/// frame is neither drawn nor presented.
+/// frame is neither drawn nor presented. When only ambient motion changed and the device can
+/// present part of the screen, the frame is drawn and presented only where the ambient elements
+/// were and are (a few rectangles, each drawn with everything under it).
 /// </summary>
 public sealed class FrameRenderer
 {
@@ -26,6 +28,15 @@ public sealed class FrameRenderer
     ulong presentedAmbient;
     double ambientDrawnAt = double.NegativeInfinity;
     bool frameRequested = true;
+    // Where the ambient elements were in the picture on screen, and what the next partial frame redraws.
+    readonly List<PixelRect> presentedAmbientAreas = [];
+    readonly List<PixelRect> damage = [];
+
+    /// <summary>At most this many rectangles are drawn for a frame of ambient motion (each is a walk through the whole frame).</summary>
+    public const int MaxPartialAreas = 8;
+
+    /// <summary>A frame of ambient motion whose rectangles would cover more than this share of the screen is drawn whole.</summary>
+    public const float MaxPartialShare = 0.5f;
 
     internal FrameRenderer(Engine engine) => this.engine = engine;
 
@@ -97,11 +108,14 @@ public sealed class FrameRenderer
             Temporaries.EndFrame();
             return false;
         }
-        bool draw = Changed(graphics);
+        bool draw = Changed(graphics, out bool partial, out bool ambientOnly);
         if (draw)
         {
             frameRequested = false;
-            Draw(graphics);
+            if (partial) DrawParts(graphics);
+            else Draw(graphics);
+            PartialFrame = partial;
+            AmbientOnlyFrame = ambientOnly;
         }
 
         onceDraws.Clear();
@@ -115,8 +129,9 @@ public sealed class FrameRenderer
 
     // Whether the frame is to be drawn: skipping is off, it was asked for, a capture waits, or the walk through the
     // fingerprint differs from the picture on screen (whose values it then becomes).
-    bool Changed(IGraphicsDevice graphics)
+    bool Changed(IGraphicsDevice graphics, out bool partial, out bool ambientOnly)
     {
+        partial = ambientOnly = false;
         if (!SkipUnchangedFrames) return true;
         fingerprint ??= new FrameFingerprint(graphics);
         fingerprint.Begin();
@@ -135,10 +150,64 @@ public sealed class FrameRenderer
         bool changed = fingerprint.MustDraw || fingerprint.Value != presentedFingerprint || ambientDue
             || frameRequested || captures.Count > 0;
         if (!changed) return false;
+        ambientOnly = ambientDue && !fingerprint.MustDraw && fingerprint.Value == presentedFingerprint && !frameRequested && captures.Count == 0;
+        partial = ambientOnly && graphics.PresentsParts && FindDamage(graphics);
+        presentedAmbientAreas.Clear();
+        for (int i = 0; i < fingerprint.AmbientAreas.Count; i++) presentedAmbientAreas.Add(fingerprint.AmbientAreas[i]);
         presentedFingerprint = fingerprint.Value;
         presentedAmbient = fingerprint.AmbientValue;
         ambientDrawnAt = now;
         return true;
+    }
+
+    /// <summary>Whether the last frame drawn changed only by ambient motion (its timing need not be exact).</summary>
+    public bool AmbientOnlyFrame { get; private set; }
+
+    /// <summary>Whether the last frame drawn was drawn and presented only in part.</summary>
+    public bool PartialFrame { get; private set; }
+
+    /// <summary>The rectangles the last partial frame drew and presented (window pixels from the bottom left).</summary>
+    public IReadOnlyList<PixelRect> PartialAreas => damage;
+
+    // The ambient elements' rectangles then and now, merged into a few; false when a whole frame is
+    // the better (or the only right) choice.
+    bool FindDamage(IGraphicsDevice graphics)
+    {
+        damage.Clear();
+        if (fingerprint!.AmbientOffScreen || !CamerasDrawOnlyToScreen()) return false;
+        for (int i = 0; i < presentedAmbientAreas.Count; i++) damage.Add(presentedAmbientAreas[i]);
+        for (int i = 0; i < fingerprint.AmbientAreas.Count; i++) damage.Add(fingerprint.AmbientAreas[i]);
+        DamageAreas.Merge(damage, MaxPartialAreas);
+        var (width, height) = graphics.TargetSize(null);
+        long covered = 0;
+        for (int i = 0; i < damage.Count; i++) covered += (long)damage[i].Width * damage[i].Height;
+        return damage.Count > 0 && covered <= MaxPartialShare * width * height;
+    }
+
+    // A camera drawing into a texture, or with work after its render, would do it once per rectangle.
+    bool CamerasDrawOnlyToScreen()
+    {
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var camera = cameras[i];
+            if (!camera.IsActiveAndEnabled) continue;
+            if (camera.TargetTexture != null) return false;
+            var components = camera.SceneObject.Components;
+            for (int c = 0; c < components.Count; c++)
+                if (components[c].IsActiveAndEnabled && ((components[c].Hooks & ComponentHooks.AfterCameraRender) != 0 || components[c] is IImageEffect)) return false;
+        }
+        return true;
+    }
+
+    void DrawParts(IGraphicsDevice graphics)
+    {
+        for (int i = 0; i < damage.Count; i++)
+        {
+            graphics.LimitScreen(damage[i]);
+            Draw(graphics);
+        }
+        graphics.LimitScreen(null);
+        graphics.PresentOnly(System.Runtime.InteropServices.CollectionsMarshal.AsSpan(damage));
     }
 
     void Draw(IGraphicsDevice graphics)
@@ -252,8 +321,13 @@ public sealed class FrameRenderer
     {
         var print = fingerprint!;
         CollectImageEffects(camera);
-        // An effect's output is not known beforehand (it may move with time), so it always redraws.
-        if (effects.Count > 0) print.Unpredictable();
+        // An effect's output is not known beforehand (it may move with time), so it redraws,
+        // unless it names what its output follows from.
+        for (int i = 0; i < effects.Count; i++)
+        {
+            if (effects[i].TryGetFingerprint(out ulong value)) print.Effect(value);
+            else print.Unpredictable();
+        }
         effects.Clear();
         print.SetTarget(camera.TargetTexture);
         if (camera.ClearMode == CameraClearMode.SolidColor) print.Clear(camera.BackgroundColor, camera.TargetTexture == null ? camera.PixelRect : null);

@@ -68,6 +68,22 @@ public interface IGraphicsDevice
 
     /// <summary>Draws everything queued since <see cref="BeginPass"/>, in order.</summary>
     void EndPass();
+
+    /// <summary>
+    /// Whether the device can present part of the screen (<see cref="PresentOnly"/>) while the
+    /// window keeps its picture elsewhere: then a frame in which only small things moved is drawn
+    /// and shown only where they were and are.
+    /// </summary>
+    bool PresentsParts => false;
+
+    /// <summary>Until called with null, drawing and clearing on the screen reach only this rectangle (render textures are not limited).</summary>
+    void LimitScreen(PixelRect? area) { }
+
+    /// <summary>The rectangle <see cref="LimitScreen"/> set, if any: a draw on the screen wholly outside it may be left out.</summary>
+    PixelRect? ScreenLimit => null;
+
+    /// <summary>The next present shows only these rectangles of the screen; ignored unless <see cref="PresentsParts"/>.</summary>
+    void PresentOnly(ReadOnlySpan<PixelRect> areas) { }
 }
 
 /// <summary>A rectangle in pixels with the origin at the bottom-left.</summary>

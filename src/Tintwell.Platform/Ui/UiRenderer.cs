@@ -22,6 +22,8 @@ internal sealed class UiRenderer
     IGraphicsDevice device = null!;
     int width;
     int height;
+    // While a frame is drawn in parts: the part, so quads wholly outside it are not sent.
+    PixelRect? limit;
 
     readonly Mesh[] ringMeshes = new Mesh[8];
 
@@ -29,6 +31,7 @@ internal sealed class UiRenderer
     {
         if (canvases.Count == 0) return;
         device = graphics;
+        limit = graphics.Target == null ? graphics.ScreenLimit : null;
         width = windowWidth;
         height = windowHeight;
         var full = new PixelRect(0, 0, width, height);
@@ -169,6 +172,7 @@ internal sealed class UiRenderer
         uvs[2] = new Vector2(uv.X + uv.Width, uv.Y + uv.Height);
         uvs[3] = new Vector2(uv.X + uv.Width, uv.Y);
         colors[0] = colors[1] = colors[2] = colors[3] = color;
+        if (limit is { } part && Outside(part, graphic.Transform.LocalToWorld)) return;
 
         if (!meshes.TryGetValue(graphic, out var mesh))
         {
@@ -180,6 +184,21 @@ internal sealed class UiRenderer
         mesh.SetColors(colors);
         if (mesh.Triangles.Length == 0) mesh.SetTriangles(QuadTriangles);
         device.DrawMesh(mesh, graphic.Transform.LocalToWorld, MaterialFor(texture ?? White()));
+    }
+
+    // Canvas coordinates are window pixels; a pixel of margin covers filtering at the quad's edges.
+    bool Outside(in PixelRect part, in Matrix4x4 world)
+    {
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        for (int i = 0; i < 4; i++)
+        {
+            var p = Vector3.Transform(corners[i], world);
+            minX = MathF.Min(minX, p.X);
+            minY = MathF.Min(minY, p.Y);
+            maxX = MathF.Max(maxX, p.X);
+            maxY = MathF.Max(maxY, p.Y);
+        }
+        return maxX + 1 < part.X || minX - 1 > part.X + part.Width || maxY + 1 < part.Y || minY - 1 > part.Y + part.Height;
     }
 
     Material MaterialFor(Texture texture)

@@ -19,6 +19,9 @@ public static class StartBenchmark
 {
     static readonly TimeSpan Limit = TimeSpan.FromSeconds(30);
 
+    /// <summary>Where the start benchmarks keep the start-up profile for their next run (see <see cref="StartProfile"/>).</summary>
+    public static string ProfileFolder => Path.Combine(Path.GetTempPath(), "tintwell-bench-start");
+
     /// <summary>When the skipping click comes, in seconds after the process started.</summary>
     public const double SkipClickSeconds = 0.3;
 
@@ -27,6 +30,7 @@ public static class StartBenchmark
         var watch = Stopwatch.StartNew();
         double launch = SinceProcessStart();
         var contentCheck = ContentCheck.Start(contentPath);
+        bool profiled = File.Exists(Path.Combine(ProfileFolder, StartProfile.FileName));
         using var game = new BenchGame(backend, contentPath);
         var engine = game.Engine;
         engine.Clock.FixedStep = false;
@@ -72,6 +76,7 @@ public static class StartBenchmark
         Console.WriteLine($"Start-up{(skip ? $", a second launch with a click {SkipClickSeconds * 1000:F0} ms after the process's start" : "")}, window {backend.Width}×{backend.Height}, real time at {engine.Clock.TargetFrameRate} Hz; times from the window being open (and from the process's start).");
         Console.WriteLine("| measure | value |");
         Console.WriteLine("|---|---|");
+        Console.WriteLine($"| start-up profile of an earlier run | {(profiled ? "replayed" : "none (this run records it)")} |");
         Console.WriteLine($"| window open | {launch:F0} ms after the process's start |");
         Console.WriteLine($"| the first scene's loading, before the first frame | {firstScene:F1} ms |");
         Console.WriteLine($"| content check done (on a worker) | {Ms(checkDone, launch)} |");

@@ -29,14 +29,21 @@ public sealed class ContentCheckWatch : Component
         if (check is not { IsCompleted: true } done) return;
         check = null;
         var problems = done.IsCompletedSuccessfully ? done.Result : [$"the content check failed: {done.Exception?.GetBaseException().Message}"];
-        if (!ContentCheck.Report(problems))
+        if (!Show(Engine, problems))
         {
             Destroy(SceneObject);
             return;
         }
-        string? tree = ContentCheck.SourceTree();
-        Engine.Scenes.Register(ContentMissingScene.Name, scene => ContentMissingScene.Build(scene, problems, tree));
-        Engine.Scenes.LoadScene(ContentMissingScene.Name);
         ShowsProblems = true;
+    }
+
+    /// <summary>Logs the problems and loads the missing-content screen in place of every scene; false when there are none.</summary>
+    public static bool Show(Engine engine, List<string> problems)
+    {
+        if (!ContentCheck.Report(problems)) return false;
+        string? tree = ContentCheck.SourceTree();
+        engine.Scenes.Register(ContentMissingScene.Name, scene => ContentMissingScene.Build(scene, problems, tree));
+        engine.Scenes.LoadScene(ContentMissingScene.Name);
+        return true;
     }
 }

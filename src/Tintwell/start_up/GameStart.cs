@@ -1,5 +1,4 @@
 using Tintwell.Platform;
-using Tintwell.Scenes;
 
 namespace Tintwell;
 
@@ -12,13 +11,8 @@ public static class GameStart
     /// </summary>
     public static void LoadFirstScene(Engine engine, string firstScene, Task<List<string>> contentCheck)
     {
-        if (contentCheck.IsCompletedSuccessfully && ContentCheck.Report(contentCheck.Result))
-        {
-            string? tree = ContentCheck.SourceTree();
-            engine.Scenes.Register(ContentMissingScene.Name, scene => ContentMissingScene.Build(scene, contentCheck.Result, tree));
-            engine.Scenes.LoadScene(ContentMissingScene.Name);
-            return;
-        }
+        // Without a content folder or catalogue the answer is there already: the game does not start at all.
+        if (contentCheck.IsCompletedSuccessfully && ContentCheckWatch.Show(engine, contentCheck.Result)) return;
         engine.Scenes.LoadScene(firstScene);
         var watch = engine.Scenes.ActiveScene.CreateObject("ContentCheck");
         engine.Scenes.KeepAcrossScenes(watch);

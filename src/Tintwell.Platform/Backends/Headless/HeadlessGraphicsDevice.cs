@@ -18,6 +18,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 {
     readonly List<DrawRecord> draws = [];
     readonly List<BlitRecord> blits = [];
+    readonly List<PixelRect> presentedParts = [];
     RenderPass pass;
 
     public HeadlessGraphicsDevice(int width, int height) => Screen = new Image(width, height);
@@ -25,7 +26,32 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
     /// <summary>The window's pixels, top row first.</summary>
     public Image Screen { get; internal set; }
 
-    /// <summary>Mesh draws since the current frame began.</summary>
+    /// <summary>Whether the device says it can present part of the screen (off unless a test turns it on).</summary>
+    public bool PresentsParts { get; set; }
+
+    public PixelRect? ScreenLimit { get; private set; }
+
+    public void LimitScreen(PixelRect? area)
+    {
+        // A frame drawn in parts starts with its first limit; its parts' draws are kept together.
+        if (ScreenLimit == null && area != null)
+        {
+            draws.Clear();
+            blits.Clear();
+        }
+        ScreenLimit = area;
+    }
+
+    /// <summary>The rectangles the last frame was presented in; empty when it was presented whole.</summary>
+    public IReadOnlyList<PixelRect> PresentedParts => presentedParts;
+
+    public void PresentOnly(ReadOnlySpan<PixelRect> areas)
+    {
+        presentedParts.Clear();
+        foreach (var area in areas) presentedParts.Add(area);
+    }
+
+    /// <summary>Mesh draws since the current frame began (a frame drawn in parts: in all of them).</summary>
     public IReadOnlyList<DrawRecord> Draws => draws;
 
     public IReadOnlyList<BlitRecord> Blits => blits;
@@ -34,8 +60,11 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
 
     public void BeginScreen()
     {
+        // Each part of a frame drawn in parts begins with its limit set.
+        if (ScreenLimit != null) return;
         draws.Clear();
         blits.Clear();
+        presentedParts.Clear();
     }
 
     public void SetTarget(RenderTexture? target)
@@ -61,6 +90,7 @@ public sealed class HeadlessGraphicsDevice : IGraphicsDevice
         var image = Pixels(Target);
         var (r, g, b, a) = Premultiply(color);
         var rect = Clip(area ?? new PixelRect(0, 0, image.Width, image.Height), image);
+        if (Target == null && ScreenLimit is { } limit) rect = Clip(DamageAreas.Intersect(rect, limit), image);
         for (int y = rect.Y; y < rect.Y + rect.Height; y++)
         {
             var row = image.Pixels.AsSpan((image.Height - 1 - y) * image.Width * 4 + rect.X * 4, rect.Width * 4);

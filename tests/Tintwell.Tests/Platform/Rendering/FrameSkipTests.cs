@@ -148,4 +148,40 @@ public sealed class FrameSkipTests
         ui.Test.RunFrames(1);
         Assert.Equal(1, ui.Engine.FramesRendered - before);
     }
+
+    [Fact]
+    public void Ambient_motion_alone_is_drawn_and_presented_only_where_it_was_and_is()
+    {
+        using var ui = new UiFixture();
+        var device = ui.Test.Backend.GraphicsDevice;
+        device.PresentsParts = true;
+        var renderer = ui.Engine.Renderer;
+        renderer.AmbientFrameRate = 0;
+        var cloud = ui.Element("Cloud", Vector2.Zero, new Vector2(100, 100), box: false);
+        cloud.AddComponent<UiImage>();
+        cloud.AddComponent<AmbientMotion>();
+        var button = ui.Element("Button", new Vector2(400, 0), new Vector2(100, 100), box: false).AddComponent<UiImage>();
+        ui.Test.RunFrames(2);
+        var was = cloud.GetComponent<RectTransform>()!.ScreenRect;
+
+        cloud.GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(30, 0);
+        ui.Test.RunFrames(1);
+        var now = cloud.GetComponent<RectTransform>()!.ScreenRect;
+
+        Assert.True(renderer.PartialFrame);
+        var part = Assert.Single(device.PresentedParts);
+        foreach (var rect in (Rect[])[was, now])
+            Assert.True(part.X <= rect.X && part.Y <= rect.Y && part.X + part.Width >= rect.X + rect.Width && part.Y + part.Height >= rect.Y + rect.Height, $"{part} leaves out {rect}");
+        var buttonRect = button.GetComponent<RectTransform>()!.ScreenRect;
+        Assert.True(part.X + part.Width < buttonRect.X, $"{part} reaches the still button at {buttonRect}");
+        Assert.Contains(device.Draws, d => d.Mesh.Name == "Cloud");
+        Assert.DoesNotContain(device.Draws, d => d.Mesh.Name == "Button");
+
+        // Anything else that changes draws and presents the whole screen again.
+        button.Color = new Color(1, 0, 0);
+        ui.Test.RunFrames(1);
+        Assert.False(renderer.PartialFrame);
+        Assert.Empty(device.PresentedParts);
+        Assert.Contains(device.Draws, d => d.Mesh.Name == "Button");
+    }
 }
