@@ -1,6 +1,7 @@
 using System.Numerics;
 using BenchmarkDotNet.Attributes;
 using Tintwell.Platform;
+using Tintwell.Platform.Rendering;
 using Tintwell.Tools;
 using Tintwell.Tools.Filters.Interpolators;
 using Tintwell.Tools.Filters.PropertyBinders;
@@ -62,6 +63,10 @@ public class StrokePipelineBenchmark
         public float Width => 2048;
         public float Height => 1024;
         public Color DefaultBGColor => Color.White;
+        public Texture? RegionTexture => null;
+        public Texture? BGTexture => null;
+        public Texture? StartImageTexture => null;
+        public SwatchLayers? SwatchLayers => null;
     }
 
     sealed class Input : IInputController

@@ -21,6 +21,10 @@ public sealed class InputSystem
     readonly Dictionary<int, float> lastPressure = [];
     readonly List<int> released = [];
     readonly Dictionary<int, (Vector2 Position, bool Canceled, float Pressure)> pending = [];
+    // This frame's paths, one after another; each touch holds its slice.
+    Vector2[] pathPoints = new Vector2[64];
+    int pathPointCount;
+    readonly List<(int Start, int Length)> pathSlices = [];
     IInputDevice device;
     ScriptedInput? script;
     Vector2 scriptedMouse;
@@ -49,13 +53,13 @@ public sealed class InputSystem
     /// <summary>Where the pointer was when the wheel turned this frame (pixels from the bottom-left).</summary>
     public Vector2 MouseScrollPosition => scriptedMouseSet ? scriptedMouse : device.WheelPosition;
 
-    /// <summary>
-    /// The points a finger passed through since the last frame before its position now, oldest
-    /// first; for a finger that began this frame the first is where it touched. Empty when the
-    /// device reports one position per frame (scripts, polled mice).
-    /// </summary>
-    public ReadOnlySpan<Vector2> PathSince(int fingerId) =>
-        fingerId == MouseFingerId && !MouseAsTouch ? default : device.PathSince(fingerId);
+    /// <summary>The path of this frame's touch with this finger id (<see cref="Touch.Path"/>); empty for none.</summary>
+    public ReadOnlySpan<Vector2> PathSince(int fingerId)
+    {
+        for (int i = 0; i < touches.Count; i++)
+            if (touches[i].FingerId == fingerId) return touches[i].Path.Span;
+        return default;
+    }
     public bool IsMouseButtonDown(MouseButton button) => device.IsMouseButtonDown(button);
 
     public bool BackPressed => Pressed(Key.Escape);
@@ -170,6 +174,8 @@ public sealed class InputSystem
         if (FingersLifted) pending.Clear();
         touches.Clear();
         released.Clear();
+        pathSlices.Clear();
+        pathPointCount = 0;
         foreach (var (id, previous) in lastDown)
         {
             if (pending.TryGetValue(id, out var now) && !now.Canceled) continue;
@@ -180,6 +186,7 @@ public sealed class InputSystem
             var path = canceled ? default : device.PathSince(id);
             var end = path.Length > 0 ? path[^1] : id == MouseFingerId && !canceled ? device.MousePosition : previous;
             touches.Add(new Touch(id, end, end - previous, canceled ? TouchPhase.Canceled : TouchPhase.Ended, lastPressure.GetValueOrDefault(id, 1f)));
+            KeepPath(id, path);
             released.Add(id);
         }
         foreach (var id in released)
@@ -196,13 +203,27 @@ public sealed class InputSystem
                 touches.Add(new Touch(id, position, delta, delta == Vector2.Zero ? TouchPhase.Stationary : TouchPhase.Moved, pressure));
             }
             else touches.Add(new Touch(id, position, Vector2.Zero, TouchPhase.Began, pressure));
+            KeepPath(id, device.PathSince(id));
             lastDown[id] = position;
             lastPressure[id] = pressure;
         }
+        // The slices are taken once every path is in, as growing the buffer replaces it.
+        for (int i = 0; i < touches.Count; i++)
+            if (pathSlices[i].Length > 0) touches[i] = touches[i] with { Path = new ReadOnlyMemory<Vector2>(pathPoints, pathSlices[i].Start, pathSlices[i].Length) };
         touches.Sort(static (a, b) => a.FingerId.CompareTo(b.FingerId));
         var pointer = MousePosition;
         AnyActivity = touches.Count > 0 || AnyKeyPressed || MouseScrollDelta != 0 || pointer != lastMousePosition;
         lastMousePosition = pointer;
+    }
+
+    // The mouse's path belongs to finger 0 only while the mouse plays it.
+    void KeepPath(int id, ReadOnlySpan<Vector2> path)
+    {
+        if (id == MouseFingerId && !MouseAsTouch) path = default;
+        if (pathPointCount + path.Length > pathPoints.Length) Array.Resize(ref pathPoints, Math.Max(pathPoints.Length * 2, pathPointCount + path.Length));
+        path.CopyTo(pathPoints.AsSpan(pathPointCount));
+        pathSlices.Add((pathPointCount, path.Length));
+        pathPointCount += path.Length;
     }
 
     bool Pressed(Key key) => device.IsKeyPressed(key) || scriptedKeys.Contains(key);

@@ -8,7 +8,15 @@ public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
 /// One finger on the screen this frame; positions in pixels from the bottom-left corner. Pressure
 /// runs from 0 to 1 for pens; 1 for the mouse, screen fingers and scripted fingers.
 /// </summary>
-public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase, float Pressure = 1f)
+/// <param name="Path">
+/// The points the finger passed through since the last frame before <paramref name="Position"/>,
+/// oldest first; for a touch that began this frame the first is where it touched, for one that
+/// ended the last is where it was lifted. Empty when the device reports one position per frame
+/// (scripts, polled mice) and for a canceled touch. Valid for the frame only: the input system
+/// reuses the memory.
+/// </param>
+public readonly record struct Touch(int FingerId, Vector2 Position, Vector2 DeltaPosition, TouchPhase Phase, float Pressure = 1f,
+    ReadOnlyMemory<Vector2> Path = default)
 {
     public bool IsDown => Phase is TouchPhase.Began or TouchPhase.Moved or TouchPhase.Stationary;
 }

@@ -142,8 +142,9 @@ public sealed class DataPaths
     /// <summary>
     /// The content directory: <paramref name="commandLine"/> (--content-dir), else
     /// TINTWELL_CONTENT_DIR, else "content" at the root of the source tree the program was built
-    /// in, else "content" beside the program (an installed build). In a source tree the program's
-    /// own folder also has a "content" folder, with the authored data only, so the tree wins.
+    /// in, else the installed content (<see cref="InstalledContentPath"/>), else "content" beside
+    /// the program. In a source tree the program's own folder also has a "content" folder, with
+    /// the authored data only, so the tree wins.
     /// </summary>
     public static string ResolveContentPath(string? commandLine = null, Func<string, string?>? environment = null)
     {
@@ -153,7 +154,24 @@ public sealed class DataPaths
         if (!string.IsNullOrWhiteSpace(overridden)) return Path.GetFullPath(overridden);
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
             if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) return Path.Combine(dir.FullName, "content");
-        return Path.Combine(AppContext.BaseDirectory, "content");
+        // The page catalogue marks a built content folder (the authored data alone has none).
+        return InstalledContentPath(AppContext.BaseDirectory, Path.Combine("pages", "catalogue.json")) ?? Path.Combine(AppContext.BaseDirectory, "content");
+    }
+
+    /// <summary>
+    /// The first folder holding <paramref name="marker"/> of: "content" beside the program (the
+    /// archives, packaging/install), share/tintwell of the prefix the program is installed under
+    /// (PREFIX/bin/ or PREFIX/lib/tintwell/, as distributions lay it out), and share/tintwell of
+    /// <paramref name="flatpakPrefix"/> (a Flatpak's /app); null when none does.
+    /// </summary>
+    internal static string? InstalledContentPath(string programFolder, string marker, string flatpakPrefix = "/app")
+    {
+        var program = new DirectoryInfo(Path.GetFullPath(programFolder));
+        var candidates = new List<string> { Path.Combine(program.FullName, "content") };
+        for (var prefix = program.Parent; prefix != null && candidates.Count < 3; prefix = prefix.Parent)
+            candidates.Add(Path.Combine(prefix.FullName, "share", "tintwell"));
+        candidates.Add(Path.Combine(flatpakPrefix, "share", "tintwell"));
+        return candidates.FirstOrDefault(folder => File.Exists(Path.Combine(folder, marker)));
     }
 
     /// <summary>
@@ -168,8 +186,14 @@ public sealed class DataPaths
         return string.IsNullOrWhiteSpace(overridden) ? null : Path.GetFullPath(overridden);
     }
 
-    /// <summary>Data written by us that ships with the program (brush graphs, the language table).</summary>
-    public static string AuthoredDataPath => Path.Combine(AppContext.BaseDirectory, "content");
+    /// <summary>
+    /// Data written by us that ships with the program (brush graphs, the language table): its
+    /// "content" folder, or the installed content folder where a package moved it to share/tintwell.
+    /// </summary>
+    public static string AuthoredDataPath => authoredDataPath ??=
+        InstalledContentPath(AppContext.BaseDirectory, "languages.txt") ?? Path.Combine(AppContext.BaseDirectory, "content");
+
+    static string? authoredDataPath;
 
     /// <summary>
     /// The desktop's Pictures folder: user-dirs.dirs in XDG_CONFIG_HOME (default ~/.config), else

@@ -184,9 +184,10 @@ public sealed partial class EventSystem
             var middle = group is IFocusScroller && group.SceneObject.GetComponent<RectTransform>() is { } view ? view.ScreenRect.Center : sum / items.Count;
             loose.Add((group, middle, top - bottom));
         }
-        foreach (var entry in InReadingOrder(loose))
+        bool rightToLeft = Engine.Ui.RightToLeft;
+        foreach (var entry in InReadingOrder(loose, rightToLeft))
         {
-            if (groups.TryGetValue(entry.Control, out var items)) order.AddRange(InReadingOrder(items));
+            if (groups.TryGetValue(entry.Control, out var items)) order.AddRange(InReadingOrder(items, rightToLeft));
             else order.Add(entry);
         }
 
@@ -211,9 +212,9 @@ public sealed partial class EventSystem
         return null;
     }
 
-    // Rows from the top, each from the left; a row holds the controls whose centres lie within
-    // half a control's height of its first.
-    static IEnumerable<(Component Control, Vector2 Centre, float Height)> InReadingOrder(List<(Component Control, Vector2 Centre, float Height)> entries)
+    // Rows from the top, each from the left (from the right in a right-to-left language); a row
+    // holds the controls whose centres lie within half a control's height of its first.
+    static IEnumerable<(Component Control, Vector2 Centre, float Height)> InReadingOrder(List<(Component Control, Vector2 Centre, float Height)> entries, bool rightToLeft)
     {
         entries.Sort(static (a, b) => b.Centre.Y.CompareTo(a.Centre.Y));
         var rows = new int[entries.Count];
@@ -229,7 +230,7 @@ public sealed partial class EventSystem
             }
             rows[i] = row;
         }
-        return entries.Select((e, i) => (e, Row: rows[i])).OrderBy(x => x.Row).ThenBy(x => x.e.Centre.X).Select(x => x.e).ToArray();
+        return entries.Select((e, i) => (e, Row: rows[i])).OrderBy(x => x.Row).ThenBy(x => rightToLeft ? -x.e.Centre.X : x.e.Centre.X).Select(x => x.e).ToArray();
     }
 
     /// <summary>Whether a tap at the control's centre reaches it now: on the screen, shown, not under something else.</summary>

@@ -27,21 +27,61 @@ public sealed partial class EventSystem : Component
     readonly Dictionary<int, PointerState> pointers = [];
     bool mouseWasDown;
 
+    // What lies under each point touched or pointed at this frame, hit-tested once: the press, the
+    // click and the painting's question whether a finger (or the mouse over the same pixel) is over
+    // a control all take the one answer.
+    struct FrameHit
+    {
+        public int Frame;
+        public Vector2 Position;
+        public Graphic? Hit;
+    }
+
+    readonly List<FrameHit> frameHits = [];
+
     /// <summary>The scene's event system, if one is enabled.</summary>
     public static EventSystem? Current => Engine.Current?.FindComponent<EventSystem>();
 
-    /// <summary>Whether the touch with this finger id is over an element that catches pointers.</summary>
+    /// <summary>Whether the touch with this finger id is over an element that catches pointers; one hit test per frame.</summary>
     public bool IsPointerOverUi(int fingerId)
     {
         var input = Engine.Input;
-        if (fingerId == MousePointerId) return Engine.Ui.IsOverUi(input.MousePosition);
+        if (fingerId == MousePointerId) return IsMouseOverUi();
         foreach (var touch in input.Touches)
-            if (touch.FingerId == fingerId) return Engine.Ui.IsOverUi(touch.Position);
+            if (touch.FingerId == fingerId) return IsPointerOverUi(touch);
         return false;
     }
 
-    /// <summary>Whether the mouse pointer is over an element that catches pointers.</summary>
-    public bool IsMouseOverUi() => Engine.Ui.IsOverUi(Engine.Input.MousePosition);
+    /// <summary>Whether this frame's touch is over an element that catches pointers; one hit test per frame.</summary>
+    public bool IsPointerOverUi(in Touch touch) => HitAt(touch.Position) != null;
+
+    /// <summary>Whether the mouse pointer is over an element that catches pointers; one hit test per frame.</summary>
+    public bool IsMouseOverUi() => HitAt(Engine.Input.MousePosition) != null;
+
+    /// <summary>
+    /// The top-most element under a screen point, hit-tested at the first question about the point
+    /// in a frame; the answer holds for the frame. Slots of earlier frames are reused, so this
+    /// allocates nothing once the most points ever asked about in one frame have been seen.
+    /// </summary>
+    Graphic? HitAt(Vector2 position)
+    {
+        int frame = Engine.Clock.FrameCount;
+        int free = -1;
+        for (int i = 0; i < frameHits.Count; i++)
+        {
+            var entry = frameHits[i];
+            if (entry.Frame != frame)
+            {
+                if (free < 0) free = i;
+            }
+            else if (entry.Position == position) return entry.Hit;
+        }
+        var hit = Engine.Ui.HitTest(position);
+        var made = new FrameHit { Frame = frame, Position = position, Hit = hit };
+        if (free >= 0) frameHits[free] = made;
+        else frameHits.Add(made);
+        return hit;
+    }
 
     protected override void OnUpdate()
     {
@@ -84,6 +124,7 @@ public sealed partial class EventSystem : Component
     protected override void OnDisable()
     {
         pointers.Clear();
+        frameHits.Clear();
         if (Engine.Ui.KeyboardOwner == this) Engine.Ui.KeyboardOwner = null;
         Engine.Ui.FocusRing = null;
     }
@@ -91,7 +132,7 @@ public sealed partial class EventSystem : Component
     void Press(int id, Vector2 position)
     {
         if (!pointers.TryGetValue(id, out var state)) pointers[id] = state = new PointerState();
-        var hit = Engine.Ui.HitTest(position);
+        var hit = HitAt(position);
         state.Down = true;
         state.Event.PointerId = id;
         state.Event.Position = position;
@@ -122,7 +163,7 @@ public sealed partial class EventSystem : Component
         if (!click || pressed is not IPointerClickHandler clickHandler) return;
         float slop = ClickSlop * Engine.Window.Height / 1080f;
         if (Vector2.Distance(position, state.Event.PressPosition) > slop) return;
-        var hit = Engine.Ui.HitTest(position);
+        var hit = HitAt(position);
         var releasedOn = hit == null ? null : FindHandler<IPointerDownHandler, IPointerClickHandler>(hit.SceneObject);
         if (releasedOn == pressed) Deliver(clickHandler, state.Event, static (h, e) => h.OnPointerClick(e));
     }

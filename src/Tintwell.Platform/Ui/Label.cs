@@ -68,9 +68,16 @@ public class Label : Graphic, IQuadGraphic
     bool IQuadGraphic.Skip => !Prepare();
     Rect IQuadGraphic.Area(Rect elementRect) => quad;
 
+    /// <summary>
+    /// The alignment drawn: <see cref="Alignment"/>, from the other side where the element is
+    /// mirrored for a right-to-left language (left-aligned text is then right-aligned).
+    /// </summary>
+    public TextAlignment PlacedAlignment => Alignment == TextAlignment.Center || Rect is not { IsMirrored: true } ? Alignment
+        : Alignment == TextAlignment.Left ? TextAlignment.Right : TextAlignment.Left;
+
     /// <summary>The text key for the current state; a curved label adds its arc.</summary>
     protected virtual TextKey Key(float pixelSize, float? wrapWidth) =>
-        new(text, pixelSize, Color.White, Style, Alignment, wrapWidth);
+        new(text, pixelSize, Color.White, Style, PlacedAlignment, wrapWidth);
 
     int FitSize()
     {
@@ -99,7 +106,7 @@ public class Label : Graphic, IQuadGraphic
         if (cache.Update(Engine.Ui.Text, Key(ChosenFontSize * scale, wrap)) || texture == null) Upload();
         var image = cache.Image!;
         float width = image.Width / scale, height = image.Height / scale, pad = image.Padding / scale;
-        float x = Alignment switch
+        float x = PlacedAlignment switch
         {
             TextAlignment.Left => area.X,
             TextAlignment.Right => area.X + area.Width - width,
@@ -134,5 +141,5 @@ public sealed class CurvedLabel : Label
     public float ArcDegrees;
 
     protected override TextKey Key(float pixelSize, float? wrapWidth) =>
-        new(Text, pixelSize, Color.White, Style, Alignment, null, ArcDegrees);
+        new(Text, pixelSize, Color.White, Style, PlacedAlignment, null, ArcDegrees);
 }

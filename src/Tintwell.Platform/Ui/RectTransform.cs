@@ -12,12 +12,28 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
     public bool Contains(Vector2 p) => p.X >= X && p.X <= X + Width && p.Y >= Y && p.Y <= Y + Height;
 }
 
+/// <summary>How an element follows a right-to-left reading direction.</summary>
+public enum Mirroring
+{
+    /// <summary>As its parent does; at the top, as its canvas does (<see cref="UiCanvas.FollowsReadingDirection"/>).</summary>
+    Inherit,
+    /// <summary>Placed left to right whatever the language (a keypad, a painting screen), and so is everything below it.</summary>
+    Never,
+    /// <summary>Mirrored in a right-to-left language even below an element that is not.</summary>
+    WithReadingDirection,
+}
+
 /// <summary>
 /// Places a user-interface element inside its parent's rectangle. Anchors (fractions of the
 /// parent) give a reference point or, when apart, a stretched area; the pivot is the element's
 /// own origin; <see cref="AnchoredPosition"/> is the pivot's offset from the anchors. The
 /// element's transform is kept in step, so its world position is in screen pixels and moving
 /// the transform moves the element.
+/// <para>While the interface reads right to left (<see cref="UiSystem.RightToLeft"/>) a
+/// mirrored element (<see cref="IsMirrored"/>) is placed as its left-to-right layout seen in a
+/// mirror: anchors, pivot and position are read from the other side of the parent, so a layout
+/// written once for left to right comes out mirrored about the screen's centre. The values set
+/// stay the left-to-right ones.</para>
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -28,6 +44,7 @@ public sealed class RectTransform : Component
     Vector2 sizeDelta = new(100, 100);
     bool applying;
     bool subscribed;
+    Mirroring mirroring;
 
     public Vector2 AnchorMin { get => anchorMin; set { anchorMin = value; Apply(); } }
     public Vector2 AnchorMax { get => anchorMax; set { anchorMax = value; Apply(); } }
@@ -36,6 +53,29 @@ public sealed class RectTransform : Component
 
     /// <summary>The size, or with stretched anchors how much larger than the anchored area it is.</summary>
     public Vector2 SizeDelta { get => sizeDelta; set { sizeDelta = value; ApplyTree(); } }
+
+    /// <summary>Whether this element and those below it follow a right-to-left reading direction.</summary>
+    public Mirroring Mirroring { get => mirroring; set { mirroring = value; ApplyTree(); } }
+
+    /// <summary>
+    /// Whether the element is placed mirrored now: the interface reads right to left and the
+    /// nearest element at or above it that says how (<see cref="Mirroring"/>) lets it.
+    /// </summary>
+    public bool IsMirrored
+    {
+        get
+        {
+            if (SceneObject == null || !Engine.Ui.RightToLeft) return false;
+            for (var t = Transform; t != null; t = t.Parent)
+            {
+                var obj = t.SceneObject;
+                if (obj.GetComponent<RectTransform>() is { mirroring: not Mirroring.Inherit } rect)
+                    return rect.mirroring == Mirroring.WithReadingDirection;
+                if (obj.GetComponent<UiCanvas>() is { } canvas) return canvas.FollowsReadingDirection;
+            }
+            return true;
+        }
+    }
 
     /// <summary>Sets the size whatever the anchors are.</summary>
     public void SetSize(Vector2 size) => SizeDelta = size - (SceneObject == null ? Vector2.Zero : ParentSize() * (anchorMax - anchorMin));
@@ -46,7 +86,8 @@ public sealed class RectTransform : Component
         get
         {
             var size = Size;
-            return new Rect(-pivot.X * size.X, -pivot.Y * size.Y, size.X, size.Y);
+            float pivotX = IsMirrored ? 1 - pivot.X : pivot.X;
+            return new Rect(-pivotX * size.X, -pivot.Y * size.Y, size.X, size.Y);
         }
     }
 
@@ -111,7 +152,7 @@ public sealed class RectTransform : Component
         if (SceneObject == null) return;
         Subscribe();
         var position = Transform.LocalPosition;
-        var target = AnchorReference() + anchoredPosition;
+        var target = AnchorReference() + Mirrored(anchoredPosition);
         if (position.X == target.X && position.Y == target.Y) return;
         applying = true;
         Transform.LocalPosition = new Vector3(target, position.Z);
@@ -130,15 +171,25 @@ public sealed class RectTransform : Component
     {
         if (applying) return;
         var local = Transform.LocalPosition;
-        anchoredPosition = new Vector2(local.X, local.Y) - AnchorReference();
+        anchoredPosition = Mirrored(new Vector2(local.X, local.Y) - AnchorReference());
     }
+
+    // An offset from the anchors as placed: x from the other side when mirrored (its own inverse).
+    Vector2 Mirrored(Vector2 offset) => IsMirrored ? new Vector2(-offset.X, offset.Y) : offset;
 
     Vector2 AnchorReference()
     {
         var parentRect = ParentLocalRect();
-        var min = parentRect.Min + parentRect.Size * anchorMin;
-        var max = parentRect.Min + parentRect.Size * anchorMax;
-        return min + (max - min) * pivot;
+        var (lowAnchor, highAnchor, placedPivot) = (anchorMin, anchorMax, pivot);
+        if (IsMirrored)
+        {
+            lowAnchor.X = 1 - anchorMax.X;
+            highAnchor.X = 1 - anchorMin.X;
+            placedPivot.X = 1 - pivot.X;
+        }
+        var min = parentRect.Min + parentRect.Size * lowAnchor;
+        var max = parentRect.Min + parentRect.Size * highAnchor;
+        return min + (max - min) * placedPivot;
     }
 
     Rect ParentLocalRect()

@@ -16,6 +16,12 @@ public sealed class Sprite : EngineObject
     /// <summary>The whole texture, pivot in the centre.</summary>
     public static Sprite Whole(Texture texture) => new(texture, new Rect(0, 0, texture.Width, texture.Height), new Vector2(0.5f, 0.5f));
 
+    /// <summary>
+    /// Whether the picture points along the reading direction (a back arrow, a next arrow): drawn
+    /// mirrored where its element is laid out right to left, so it points the way it leads.
+    /// </summary>
+    public bool PointsAlongReading { get; set; }
+
     public Texture Texture { get; }
     public Rect Rect { get; }
     public Vector2 Pivot { get; }

@@ -11,8 +11,11 @@ public sealed class UiCanvas : Component
 {
     public Vector2 ReferenceResolution = new(1920, 1080);
     public int SortingOrder;
+    /// <summary>Whether its elements are mirrored while the interface reads right to left (an element may say otherwise, <see cref="RectTransform.Mirroring"/>). Set before its elements are made.</summary>
+    public bool FollowsReadingDirection = true;
     int laidOutWidth;
     int laidOutHeight;
+    bool laidOutRightToLeft;
 
     /// <summary>Screen pixels per reference unit.</summary>
     public float ScaleFactor => ReferenceResolution.Y > 0 ? Engine.Window.Height / ReferenceResolution.Y : 1f;
@@ -38,16 +41,17 @@ public sealed class UiCanvas : Component
     protected override void OnEnable() => Engine.Ui.Register(this);
     protected override void OnDisable() => Engine.Ui.Unregister(this);
 
-    /// <summary>Follows the window: scale, centre and every element's placement.</summary>
+    /// <summary>Follows the window and the reading direction: scale, centre and every element's placement.</summary>
     internal void LayoutIfWindowChanged()
     {
-        if (Engine.Window.Width != laidOutWidth || Engine.Window.Height != laidOutHeight) Layout();
+        if (Engine.Window.Width != laidOutWidth || Engine.Window.Height != laidOutHeight || Engine.Ui.RightToLeft != laidOutRightToLeft) Layout();
     }
 
     void Layout()
     {
         laidOutWidth = Engine.Window.Width;
         laidOutHeight = Engine.Window.Height;
+        laidOutRightToLeft = Engine.Ui.RightToLeft;
         float scale = ScaleFactor;
         Transform.SetParent(null);
         Transform.LocalPosition = new Vector3(laidOutWidth / 2f, laidOutHeight / 2f, 0);

@@ -11,7 +11,11 @@ public sealed class UiImage : Graphic, IQuadGraphic
     public bool PreserveAspect;
 
     Texture? IQuadGraphic.Texture => Sprite?.Texture;
-    Rect IQuadGraphic.UvRect => Sprite?.UvRect ?? new Rect(0, 0, 1, 1);
+    Rect IQuadGraphic.UvRect => Sprite is not { } sprite ? new Rect(0, 0, 1, 1)
+        : sprite.PointsAlongReading && Rect is { IsMirrored: true } ? MirroredUv(sprite.UvRect) : sprite.UvRect;
+
+    // Read from right to left: the quad shows the picture's mirror image.
+    static Rect MirroredUv(Rect uv) => new(uv.X + uv.Width, uv.Y, -uv.Width, uv.Height);
     float IQuadGraphic.Aspect => PreserveAspect && Sprite is { } s && s.Rect.Height > 0 ? s.Rect.Width / s.Rect.Height : 0;
 }
 

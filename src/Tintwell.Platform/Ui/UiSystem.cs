@@ -31,6 +31,25 @@ public sealed class UiSystem
 
     internal void Unregister(UiCanvas canvas) => canvases.Remove(canvas);
 
+    bool rightToLeft;
+
+    /// <summary>
+    /// Whether the interface reads right to left (the game's language says): every element that
+    /// follows the reading direction is then placed mirrored (<see cref="RectTransform.IsMirrored"/>),
+    /// its text aligned from the other side, and the keyboard's focus goes from the right. A change
+    /// lays out every canvas again at once.
+    /// </summary>
+    public bool RightToLeft
+    {
+        get => rightToLeft;
+        set
+        {
+            if (rightToLeft == value) return;
+            rightToLeft = value;
+            for (int i = 0; i < canvases.Count; i++) canvases[i].LayoutIfWindowChanged();
+        }
+    }
+
     /// <summary>How long nothing is touched, pressed, turned or moved before ambient decoration comes to rest (0: never).</summary>
     public double AmbientRestSeconds { get; set; } = 60;
 

@@ -10,15 +10,22 @@ public static class UiIcons
     public static Sprite Music => Get("music", DrawMusic);
     public static Sprite Sound => Get("sound", DrawSound);
     public static Sprite Off => Get("off", DrawCross);
-    public static Sprite Back => Get("back", c => DrawArrow(c, left: true, tail: true));
-    public static Sprite Left => Get("left", c => DrawArrow(c, left: true, tail: false));
-    public static Sprite Right => Get("right", c => DrawArrow(c, left: false, tail: false));
+    // The arrows point the way they lead, so they turn round where the screen reads right to left.
+    public static Sprite Back => Pointing(Get("back", c => DrawArrow(c, left: true, tail: true)));
+    public static Sprite Left => Pointing(Get("left", c => DrawArrow(c, left: true, tail: false)));
+    public static Sprite Right => Pointing(Get("right", c => DrawArrow(c, left: false, tail: false)));
     /// <summary>"For grown-ups": the gate's refusal and the grown-ups' questions show it.</summary>
     public static Sprite Padlock => Get("padlock", DrawPadlock);
     public static Sprite Disc => Get("disc", c => c.DrawCircle(Size / 2f, Size / 2f, Size / 2f - 2, Fill()));
     /// <summary>A thick ring with a cross hair's gap in the middle: the keyboard's painting cursor (tinted).</summary>
     public static Sprite Ring => Get("ring", c => c.DrawCircle(Size / 2f, Size / 2f, Size / 2f - 14, Stroke(22)));
     public static Sprite RoundedBox => Get("box", c => c.DrawRoundRect(new SKRect(2, 2, Size - 2, Size - 2), 28, 28, Fill()));
+
+    static Sprite Pointing(Sprite sprite)
+    {
+        sprite.PointsAlongReading = true;
+        return sprite;
+    }
 
     static Sprite Get(string name, Action<SKCanvas> draw) => DrawnSprites.Get("icon " + name, Size, Size, draw);
 

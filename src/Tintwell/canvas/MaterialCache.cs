@@ -1,7 +1,6 @@
 using Tintwell.Platform;
 using Tintwell.Platform.Rendering;
 using Tintwell.Tools;
-using Tintwell.Controllers;
 
 namespace Tintwell.Utils;
 
@@ -28,7 +27,7 @@ public static class MaterialCache
 
     public static Material? GetMaterial(BrushContext brushLineContext, Material? normalMaterial, Material? regionMaterial)
     {
-        var regionTexture = (brushLineContext.Canvas as CanvasController)?.RegionTexture;
+        var regionTexture = brushLineContext.Canvas.RegionTexture;
         if (regionTexture != null)
         {
             if (regionMaterial != null) return GetCachedMaterial(brushLineContext, regionMaterial, regionTexture);

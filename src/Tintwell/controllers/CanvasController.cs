@@ -64,6 +64,13 @@ public sealed partial class CanvasController : Component, ICanvasController
 
     public Vector2 CanvasPosition => new(Transform.Position.X, Transform.Position.Y);
 
+    // What the brush nodes read, through the interface, so they need not know this component.
+    Texture? ICanvasController.RegionTexture => RegionTexture;
+    Texture? ICanvasController.BGTexture => PageConfig?.BGTexture;
+    Texture? ICanvasController.StartImageTexture => PageConfig?.StartImageTexture;
+    SwatchLayers? ICanvasController.SwatchLayers =>
+        new SwatchLayers(Transform.Position.Z + BrushOffset, BrushLayerId, TempRenderLayerId, CanvasCameraController?.Camera, CanvasCameraController?.CommandBuffer);
+
     /// <summary>Whether a page is active (layers, camera and history are set up).</summary>
     public bool IsActive => PageConfig != null && Width > 0 && UndoManager != null;
 

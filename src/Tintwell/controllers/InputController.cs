@@ -24,6 +24,9 @@ public abstract class InputController : Component, IInputController
     /// <summary>The canvas lines paint on; set by the scene.</summary>
     public CanvasController? Canvas;
 
+    /// <summary>The event system whose controls take a touch before the lines do; set by the scene.</summary>
+    public EventSystem? EventSystem;
+
     readonly Dictionary<int, BrushContext> contextByLineId = [];
     protected Vector2 previousPosition;
     protected bool _automakeSnapshotOnLineEnd = true;
@@ -44,6 +47,9 @@ public abstract class InputController : Component, IInputController
         set => _automakeSnapshotOnLineEnd = value;
     }
 
+    /// <summary>The event system handed by the scene while it is there and enabled, else null.</summary>
+    protected EventSystem? Events => IsAlive(EventSystem) && EventSystem!.IsActiveAndEnabled ? EventSystem : null;
+
     /// <summary>True where a line must not start.</summary>
     public abstract bool DontAllowInteraction(Vector2 worldPosition);
 
@@ -53,9 +59,9 @@ public abstract class InputController : Component, IInputController
     /// </summary>
     public void BeginLine(LineConfig lineConfig, int lineId, Vector2 inputPosition, bool interactionAllowCheck, float pressure = 1)
     {
-        if (Engine.FindComponent<EventSystem>() == null)
+        if (Events == null)
         {
-            Log.Error("You have to add an EventSystem to the scene: without it no line can start.", SceneObject);
+            Log.Error("The input controller needs the scene's EventSystem: without it no line can start.", SceneObject);
             return;
         }
         if (finalSnapshotInProgress) return;

@@ -24,7 +24,6 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
     float startCameraSize;
     CommandList? commandBuffer;
     FrameTask? clearTask;
-    EventSystem? eventSystem;
     bool subscribed;
     bool panning;
     Vector2 panPointer;
@@ -87,7 +86,7 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
             if (d != 0) ZoomAbout(input.MouseScrollPosition, Camera.OrthographicSize - d);
         }
         PanWithMouse(input);
-        if (FindEventSystem() != null) RouteTouches(input);
+        if (Events is { } events) RouteTouches(input, events);
         CameraSize.UpdateMovement(Engine.Clock.DeltaTime);
     }
 
@@ -114,7 +113,7 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
         }
         if (!panning)
         {
-            panning = Contains(Camera.PixelRect, pointer) && FindEventSystem()?.IsMouseOverUi() != true;
+            panning = Contains(Camera.PixelRect, pointer) && Events?.IsMouseOverUi() != true;
             panPointer = pointer;
             return;
         }
@@ -126,7 +125,7 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
         CameraSize.CheckBounds();
     }
 
-    void RouteTouches(InputSystem input)
+    void RouteTouches(InputSystem input, EventSystem events)
     {
         var touches = input.Touches;
         for (int i = 0; i < touches.Count; i++)
@@ -134,15 +133,14 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
             var touch = touches[i];
             // A pen's pressure thins the line (the brushes decide how); the mouse and fingers press with 1.
             float pressure = touch.Pressure;
-            var world = GetWorldPosition(touch.Position);
-            var w = new Vector2(world.X, world.Y);
-            if (eventSystem!.IsPointerOverUi(touch.FingerId))
+            var w = WorldPoint(touch.Position);
+            if (events.IsPointerOverUi(touch))
             {
                 EndLine(touch.FingerId, w);
                 continue;
             }
             // Points the finger passed through since the last frame, so a fast stroke keeps its shape.
-            var path = input.PathSince(touch.FingerId);
+            var path = touch.Path.Span;
             switch (touch.Phase)
             {
                 case TouchPhase.Began:
@@ -151,12 +149,14 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
                         Log.Error("The view camera controller has no LineConfig; no line starts.", SceneObject);
                         break;
                     }
+                    // Where the finger touched decides, in screen pixels, before any world point is made.
+                    if (!MayStartAt(path.Length == 0 ? touch.Position : path[0], events)) break;
                     if (path.Length == 0)
                     {
-                        BeginLine(LineConfig, touch.FingerId, w, true, pressure);
+                        BeginLine(LineConfig, touch.FingerId, w, false, pressure);
                         break;
                     }
-                    BeginLine(LineConfig, touch.FingerId, WorldPoint(path[0]), true, pressure);
+                    BeginLine(LineConfig, touch.FingerId, WorldPoint(path[0]), false, pressure);
                     for (int p = 1; p < path.Length; p++) ContinueLine(touch.FingerId, WorldPoint(path[p]), true, pressure);
                     ContinueLine(touch.FingerId, w, true, pressure);
                     break;
@@ -184,11 +184,9 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
         return new Vector2(world.X, world.Y);
     }
 
-    EventSystem? FindEventSystem()
-    {
-        if (!IsAlive(eventSystem) || !eventSystem!.IsActiveAndEnabled) eventSystem = Engine.FindComponent<EventSystem>();
-        return eventSystem;
-    }
+    /// <summary>A line may start at a screen point inside the camera's rectangle while no pointer is over the user interface.</summary>
+    bool MayStartAt(Vector2 screen, EventSystem events) =>
+        Camera != null && Contains(Camera.PixelRect, screen) && !IsAnyPointerOverUiElement(events);
 
     static bool Contains(PixelRect r, Vector2 p) => p.X >= r.X && p.X < r.X + r.Width && p.Y >= r.Y && p.Y < r.Y + r.Height;
 
@@ -205,14 +203,14 @@ public sealed class ScreenCameraController : InputController, IPreviewCamera
     }
 
     /// <summary>Whether the mouse pointer or any current touch is over a user-interface element.</summary>
-    public bool IsAnyPointerOverUiElement()
+    public bool IsAnyPointerOverUiElement() => Events is { } events && IsAnyPointerOverUiElement(events);
+
+    bool IsAnyPointerOverUiElement(EventSystem events)
     {
-        var events = FindEventSystem();
-        if (events == null) return false;
         if (events.IsMouseOverUi()) return true;
         var touches = Engine.Input.Touches;
         for (int i = 0; i < touches.Count; i++)
-            if (events.IsPointerOverUi(touches[i].FingerId)) return true;
+            if (events.IsPointerOverUi(touches[i])) return true;
         return false;
     }
 

@@ -85,7 +85,8 @@ public sealed class CloudParticlesMovement : Component
         for (int i = 0; i < pieces.Count; i++)
         {
             if (!TryStart(pieces[i], out var s)) continue;
-            pieces[i].Transform.LocalPosition = new Vector3(s.X, s.Y + offset, s.Z);
+            // Only up and down: across, the piece stays where the layout (perhaps mirrored) put it.
+            pieces[i].Transform.LocalPosition = new Vector3(pieces[i].Transform.LocalPosition.X, s.Y + offset, s.Z);
         }
     }
 

@@ -73,6 +73,18 @@ public static class GameLanguage
         return 0;
     }
 
+    /// <summary>The table column of the one language written right to left.</summary>
+    public const int ArabicColumn = 11;
+
+    /// <summary>Whether a table column's language is read right to left.</summary>
+    public static bool IsRightToLeft(int column) => column == ArabicColumn;
+
+    /// <summary>
+    /// Sets the interface's reading direction from the game's language; every scene is built
+    /// after it, so a new language (which rebuilds the scene) lays the screen out at once.
+    /// </summary>
+    public static void ApplyDirection(Engine engine) => engine.Ui.RightToLeft = IsRightToLeft(Column(engine));
+
     /// <summary>Keeps a parent's choice (null: as the computer) at once; it replaces a --lang of this run.</summary>
     public static void Choose(Engine engine, string? code)
     {

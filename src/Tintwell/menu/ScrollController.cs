@@ -36,7 +36,8 @@ public sealed class ScrollController : Component
             bool centred = category.Name == GameData.centerCategory;
             if (centred)
             {
-                Transform.LocalPosition = new Vector3(-Spacing * (i + 1) + CentringOffset, StripHeight, 0);
+                // Under the strip's centre, on whichever side the (perhaps mirrored) layout put it.
+                Transform.LocalPosition = new Vector3(-category.Transform.LocalPosition.X, StripHeight, 0);
                 centerCategory = category;
             }
             SetClouds(category, centred);
@@ -78,7 +79,9 @@ public sealed class ScrollController : Component
         if (touch.Phase == TouchPhase.Ended)
         {
             int index = centerCategory.Transform.GetSiblingIndex();
+            // The next category stands on the reading side: to the right, or to the left when mirrored.
             float dx = touch.Position.X - startTP.X;
+            if (GetComponent<RectTransform>() is { IsMirrored: true }) dx = -dx;
             if (dx < -SwipeThreshold)
             {
                 index = index + 1 >= count ? 0 : index + 1;

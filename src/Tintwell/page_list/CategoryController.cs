@@ -20,7 +20,10 @@ public sealed class CategoryController : Component
         pagesPrincesses = [], pagesRobots = [], pagesSweets = [], pagesTransport = [], pagesUnderwater = [];
     public string[] categoryNames = [];
     public List<List<ColoringPageConfig>> categoryList = [];
+    /// <summary>The pages shown: those of <see cref="source"/> that the parents' choice of kinds keeps.</summary>
     public List<ColoringPageConfig> pages = [];
+    /// <summary>The category's whole list, which own pages finished later join.</summary>
+    public List<ColoringPageConfig> source = [];
     public SoundManager? soundManager;
 
     /// <summary>Shows the category's name and, for an empty category, why it is empty.</summary>
@@ -71,7 +74,8 @@ public sealed class CategoryController : Component
 
     public void LoadCategory(List<ColoringPageConfig> list)
     {
-        pages = list;
+        source = list;
+        pages = PageCatalogue.Shown(Engine, list);
         foreach (var child in Transform.Children.ToArray()) child.SceneObject.Destroy();
         // The grid is rebuilt now; the old icons leave at the end of the frame.
         foreach (var child in Transform.Children.ToArray()) child.SetParent(null, keepWorldPlacement: false);
@@ -83,14 +87,16 @@ public sealed class CategoryController : Component
     // Own pages prepared on a worker join the Drawing list while it is shown.
     protected override void OnUpdate()
     {
-        if (PageCatalogue.TakeFinishedOwnPages(Engine) && pages == pagesDrawing)
+        if (PageCatalogue.TakeFinishedOwnPages(Engine) && source == pagesDrawing)
         {
+            // Own pages are always shown and come last, so the icons already there stay as they are.
+            pages = PageCatalogue.Shown(Engine, source);
             AddIcons();
             ShowTitle();
         }
         if (preparingLabel != null)
         {
-            int preparing = pages == pagesDrawing ? PageCatalogue.OwnPagesPreparing : 0;
+            int preparing = source == pagesDrawing ? PageCatalogue.OwnPagesPreparing : 0;
             if (preparing != shownPreparing)
             {
                 shownPreparing = preparing;

@@ -15,6 +15,8 @@ public static class PageCatalogue
     static string? loadedFrom;
     static Dictionary<string, List<ColoringPageConfig>> pages = [];
     static Dictionary<string, string> missing = [];
+    // The kind of every built page by identity; own pages are not in it.
+    static Dictionary<string, string?> builtKinds = [];
     static List<ColoringPageConfig> ownPages = [];
     static DateTime ownPagesFolderWritten;
     // Pictures handed to the worker and not back yet, by page identity.
@@ -24,7 +26,7 @@ public static class PageCatalogue
     static OwnPageConversion? conversion;
     static string? ownPagesFrom;
 
-    /// <summary>The pages of a category in display order; empty when it has none.</summary>
+    /// <summary>The pages of a category in display order (easy pages first), all kinds; empty when it has none.</summary>
     public static List<ColoringPageConfig> PagesOf(Engine engine, string category)
     {
         Load(engine);
@@ -34,6 +36,16 @@ public static class PageCatalogue
             if (!pages.TryGetValue(category, out var list)) pages[category] = list = [];
             return list;
         }
+    }
+
+    /// <summary>
+    /// The pages of a list that the page list shows under the parents' choice of kinds (see
+    /// <see cref="PageKinds"/>); own pages always stay.
+    /// </summary>
+    public static List<ColoringPageConfig> Shown(Engine engine, IReadOnlyList<ColoringPageConfig> pages)
+    {
+        var choice = PageKinds.Chosen(engine);
+        lock (gate) return PageKinds.Shown(pages, choice, (ColoringPageConfig page, out string? kind) => builtKinds.TryGetValue(page.UniqueId, out kind));
     }
 
     /// <summary>Why a category has no pages (the art package was not installed), or null.</summary>
@@ -85,6 +97,7 @@ public static class PageCatalogue
             ownPages = [];
             pages = [];
             missing = [];
+            builtKinds = [];
             // Pictures still converting for another data folder no longer belong to any list.
             conversion?.Stop();
             conversion = null;
@@ -96,7 +109,8 @@ public static class PageCatalogue
             foreach (var category in catalogue?.Categories ?? [])
             {
                 if (category.Missing != null) missing[category.Name] = category.Missing;
-                pages[category.Name] = category.Pages.Select(p => new ColoringPageConfig
+                foreach (var page in category.Pages) builtKinds[page.UniqueId] = page.Kind;
+                pages[category.Name] = PageKinds.EasyFirst(category.Pages, p => p.Kind).Select(p => new ColoringPageConfig
                 {
                     Name = p.Name,
                     UniqueId = p.UniqueId,

@@ -52,6 +52,10 @@ public static partial class PaintingControls
         var engine = scene.Engine;
         var root = parts.Canvas;
         var canvas = parts.CanvasController;
+        // Painting is not reading: colours stay on the left and tools on the right in every
+        // language, as the hands and the shade fan's opening expect; only the notice that is
+        // read follows a right-to-left language.
+        if (root.GetComponent<UiCanvas>() is { } ui) ui.FollowsReadingDirection = false;
 
         var garbage = scene.CreateObject("GarbageCollector", root);
         garbage.Transform.LocalScale = Vector3.Zero;
@@ -221,6 +225,8 @@ public static partial class PaintingControls
     static (RectTransform, RectTransform, Label) ExportButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
     {
         var notice = Element(scene, root, "SavedNotice", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(760, 110));
+        // Read, unlike the rest of the screen: the tick stands at the side the words start from.
+        notice.GetComponent<RectTransform>()!.Mirroring = Mirroring.WithReadingDirection;
         Picture(notice, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
         var noticeText = Element(scene, notice, "Text", new Vector2(0.5f, 0.5f), new Vector2(40, 17), new Vector2(640, 56));
         var saved = Text(noticeText, "Saved in your Pictures folder", 44, InkColor, bestFit: true);

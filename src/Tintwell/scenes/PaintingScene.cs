@@ -26,7 +26,7 @@ public static class PaintingScene
     public static void Build(Scene scene)
     {
         var engine = scene.Engine;
-        EventSystem(scene);
+        var events = EventSystem(scene);
         PersistentAudio(scene);
 
         var canvasCamera = scene.CreateObject("CanvasCamera").AddComponent<CanvasCameraController>();
@@ -52,6 +52,7 @@ public static class PaintingScene
         viewCamera.AddComponent<ScreenCameraController>(s =>
         {
             s.Canvas = canvas;
+            s.EventSystem = events;
             s.LineConfig = lineConfig;
         });
         viewCamera.AddComponent<ZoomHandler>();

@@ -83,20 +83,26 @@ public static class ParentsArea
         var ownPages = Stretched(scene, sheet, "OwnPagesSheet");
         var languages = Stretched(scene, sheet, "LanguageSheet");
         var languageSelect = scene.CreateObject("LanguageSelect").AddComponent<LanguageSelect>(l => { l.sheet = languages; l.navigation = nav; });
+        var pageKinds = Stretched(scene, sheet, "PageKindsSheet");
+        var pageKindSelect = scene.CreateObject("PageKindSelect").AddComponent<PageKindSelect>(p => p.sheet = pageKinds);
         (string Name, string Text, Action Click)[] actions =
         [
             ("PrivacyPage", "Privacy", () => { nav.soundManager?.PlayClick(); privacy.SetActive(true); }),
             ("OwnPages", "Own pages", () => { nav.soundManager?.PlayClick(); ownPages.SetActive(true); }),
             ("Language", "Language", languageSelect.Open),
+            ("PageKinds", PageKindSelect.RowText(PageKindChoice.Both), pageKindSelect.Open),
         ];
-        // However many rows there are (the switches, then Reset, come last), they share the column under the title.
-        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 3));
+        // However many rows there are (the switches, the break reminder, then Reset, come last), they share the column under the title.
+        float pitch = MathF.Min(135, (ActionsTop - ActionsBottom) / (actions.Length + 4));
         var rowSize = new Vector2(520, MathF.Min(110, pitch - 20));
         Vector2 Row(int i) => new(-470, ActionsTop - pitch * (i + 0.5f));
         for (int i = 0; i < actions.Length; i++)
         {
             var (name, text, click) = actions[i];
-            keyed.Add(new(WideButton(scene, sheet, name, Row(i), rowSize, Key, text, click), text));
+            var label = WideButton(scene, sheet, name, Row(i), rowSize, Key, text, click);
+            // The pages' row says the choice in force, written by its own component.
+            if (click == pageKindSelect.Open) pageKindSelect.rowLabel = label;
+            else keyed.Add(new(label, text));
         }
         var fullScreen = WideButton(scene, sheet, "FullScreen", Row(actions.Length), rowSize, Key, "Full screen", () => { });
         keyed.Add(new(fullScreen, "Full screen"));
@@ -106,7 +112,10 @@ public static class ParentsArea
         keyed.Add(new(childLock, "Child lock"));
         var childLockButton = SwitchMark(scene, childLock, rowSize, out var childLockTick);
         childLockButton.AddComponent<ChildLockSwitch>(c => c.onMark = childLockTick);
-        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length + 2), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", reset.Ask);
+        // Under the lock it belongs to; the row writes its own text, the minutes in force.
+        var breakRow = scene.CreateObject("BreakReminderRow").AddComponent<BreakReminderRow>();
+        breakRow.label = WideButton(scene, sheet, "BreakReminder", Row(actions.Length + 2), rowSize, Key, BreakReminderRow.Text, breakRow.Next);
+        labels[ResetSlot] = WideButton(scene, sheet, "Reset", Row(actions.Length + 3), rowSize, new Color(0.93f, 0.55f, 0.3f), "Reset settings", reset.Ask);
 
         // The links stand in one row under everything; only those with a configured address are shown.
         (string Name, int Slot, string Text, Action Click)[] linkButtons =
@@ -161,6 +170,7 @@ public static class ParentsArea
         var closePrivacy = ParentsPages.PrivacySheet(scene, privacy, nav, keyed);
         var own = ParentsPages.OwnPagesSheet(scene, ownPages, keyed);
         ParentsPages.LanguageSheet(scene, languages, languageSelect, keyed);
+        ParentsPages.PageKindsSheet(scene, pageKinds, pageKindSelect, keyed);
         // Over everything else on the sheet while it is open.
         credits.Transform.SetAsLastSibling();
         // The back key closes the innermost open sheet first: the own pages' question lies inside its sheet.
@@ -168,6 +178,7 @@ public static class ParentsArea
         nav.subSheets.Add(new(ownPages, own.Close));
         nav.subSheets.Add(new(privacy, closePrivacy));
         nav.subSheets.Add(new(languages, languageSelect.Close));
+        nav.subSheets.Add(new(pageKinds, pageKindSelect.Close));
         nav.subSheets.Add(new(credits, closeCredits));
         nav.subSheets.Add(new(reset.question!, reset.Cancel));
         return nav;
@@ -236,9 +247,12 @@ public static class ParentsArea
         refusal.SetActive(false);
         gate.refusal = refusal;
 
+        // A year is written left to right in every language, and a keypad reads so too: the
+        // digits, the keys and their delete key keep their places in a right-to-left language.
         for (int i = 0; i < 4; i++)
         {
             var box = Element(scene, sheet, "Digit" + i, new Vector2(0.5f, 0.5f), new Vector2(-225 + 150 * i, 205), new Vector2(120, 140));
+            box.GetComponent<RectTransform>()!.Mirroring = Mirroring.Never;
             Picture(box, UiIcons.RoundedBox, new Color(0.88f, 0.9f, 0.95f), catchesPointers: false, keepAspect: false);
             gate.writtenNumbers.Add(Text(Element(scene, box, "Number", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 130)), "", 90, Ink));
         }
@@ -249,12 +263,14 @@ public static class ParentsArea
             int index = digit == 0 ? 9 : digit - 1;
             var at = new Vector2(-150 + 150 * (index % 3), 50 - 135 * (index / 3));
             var key = Element(scene, sheet, digit.ToString(), new Vector2(0.5f, 0.5f), at, new Vector2(120, 120));
+            key.GetComponent<RectTransform>()!.Mirroring = Mirroring.Never;
             Picture(key, UiIcons.Disc, Key);
             Text(Element(scene, key, "Label", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(110, 110)), digit.ToString(), 70, Color.White);
             var button = key.AddComponent<Button>();
             button.OnClick.AddListener(() => gate.AddNumber(key));
         }
         labels[DeleteSlot] = WideButton(scene, sheet, "Delete", new Vector2(75, 50 - 135 * 3), new Vector2(270, 120), new Color(0.93f, 0.55f, 0.3f), "Delete", gate.DeleteNumber);
+        labels[DeleteSlot]!.SceneObject.Transform.Parent!.SceneObject.GetComponent<RectTransform>()!.Mirroring = Mirroring.Never;
         return gate;
     }
 

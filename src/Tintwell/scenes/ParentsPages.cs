@@ -112,6 +112,32 @@ public static class ParentsPages
         sheet.SetActive(false);
     }
 
+    /// <summary>The three choices of pages, each with what it means, over the parents' sheet.</summary>
+    public static void PageKindsSheet(Scene scene, SceneObject sheet, PageKindSelect select, List<KeyedLabel> keyed)
+    {
+        Picture(sheet, UiIcons.RoundedBox, Paper, keepAspect: false);
+        Keyed(keyed, ParentsArea.Caption(scene, sheet, "Title", new Vector2(0, 380), new Vector2(1100, 90), "Pages", 64));
+        (PageKindChoice Choice, string Text, string Meaning)[] rows =
+        [
+            (PageKindChoice.Easy, "Easy", "Big shapes, for ages 3 to 5"),
+            (PageKindChoice.Detailed, "Detailed", "Many small shapes, for ages 6 to 8"),
+            (PageKindChoice.Both, "Both", "Easy pages first, then detailed ones"),
+        ];
+        for (int i = 0; i < rows.Length; i++)
+        {
+            var (choice, text, meaning) = rows[i];
+            float y = 230 - 150 * i;
+            var button = Keyed(keyed, ParentsArea.WideButton(scene, sheet, "Pages-" + choice, new Vector2(-420, y), new Vector2(440, 115), ParentsArea.Key, text, () => select.Choose(choice)));
+            Keyed(keyed, ParentsArea.Caption(scene, sheet, "Meaning-" + choice, new Vector2(260, y), new Vector2(860, 80), meaning, 40));
+            select.choices.Add((button.SceneObject.Transform.Parent!.SceneObject.GetComponent<UiImage>()!, choice));
+        }
+        Keyed(keyed, ParentsArea.Caption(scene, sheet, "OwnPagesStay", new Vector2(0, -220), new Vector2(1300, 70), "Own pages are always shown.", 36));
+        Keyed(keyed, ParentsArea.WideButton(scene, sheet, "Back", new Vector2(0, -380), new Vector2(360, 100), ParentsArea.Key, "Back", select.Close));
+        ParentsArea.CloseButton(scene, sheet, select.Close);
+        sheet.Transform.SetAsLastSibling();
+        sheet.SetActive(false);
+    }
+
     static Label Keyed(List<KeyedLabel> keyed, Label label)
     {
         keyed.Add(new(label, label.Text));

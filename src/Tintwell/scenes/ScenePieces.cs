@@ -21,7 +21,7 @@ public static class ScenePieces
     }
 
     /// <summary>The pointer dispatcher; created first so clicks are handled before the frame's other updates.</summary>
-    public static void EventSystem(Scene scene) => scene.CreateObject("EventSystem").AddComponent<EventSystem>();
+    public static EventSystem EventSystem(Scene scene) => scene.CreateObject("EventSystem").AddComponent<EventSystem>();
 
     /// <summary>
     /// The music source and the sound manager. Every scene brings them, so any scene can be opened

@@ -54,7 +54,7 @@ internal sealed class PaintingInput : IDisposable
     {
         AppData.SelectedPageConfig = null;
         GameData.lineActive = false;
-        new SceneObject("EventSystem").AddComponent<EventSystem>();
+        var events = new SceneObject("EventSystem").AddComponent<EventSystem>();
         var sounds = new SceneObject("SoundManager");
         sounds.AddComponent<AudioSource>();
         sounds.AddComponent<SoundManager>(m => m.lineEnd = AudioClip.FromSamples("line_end", 1, 1000, new float[100]));
@@ -68,7 +68,7 @@ internal sealed class PaintingInput : IDisposable
         var line = new SceneObject("LineConfig").AddComponent<LineConfig>(l => l.Brush = StrokeFixture.Chain(recorder));
         var view = new SceneObject("ViewCamera");
         var camera = view.AddComponent<Camera>(c => c.CullingMask = 1 | 1 << canvas.TempRenderLayerId);
-        var controller = view.AddComponent<ScreenCameraController>(s => { s.Canvas = canvas; s.LineConfig = line; });
+        var controller = view.AddComponent<ScreenCameraController>(s => { s.Canvas = canvas; s.EventSystem = events; s.LineConfig = line; });
         view.AddComponent<ZoomHandler>();
         new SceneObject("ColorCarousel").AddComponent<ColorCarousel>();
         return (canvas, line, camera, controller);

@@ -57,6 +57,7 @@ public sealed class SubSheetTests : IDisposable
     [InlineData("OwnPages", "OwnPagesSheet")]
     [InlineData("Credits", "CreditsSheet")]
     [InlineData("Reset", "ResetQuestion")]
+    [InlineData("PageKinds", "PageKindsSheet")]
     public void A_sheets_cross_and_the_back_key_close_that_sheet_and_leave_the_parents_area_open(string opener, string sheetName)
     {
         var sheet = Find("Sheet/" + sheetName);

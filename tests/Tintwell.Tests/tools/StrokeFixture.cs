@@ -12,6 +12,10 @@ public sealed class FakeCanvas : ICanvasController
     public float Width { get; set; } = 2048;
     public float Height { get; set; } = 1024;
     public Color DefaultBGColor { get; set; } = Color.White;
+    public Texture? RegionTexture { get; set; }
+    public Texture? BGTexture { get; set; }
+    public Texture? StartImageTexture { get; set; }
+    public SwatchLayers? SwatchLayers => null;
 }
 
 public sealed class FakeInput : IInputController

@@ -1,5 +1,4 @@
 using System.Numerics;
-using Tintwell.Controllers;
 using Tintwell.Platform.Rendering;
 using Tintwell.Tools;
 using Tintwell.Tools.Filters.MaterialFilter;
@@ -20,7 +19,7 @@ public sealed class AnchorTileToLine : FilterWithNextNode
     public override bool FilterBody(BrushContext brushLineContext)
     {
         if (!brushLineContext.IsFirstPointInLine || brushLineContext.Brush is not { } brush) return true;
-        if ((brushLineContext.Canvas as CanvasController)?.PageConfig?.BGTexture is not { } pattern) return true;
+        if (brushLineContext.Canvas.BGTexture is not { } pattern) return true;
         float tip = MathF.Min(brush.BaseSize.X, brush.BaseSize.Y) * brushLineContext.LineConfig.Scale;
         float tile = Math.Clamp(tip * TileDiameters, SmallestTile, MathF.Max(SmallestTile, LargestTile));
         var canvas = brushLineContext.Canvas;

@@ -1,4 +1,3 @@
-using Tintwell.Controllers;
 using Tintwell.Platform.Rendering;
 using Tintwell.Tools;
 using Tintwell.Tools.Filters.MaterialFilter;
@@ -12,7 +11,7 @@ public sealed class BindMainTexToBG : FilterWithNextNode
 {
     public override bool FilterBody(BrushContext brushLineContext)
     {
-        if (brushLineContext.IsFirstPointInLine && (brushLineContext.Canvas as CanvasController)?.PageConfig?.BGTexture is { } glow)
+        if (brushLineContext.IsFirstPointInLine && brushLineContext.Canvas.BGTexture is { } glow)
         {
             (brushLineContext.BasePoints.First?.Value.Material as Material)?.SetTexture("_MainTex", glow);
             (brushLineContext.Points.First?.Value.Material as Material)?.SetTexture("_MainTex", glow);

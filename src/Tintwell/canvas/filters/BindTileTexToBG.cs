@@ -1,4 +1,3 @@
-using Tintwell.Controllers;
 using Tintwell.Tools;
 using Tintwell.Tools.Filters.MaterialFilter;
 
@@ -10,7 +9,7 @@ public sealed class BindTileTexToBG : FilterWithNextNode
 {
     public override bool FilterBody(BrushContext brushLineContext)
     {
-        if (brushLineContext.IsFirstPointInLine && (brushLineContext.Canvas as CanvasController)?.PageConfig?.BGTexture is { } background)
+        if (brushLineContext.IsFirstPointInLine && brushLineContext.Canvas.BGTexture is { } background)
             TileTexBinding.BindOnFirstPoints(brushLineContext, background);
         return true;
     }

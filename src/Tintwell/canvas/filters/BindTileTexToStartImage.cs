@@ -1,4 +1,3 @@
-using Tintwell.Controllers;
 
 namespace Tintwell.Tools.Filters.MaterialFilter;
 
@@ -7,7 +6,7 @@ public sealed class BindTileTexToStartImage : FilterWithNextNode
 {
     public override bool FilterBody(BrushContext brushLineContext)
     {
-        if (brushLineContext.IsFirstPointInLine && (brushLineContext.Canvas as CanvasController)?.PageConfig?.StartImageTexture is { } start)
+        if (brushLineContext.IsFirstPointInLine && brushLineContext.Canvas.StartImageTexture is { } start)
             TileTexBinding.BindOnFirstPoints(brushLineContext, start);
         return true;
     }

@@ -16,10 +16,10 @@ public sealed class RenderSwatch : FilterWithNextNode
 
     public override bool FilterBody(BrushContext brushLineContext)
     {
-        var canvas = SwatchDrawing.CanvasOf(brushLineContext, this);
+        var found = SwatchDrawing.LayersOf(brushLineContext, this);
         var pool = MeshPool.Instance;
-        if (canvas == null || pool == null) return true;
-        var camera = canvas.CanvasCameraController?.Camera;
+        if (found is not { } layers || pool == null) return true;
+        var camera = layers.Camera;
         // Oldest first, as a pen lays them: a later swatch covers an earlier one, so a line of
         // coloured swatches (a glow's white core) looks the same all along, not fresh at each frame's start.
         for (var node = brushLineContext.Points.First; node != null; node = node.Next)
@@ -28,14 +28,14 @@ public sealed class RenderSwatch : FilterWithNextNode
             var mesh = pool.GetMesh(brushLineContext, point, brushLineContext.FirstPointUVPosition);
             var material = MaterialCache.GetMaterial(brushLineContext, NormalMaterial, RegionMaterial);
             if (material == null) continue;
-            var position = SwatchDrawing.DrawPosition(canvas, point);
+            var position = SwatchDrawing.DrawPosition(layers, point);
             if (point.Status == PointStatus.Temporary)
             {
-                Graphics.DrawMesh(mesh, position, point.Rotation, material, canvas.TempRenderLayerId);
+                Graphics.DrawMesh(mesh, position, point.Rotation, material, layers.TempRenderLayerId);
             }
             else if (point.Status == PointStatus.ReadyToApply && camera != null)
             {
-                Graphics.DrawMesh(mesh, position, point.Rotation, material, canvas.BrushLayerId, camera);
+                Graphics.DrawMesh(mesh, position, point.Rotation, material, layers.BrushLayerId, camera);
                 point.Status = PointStatus.CopiedToCanvas;
                 SwatchDrawing.Committed++;
             }

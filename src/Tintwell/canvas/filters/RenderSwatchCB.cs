@@ -11,10 +11,10 @@ public sealed class RenderSwatchCB : FilterWithNextNode
 {
     public override bool FilterBody(BrushContext brushLineContext)
     {
-        var canvas = SwatchDrawing.CanvasOf(brushLineContext, this);
+        var found = SwatchDrawing.LayersOf(brushLineContext, this);
         var pool = MeshPool.Instance;
-        if (canvas == null || pool == null) return true;
-        var committed = canvas.CanvasCameraController?.CommandBuffer;
+        if (found is not { } layers || pool == null) return true;
+        var committed = layers.Commands;
         var preview = SwatchDrawing.PreviewOf(brushLineContext)?.CommandBuffer;
         // Oldest first, as a pen lays them: a later swatch covers an earlier one, so a line of
         // coloured swatches (a glow's white core) looks the same all along, not fresh at each frame's start.
@@ -26,11 +26,11 @@ public sealed class RenderSwatchCB : FilterWithNextNode
             if (point.Material is not Material material) continue;
             if (point.Status == PointStatus.Temporary)
             {
-                preview?.DrawMesh(mesh, SwatchDrawing.DrawMatrix(canvas, point), material);
+                preview?.DrawMesh(mesh, SwatchDrawing.DrawMatrix(layers, point), material);
             }
             else if (point.Status == PointStatus.ReadyToApply && committed != null)
             {
-                committed.DrawMesh(mesh, SwatchDrawing.DrawMatrix(canvas, point), material);
+                committed.DrawMesh(mesh, SwatchDrawing.DrawMatrix(layers, point), material);
                 point.Status = PointStatus.CopiedToCanvas;
                 SwatchDrawing.Committed++;
             }

@@ -11,10 +11,10 @@ public sealed class RenderSwatchWithPointMaterial : FilterWithNextNode
 {
     public override bool FilterBody(BrushContext brushLineContext)
     {
-        var canvas = SwatchDrawing.CanvasOf(brushLineContext, this);
+        var found = SwatchDrawing.LayersOf(brushLineContext, this);
         var pool = MeshPool.Instance;
-        if (canvas == null || pool == null) return true;
-        var camera = canvas.CanvasCameraController?.Camera;
+        if (found is not { } layers || pool == null) return true;
+        var camera = layers.Camera;
         var previewCamera = SwatchDrawing.PreviewOf(brushLineContext)?.Camera;
         // Oldest first, as a pen lays them: a later swatch covers an earlier one, so a line of
         // coloured swatches (a glow's white core) looks the same all along, not fresh at each frame's start.
@@ -24,14 +24,14 @@ public sealed class RenderSwatchWithPointMaterial : FilterWithNextNode
             if (point.IsBasePoint) continue;
             var mesh = pool.GetMesh(brushLineContext, point, point.RegionOrigin.X >= 0 ? point.RegionOrigin : brushLineContext.FirstPointUVPosition);
             if (point.Material is not Material material) continue;
-            var position = SwatchDrawing.DrawPosition(canvas, point);
+            var position = SwatchDrawing.DrawPosition(layers, point);
             if (point.Status == PointStatus.Temporary)
             {
-                if (previewCamera != null) Graphics.DrawMesh(mesh, position, point.Rotation, material, canvas.TempRenderLayerId, previewCamera);
+                if (previewCamera != null) Graphics.DrawMesh(mesh, position, point.Rotation, material, layers.TempRenderLayerId, previewCamera);
             }
             else if (point.Status == PointStatus.ReadyToApply && camera != null)
             {
-                Graphics.DrawMesh(mesh, position, point.Rotation, material, canvas.BrushLayerId, camera);
+                Graphics.DrawMesh(mesh, position, point.Rotation, material, layers.BrushLayerId, camera);
                 point.Status = PointStatus.CopiedToCanvas;
                 SwatchDrawing.Committed++;
             }

@@ -1,5 +1,3 @@
-using Tintwell.Canvas.Configs;
-using Tintwell.Controllers;
 using Tintwell.Platform.Rendering;
 
 namespace Tintwell.Tools.Filters.MaterialFilter;
@@ -37,7 +35,7 @@ public sealed class SetMaterial : FilterWithNextNode
     public static void PointAtLine(Material material, BrushContext brushLineContext)
     {
         if (!material.HasProperty("_RegionTex")) return;
-        var regions = ((brushLineContext.Canvas as CanvasController)?.PageConfig as AdvancedPageConfig)?.RegionTexture;
+        var regions = brushLineContext.Canvas.RegionTexture;
         material.SetTexture("_RegionTex", regions);
         material.SetFloat("_OriginX", brushLineContext.FirstPointUVPosition.X);
         material.SetFloat("_OriginY", brushLineContext.FirstPointUVPosition.Y);

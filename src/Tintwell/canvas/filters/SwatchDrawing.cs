@@ -11,16 +11,16 @@ internal static class SwatchDrawing
     /// <summary>Swatches drawn into a painting since the start (for the benchmarks); one add per swatch.</summary>
     public static long Committed;
 
-    public static Vector3 DrawPosition(CanvasController canvas, Point point) =>
-        new(point.Position.X + point.Offset.X, point.Position.Y + point.Offset.Y, canvas.Transform.Position.Z + canvas.BrushOffset);
+    public static Vector3 DrawPosition(in SwatchLayers layers, Point point) =>
+        new(point.Position.X + point.Offset.X, point.Position.Y + point.Offset.Y, layers.Depth);
 
-    public static Matrix4x4 DrawMatrix(CanvasController canvas, Point point) =>
-        Matrix4x4.CreateRotationZ(point.Rotation * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(DrawPosition(canvas, point));
+    public static Matrix4x4 DrawMatrix(in SwatchLayers layers, Point point) =>
+        Matrix4x4.CreateRotationZ(point.Rotation * (MathF.PI / 180f)) * Matrix4x4.CreateTranslation(DrawPosition(layers, point));
 
-    /// <summary>The canvas the line paints on, or null (reported once per line) when it is not a real canvas.</summary>
-    public static CanvasController? CanvasOf(BrushContext context, object node)
+    /// <summary>Where the line's canvas draws swatches, or null (reported once per line) when it is not a drawn canvas.</summary>
+    public static SwatchLayers? LayersOf(BrushContext context, object node)
     {
-        if (context.Canvas is CanvasController canvas) return canvas;
+        if (context.Canvas.SwatchLayers is { } layers) return layers;
         context.ReportGraphFault("Swatches are drawn only on a canvas controller", node);
         return null;
     }

@@ -140,6 +140,31 @@ public class DataPathsTests
 
         Assert.Equal(expected.Replace("/home/kid", vars["HOME"]), result);
     }
+
+    [Theory]
+    // packaging/install and the archives: the content beside the program.
+    [InlineData("opt/tintwell", "opt/tintwell/content", null, "opt/tintwell/content")]
+    // A distribution's layouts: PREFIX/bin/tintwell, PREFIX/lib/tintwell/tintwell.
+    [InlineData("usr/bin", "usr/share/tintwell", null, "usr/share/tintwell")]
+    [InlineData("usr/lib/tintwell", "usr/share/tintwell", null, "usr/share/tintwell")]
+    // A Flatpak: the program anywhere, the content in /app/share/tintwell.
+    [InlineData("app/lib/tintwell", "app/share/tintwell", null, "app/share/tintwell")]
+    [InlineData("srv/games/tintwell/program", "app/share/tintwell", null, "app/share/tintwell")]
+    // Beside the program wins; a folder without the marker (the authored data alone) does not count.
+    [InlineData("usr/lib/tintwell", "usr/lib/tintwell/content", "usr/share/tintwell", "usr/lib/tintwell/content")]
+    [InlineData("usr/lib/tintwell", "usr/share/tintwell", "usr/lib/tintwell/content", "usr/share/tintwell")]
+    [InlineData("usr/lib/tintwell", null, "usr/share/tintwell", null)]
+    public void Installed_content_is_found_beside_the_program_else_under_share_tintwell_of_its_prefix_else_of_app(string program, string? built, string? unmarked, string? found)
+    {
+        using var scratch = new ScratchFolder("installed");
+        string programFolder = scratch.Make(program);
+        string marker = Path.Combine("pages", "catalogue.json");
+        if (built != null) File.WriteAllText(Path.Combine(scratch.Make(Path.Combine(built, "pages")), "catalogue.json"), "{}");
+        if (unmarked != null) scratch.Make(Path.Combine(unmarked, "pages"));
+        // The Flatpak prefix inside the scratch folder stands for /app.
+        string? result = DataPaths.InstalledContentPath(programFolder, marker, Path.Combine(scratch.Path, "app"));
+        Assert.Equal(found == null ? null : Path.Combine(scratch.Path, found), result);
+    }
 }
 
 public sealed class StaleTemporaryTests : IDisposable
