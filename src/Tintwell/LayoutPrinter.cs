@@ -36,7 +36,8 @@ public static class LayoutPrinter
         int height = engine.Window.Height;
         var seen = new HashSet<SceneObject>();
         foreach (var obj in engine.FindComponents<Button>().Select(b => b.SceneObject)
-                     .Concat(engine.FindComponents<ColorButton>().Select(c => c.SceneObject)))
+                     .Concat(engine.FindComponents<ColorButton>().Select(c => c.SceneObject))
+                     .Concat(engine.FindComponents<Slider>().Select(s => s.SceneObject)))
         {
             if (!seen.Add(obj) || obj.GetComponent<RectTransform>() is not { } rect) continue;
             var r = rect.ScreenRect;

@@ -133,6 +133,7 @@ public static class Program
 
         WindowMemory.Follow(engine);
         ChildLock.Guard(engine);
+        BreakReminder.Start(engine);
         if (options.PrintLayout) LayoutPrinter.Attach(engine);
         if (options.Screenshot is { } screenshot && options.Frames > 0)
             WriteScreenshotOnFrame(engine, options.Frames, screenshot);

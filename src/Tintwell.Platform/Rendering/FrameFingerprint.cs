@@ -57,6 +57,9 @@ internal sealed class FrameFingerprint(IGraphicsDevice device) : IGraphicsDevice
     /// <summary>Something will run whose picture cannot be known beforehand (an image effect).</summary>
     public void Unpredictable() => MustDraw = true;
 
+    /// <summary>An image effect whose output follows from what it is given and this value.</summary>
+    public void Effect(ulong value) => Mix(5, (uint)value, (uint)(value >> 32));
+
     public void BeginScreen()
     {
         var (width, height) = device.TargetSize(null);

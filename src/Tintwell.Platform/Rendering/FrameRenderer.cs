@@ -307,8 +307,13 @@ public sealed class FrameRenderer
     {
         var print = fingerprint!;
         CollectImageEffects(camera);
-        // An effect's output is not known beforehand (it may move with time), so it always redraws.
-        if (effects.Count > 0) print.Unpredictable();
+        // An effect's output is not known beforehand (it may move with time), so it redraws,
+        // unless it names what its output follows from.
+        for (int i = 0; i < effects.Count; i++)
+        {
+            if (effects[i].TryGetFingerprint(out ulong value)) print.Effect(value);
+            else print.Unpredictable();
+        }
         effects.Clear();
         print.SetTarget(camera.TargetTexture);
         if (camera.ClearMode == CameraClearMode.SolidColor) print.Clear(camera.BackgroundColor, camera.TargetTexture == null ? camera.PixelRect : null);

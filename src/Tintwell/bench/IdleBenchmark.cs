@@ -9,7 +9,9 @@ namespace Tintwell.Bench;
 /// rate (not fixed step), first in the main menu, then on the painting screen with the default page;
 /// each screen settles for a moment, then 10 s are measured: loop iterations, frames rendered and
 /// the process's CPU time, as a share of one core. The menu is measured twice: with its clouds
-/// drifting, and once they have come to rest after a minute without a touch.
+/// drifting, and once they have come to rest after a minute without a touch; the painting screen
+/// again with a sparkle line on the page, its glitter drawn at every frame, then at its capped rate
+/// from a mouse move on (awake for its rest time, then resting), then at rest.
 /// </summary>
 public static class IdleBenchmark
 {
@@ -33,7 +35,38 @@ public static class IdleBenchmark
         Canvas.AppData.SelectedPageConfig = PageCatalogue.DefaultPage(engine);
         engine.Scenes.LoadScene("PaintingScene");
         ran &= Measure(engine, "PaintingScene");
+        ran &= MeasureGlitter(engine);
         return ran ? 0 : 1;
+    }
+
+    /// <summary>
+    /// The painting screen with a sparkle line on the page, its glitter drawn at every frame
+    /// (as an image effect would be), then at its capped rate until it comes to rest.
+    /// </summary>
+    static bool MeasureGlitter(Engine engine)
+    {
+        engine.Settings.SetString("LineConfig", GlitterOnSparklePaint.SparkleBrush);
+        engine.Settings.SetString(MagicEffects.Setting, "Sparkle");
+        engine.Scenes.LoadScene("PaintingScene");
+        RunFor(engine, 2 * Settle);
+        int width = engine.Window.Width, height = engine.Window.Height;
+        var path = new System.Numerics.Vector2[30];
+        for (int i = 0; i < path.Length; i++) path[i] = new(width * (0.3f + 0.4f * i / path.Length), height * (0.45f + 0.1f * MathF.Sin(i * 0.5f)));
+        engine.Input.Play(new Tintwell.Platform.Input.ScriptedInput([new(1, 0, path, 1, false)]), engine.Clock.FrameCount);
+        if (engine.Find("ViewCamera")?.GetComponent<GlitterCameraEffect>() is not { } glitter)
+        {
+            Console.WriteLine("The run went wrong: the painting screen has no glitter.");
+            return false;
+        }
+        glitter.RateLimited = false;
+        bool ran = Measure(engine, "PaintingScene", Settle, label: "PaintingScene with sparkle paint (glitter at every frame)");
+        if (!glitter.Enabled) Console.WriteLine("The glitter did not switch on: the sparkle line did not reach the page.");
+        glitter.RateLimited = true;
+        // A mouse move, as a child's last touch: the twinkle runs on for its time, then rests.
+        engine.Input.Play(new Tintwell.Platform.Input.ScriptedInput([], mouse: [new(0, new(width / 2f, height / 2f))]), engine.Clock.FrameCount);
+        ran &= Measure(engine, "PaintingScene", TimeSpan.FromSeconds(0.1), $"PaintingScene with sparkle paint (glitter {glitter.StepsPerSecond:0} steps a second, at rest after {glitter.RestAfter:0} s)");
+        ran &= Measure(engine, "PaintingScene", TimeSpan.Zero, "PaintingScene with sparkle paint, glitter at rest");
+        return ran;
     }
 
     static bool Measure(Engine engine, string scene, TimeSpan? settle = null, string? label = null)

@@ -179,7 +179,8 @@ public sealed class ColorCarousel : Component
                     if (swatch == null) break;
                     SwatchImages.SetColor(swatch, standardColors[i]);
                 }
-                matched = PaletteIndexOf(rememberedColor);
+                // A see-through colour belongs to the swatch of its solid colour.
+                matched = PaletteIndexOf(rememberedColor with { A = 1 });
                 // A remembered shade is shown on its colour's swatch: the ring marks what the tool paints.
                 if (matched >= 0 && matched < Transform.ChildCount && standardColors[matched] != rememberedColor)
                     ShowShade(Transform.GetChild(matched).SceneObject, rememberedColor);
@@ -450,14 +451,21 @@ public sealed class ColorCarousel : Component
         shadeFan?.Open(PaletteColourOf(swatch));
     }
 
-    // Only the tools that paint a plain colour have shades.
-    bool HasShades() => SelectedBrush()?.Name is "Pencil" or "Felttip" or "Brush" or "Fill" or "Spray";
+    // Only the tools that paint a plain colour have shades, any colour and see-through paint.
+    bool HasShades() => PaintsPlainColour(SelectedBrush()?.Name);
 
-    /// <summary>A shade from the fan becomes the current tool's colour, as a swatch would.</summary>
+    /// <summary>The tools that paint one plain colour: they have shades, the rainbow and the see-through slider.</summary>
+    public static bool PaintsPlainColour(string? tool) => tool is "Pencil" or "Felttip" or "Brush" or "Fill" or "Spray";
+
+    /// <summary>Whether the current tool paints one plain colour.</summary>
+    public bool PlainColourTool => HasShades();
+
+    /// <summary>A shade from the fan becomes the current tool's colour, as a swatch would; the tool stays as see-through as it was.</summary>
     public void ChooseShade(Color colour)
     {
         var tool = SelectedBrush();
         if (tool == null || lineConfig == null) return;
+        colour = colour with { A = SwatchImages.ColorOf(tool).A };
         lineConfig.Color.Color = colour;
         SwatchImages.SetColor(tool, colour);
         if (fanSwatch != null)
@@ -468,6 +476,25 @@ public sealed class ColorCarousel : Component
         ToolMemory.RememberColour(Engine, tool.Name, colour);
         ShareWithMagic(colour);
         Engine.FindComponent<SoundManager>()?.PlayClick();
+    }
+
+    /// <summary>
+    /// A colour from the rainbow or the see-through slider, already on the line, becomes the
+    /// current plain tool's colour: shown on its button and on the swatch in the ring, and
+    /// remembered for the tool; the slider writes the store to disk once it rests.
+    /// </summary>
+    public void ChooseAnyColour(Color colour)
+    {
+        var tool = SelectedBrush();
+        if (tool == null || lineConfig == null || !HasShades()) return;
+        SwatchImages.SetColor(tool, colour);
+        if (NearestToRest() is { } ring)
+        {
+            if (colour == PaletteColourOf(ring.SceneObject)) Unshade();
+            else ShowShade(ring.SceneObject, colour);
+        }
+        ToolMemory.RememberColour(Engine, tool.Name, colour, save: false);
+        ShareWithMagic(colour, save: false);
     }
 
     void WriteSelection(SceneObject swatch)
@@ -508,7 +535,8 @@ public sealed class ColorCarousel : Component
                 break;
             default:
                 if (swatch != shadedSwatch) Unshade();
-                lineConfig.Color.Color = SwatchImages.ColorOf(swatch);
+                // A new colour keeps the tool's see-through setting.
+                lineConfig.Color.Color = SwatchImages.ColorOf(swatch) with { A = SwatchImages.ColorOf(tool).A };
                 SwatchImages.SetColor(tool, lineConfig.Color.Color);
                 ToolMemory.RememberColour(Engine, tool.Name, lineConfig.Color.Color);
                 ShareWithMagic(lineConfig.Color.Color);
@@ -530,13 +558,14 @@ public sealed class ColorCarousel : Component
         return textureColor;
     }
 
-    /// <summary>A colour chosen for a plain tool becomes the magic tool's too, shown on its wand.</summary>
-    void ShareWithMagic(Color colour)
+    /// <summary>A colour chosen for a plain tool becomes the magic tool's too, shown on its wand; magic always paints solid.</summary>
+    void ShareWithMagic(Color colour, bool save = true)
     {
+        colour = colour with { A = 1 };
         magicColor = colour;
         foreach (var button in brushButtons)
             if (button.Name == MagicEffects.Tool) SwatchImages.SetColor(button, colour);
-        ToolMemory.RememberColour(Engine, MagicEffects.Tool, colour);
+        ToolMemory.RememberColour(Engine, MagicEffects.Tool, colour, save);
     }
 
     /// <summary>Glides the strip to a height, a fifth of the way per 1/25 s.</summary>

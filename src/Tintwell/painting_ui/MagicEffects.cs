@@ -11,7 +11,7 @@ public static class MagicEffects
 {
     public const string Tool = "Magic";
     public static readonly string[] Names = ["Rainbow", "Mirror", "Kaleidoscope", "Neon", "Stars", "Confetti", "Bubbles", "Chalk", "Pattern", "Sparkle"];
-    const string Setting = "Tool.Magic.Effect";
+    public const string Setting = "Tool.Magic.Effect";
 
     /// <summary>The brush file's name of an effect, as <see cref="ShippedBrushes.Load"/> takes it.</summary>
     public static string FileOf(string effect) => Tool + "-" + effect;

@@ -19,11 +19,12 @@ public static class ToolMemory
         return Color.FromBytes((byte)(rgba >> 24), (byte)(rgba >> 16), (byte)(rgba >> 8), (byte)rgba);
     }
 
-    public static void RememberColour(Engine engine, string tool, Color colour)
+    /// <summary>Stores the colour, its see-through setting with it; without <paramref name="save"/> the caller saves the store.</summary>
+    public static void RememberColour(Engine engine, string tool, Color colour, bool save = true)
     {
         var (r, g, b, a) = colour.ToBytes();
         engine.Settings.SetString(Prefix + tool + ".Colour", $"#{r:X2}{g:X2}{b:X2}{a:X2}");
-        engine.Settings.Save();
+        if (save) engine.Settings.Save();
     }
 
     /// <summary>The remembered picture among <paramref name="choices"/>, found by its resource name.</summary>

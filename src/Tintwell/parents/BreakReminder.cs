@@ -9,7 +9,7 @@ using static Tintwell.Scenes.ScenePieces;
 /// after that much play the game waits for the fingers to lift, so the line under way ends and is
 /// saved as any other, writes everything to disk, and covers the screen with a calm night picture.
 /// Taps, Escape and the window's close button leave it; only its padlock's birth-year gate takes it
-/// away, and the count starts again. One for the whole run, kept across scenes.
+/// away, and the count starts again. One for the whole run (<see cref="Start"/>), kept across scenes.
 /// </summary>
 public sealed class BreakReminder : Component
 {
@@ -56,13 +56,13 @@ public sealed class BreakReminder : Component
         Log.Info(minutes == 0 ? "Break reminder off" : $"Break reminder after {minutes} minutes in the child lock");
     }
 
-    /// <summary>Makes the run's reminder with the first scene; later scenes find it there.</summary>
-    public static void Keep(Scene scene)
+    /// <summary>Makes the run's reminder once the first scene is loaded; it is kept across the scenes that follow.</summary>
+    public static BreakReminder Start(Engine engine)
     {
-        if (scene.Engine.FindComponents<BreakReminder>(includeInactive: true).Count > 0) return;
-        var obj = scene.CreateObject("BreakReminder");
-        scene.Engine.Scenes.KeepAcrossScenes(obj);
-        obj.AddComponent<BreakReminder>();
+        if (engine.FindComponent<BreakReminder>(includeInactive: true) is { } running) return running;
+        var obj = engine.Scenes.ActiveScene.CreateObject("BreakReminder");
+        engine.Scenes.KeepAcrossScenes(obj);
+        return obj.AddComponent<BreakReminder>();
     }
 
     protected override void OnUpdate()

@@ -130,7 +130,7 @@ public static partial class PaintingControls
             c.textureColor = ToolMemory.Picture(engine, "Texture", patterns) ?? (patterns.Count > 0 ? patterns[0] : null);
             c.stickerColor = ToolMemory.Picture(engine, "Stickers", stickers) ?? (stickers.Count > 0 ? stickers[0] : null);
             // Magic paints in the colour last chosen for a plain tool.
-            c.magicColor = ToolMemory.Colour(engine, MagicEffects.Tool) ?? c.pencilColor;
+            c.magicColor = (ToolMemory.Colour(engine, MagicEffects.Tool) ?? c.pencilColor) with { A = 1 };
             c.magicEffect = MagicEffects.Chosen(engine);
             c.brushButtons = tools;
             c.colorPrefab = colourSwatch;

@@ -12,8 +12,8 @@ namespace Tintwell.Scenes;
 /// Every control of the painting screen, placed by <see cref="PaintingLayout"/>: the colour
 /// carousel and its fan of shades on the left panel, the tool buttons on the right panel, back,
 /// undo and redo at the top left and clear (with its confirmation) and export at the top right,
-/// both groups beside the panels, the size slider between the panels' tabs at the bottom, and
-/// the notices.
+/// both groups beside the panels, the size slider between the panels' tabs at the bottom, the
+/// rainbow and see-through sliders (<see cref="PaintingLayout.ColourRow"/>) and the notices.
 /// </summary>
 public static partial class PaintingControls
 {
@@ -81,6 +81,7 @@ public static partial class PaintingControls
         var (clear, clearQuestion) = ClearButton(scene, root, canvas);
         var (export, notice, savedNotice) = ExportButton(scene, root, canvas);
         SizeSlider(scene, root, parts);
+        ColourSliderRow(scene, root, parts, carousel);
         toolPanel.Column.AddComponent<FocusGroup>();
         StickerButtons(scene, root, parts, carousel);
         toolPanel.Hide.SceneObject.AddComponent<ToolColumnLayout>(l =>
@@ -225,8 +226,6 @@ public static partial class PaintingControls
     static (RectTransform, RectTransform, Label) ExportButton(Scene scene, SceneObject root, Tintwell.Controllers.CanvasController canvas)
     {
         var notice = Element(scene, root, "SavedNotice", new Vector2(0.5f, 0), new Vector2(0, 190), new Vector2(760, 110));
-        // Read, unlike the rest of the screen: the tick stands at the side the words start from.
-        notice.GetComponent<RectTransform>()!.Mirroring = Mirroring.WithReadingDirection;
         Picture(notice, ToolIcons.Panel, PanelColor, catchesPointers: false, keepAspect: false);
         var noticeText = Element(scene, notice, "Text", new Vector2(0.5f, 0.5f), new Vector2(40, 17), new Vector2(640, 56));
         var saved = Text(noticeText, "Saved in your Pictures folder", 44, InkColor, bestFit: true);
@@ -236,6 +235,9 @@ public static partial class PaintingControls
         Text(folder, LocalizationManager.LeftToRight(FromHome(PaintingExport.Album(scene.Engine.Paths))), 26, InkColor, bestFit: true);
         var tick = Element(scene, notice, "Tick", new Vector2(0, 0.5f), new Vector2(60, 0), new Vector2(80, 80));
         Picture(tick, ToolIcons.TickButton, Color.White, catchesPointers: false);
+        // The notice stays in the middle of the free area, but it is read, unlike the rest of the
+        // screen: inside it the tick stands at the side the words start from.
+        foreach (var part in new[] { noticeText, folder, tick }) part.GetComponent<RectTransform>()!.Mirroring = Mirroring.WithReadingDirection;
         notice.SetActive(false);
 
         var exporter = scene.CreateObject("Export", root).AddComponent<ExportButton>(e => { e.canvas = canvas; e.notice = notice; });

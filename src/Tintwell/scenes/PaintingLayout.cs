@@ -83,12 +83,34 @@ public static class PaintingLayout
     public static float SliderX(float width) =>
         (BottomRowLeft + BottomRowRight(width)) / 2 + (SliderLeftReach - SliderRightReach) / 2 - width / 2;
 
-    /// <summary>The middle of the free area, from the middle of the window (notices go there).</summary>
     /// <summary>The middle of the room in the top row between the top-left and top-right groups, from the window's centre.</summary>
     public static float TopMiddleX(float width) =>
         (TopLeftX(2) + ButtonSize / 2 + width + TopRightX(1, width) - ButtonSize / 2) / 2 - width / 2;
 
+    /// <summary>The middle of the free area, from the middle of the window (notices go there).</summary>
     public static float FreeMiddleX(float width) => (LeftPanelEdge - RightPanelEdge(width)) / 2;
+
+    /// <summary>The any-colour sliders' tracks: the rainbow and, beside it, the see-through one.</summary>
+    public const float HueTrack = 320;
+    public const float AlphaTrack = 160;
+    /// <summary>The two sliders side by side, their handles reaching half a handle past each track's ends.</summary>
+    public const float ColourRowWidth = HueTrack + AlphaTrack + 2 * HandleSize + Gap;
+
+    /// <summary>
+    /// Whether the colour sliders fit the top row between its two groups (16:9 and wider); on
+    /// narrower windows they get a row of their own above the bottom row, where the page, held by
+    /// the width there, leaves room to spare.
+    /// </summary>
+    public static bool ColourRowInTopRow(float width) =>
+        width + TopRightX(1, width) - ButtonSize / 2 - (TopLeftX(2) + ButtonSize / 2) - 2 * Gap >= ColourRowWidth;
+
+    /// <summary>The colour sliders' centre: x from the middle of the window, y from the bottom.</summary>
+    public static System.Numerics.Vector2 ColourRow(float width) => ColourRowInTopRow(width)
+        ? new(TopMiddleX(width), TopRowY)
+        : new(FreeMiddleX(width), BottomRowTop + Gap + HandleSize / 2);
+
+    /// <summary>The free area's lower edge before the margin: the bottom row, or the colour row where it has one of its own.</summary>
+    public static float FreeBottom(float width) => ColourRowInTopRow(width) ? BottomRowTop : ColourRow(width).Y + HandleSize / 2;
 
     const float BottomRowLeft = LeftPanelEdge + TabWidth + Gap;
     static float BottomRowRight(float width) => width - RightPanelEdge(width) - TabWidth - Gap;
@@ -98,7 +120,8 @@ public static class PaintingLayout
     {
         float left = leftHidden ? 0 : LeftPanelEdge;
         float right = width - (rightHidden ? 0 : RightPanelEdge(width));
-        return new Rect(left + Margin, BottomRowTop + Margin, right - left - 2 * Margin, TopRowBottom - BottomRowTop - 2 * Margin);
+        float bottom = FreeBottom(width);
+        return new Rect(left + Margin, bottom + Margin, right - left - 2 * Margin, TopRowBottom - bottom - 2 * Margin);
     }
 
     /// <summary>

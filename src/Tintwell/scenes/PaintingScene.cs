@@ -15,7 +15,7 @@ public sealed record PaintingSceneParts(SceneObject Canvas, CanvasController Can
 
 /// <summary>
 /// The painting screen: the canvas with its canvas camera, the view camera that turns touches
-/// into lines and pans and zooms, the line settings, and the way back. The controls over it
+/// into lines and pans and zooms (with glitter over sparkle paint), the line settings, and the way back. The controls over it
 /// are added by <see cref="PaintingControls"/>.
 /// </summary>
 public static class PaintingScene
@@ -56,6 +56,19 @@ public static class PaintingScene
             s.LineConfig = lineConfig;
         });
         viewCamera.AddComponent<ZoomHandler>();
+        // Glitter over sparkle paint, on the screen only, switched on while the page has some.
+        var glitter = viewCamera.AddComponent<GlitterCameraEffect>(g =>
+        {
+            g.GlitterPostprocessShader = GlitterShaders.Mask;
+            g.MixGlittersPostprocessShader = GlitterShaders.Mix;
+        });
+        glitter.Enabled = false;
+        scene.CreateObject("GlitterOnSparklePaint").AddComponent<GlitterOnSparklePaint>(g =>
+        {
+            g.canvas = canvas;
+            g.lineConfig = lineConfig;
+            g.glitter = glitter;
+        });
 
         var ui = UiRoot(scene);
         // The controls put the scene-change cover on top of everything they add.

@@ -22,13 +22,11 @@ public static class SceneTable
 
     public static void RegisterAll(SceneManager manager)
     {
-        // Each screen is laid out in the reading direction of the language it speaks, and the
-        // first brings the break reminder's clock, which runs on through the others.
+        // Each screen is laid out in the reading direction of the language it speaks.
         foreach (var (name, build) in scenes)
             manager.Register(name, scene =>
             {
                 GameLanguage.ApplyDirection(scene.Engine);
-                BreakReminder.Keep(scene);
                 build(scene);
             });
     }

@@ -14,15 +14,18 @@ public static class ContentCheck
 
     /// <summary>
     /// <see cref="Problems"/> on a worker: the game starts it before its window opens and shows
-    /// its first frame without waiting (see <see cref="ContentCheckWatch"/>).
+    /// its first frame without waiting (see <see cref="ContentCheckWatch"/>). A missing folder or
+    /// catalogue is told at once (two look-ups), so the game never starts without them.
     /// </summary>
     public static Task<List<string>> Start(string contentPath)
     {
-        // Without a folder or a catalogue the answer is immediate, and the repair screen comes
-        // first instead of the logo.
-        if (!File.Exists(Path.Combine(contentPath, BuiltCatalogue.ResourcePath + ".json"))) return Task.FromResult(Problems(contentPath));
-        return Task.Run(() => Problems(contentPath));
+        var problems = new List<string>();
+        if (!Directory.Exists(contentPath)) problems.Add($"there is no content folder {contentPath}");
+        else if (!File.Exists(CatalogueFile(contentPath))) problems.Add($"there is no page catalogue {CatalogueFile(contentPath)}");
+        return problems.Count > 0 ? Task.FromResult(problems) : Task.Run(() => Problems(contentPath));
     }
+
+    static string CatalogueFile(string contentPath) => Path.Combine(contentPath, BuiltCatalogue.ResourcePath + ".json");
 
     /// <summary>What is missing or damaged in <paramref name="contentPath"/>, at most a few; empty when it is whole.</summary>
     public static List<string> Problems(string contentPath)
@@ -33,7 +36,7 @@ public static class ContentCheck
             problems.Add($"there is no content folder {contentPath}");
             return problems;
         }
-        string catalogueFile = Path.Combine(contentPath, BuiltCatalogue.ResourcePath + ".json");
+        string catalogueFile = CatalogueFile(contentPath);
         string? text = File.Exists(catalogueFile) ? Platform.Storage.FileStore.ReadAllText(catalogueFile, maxBytes: 16 << 20) : null;
         if (text == null)
         {

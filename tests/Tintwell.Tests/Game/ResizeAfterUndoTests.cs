@@ -35,8 +35,13 @@ public sealed class ResizeAfterUndoTests : IDisposable
         screen.Run("xdotool", "windowsize", window, "1000", "600");
         Thread.Sleep(2000);
         var resized = screen.Screenshot(Path.Combine(folder, "resized.png"));
+        // Within the free area the page fits into: below it the colour sliders rightly show the tool's colour.
+        var free = Tintwell.Scenes.PaintingLayout.FreeArea(Tintwell.Scenes.PaintingLayout.Width(1000, 600), false, false);
+        float scale = 600 / Tintwell.Scenes.PaintingLayout.Height;
+        int top = Math.Max(90, (int)((Tintwell.Scenes.PaintingLayout.Height - free.Y - free.Height) * scale));
+        int bottom = Math.Min(510, (int)((Tintwell.Scenes.PaintingLayout.Height - free.Y) * scale));
         int coloured = 0;
-        for (int y = 90; y < 510; y += 3)
+        for (int y = top; y < bottom; y += 3)
             for (int x = 250; x < 750; x += 3)
                 if (Distance(At(resized, x, y), colour) < 30) coloured++;
         Assert.True(coloured == 0, $"after the resize {coloured} sampled pixels show the undone fill again");

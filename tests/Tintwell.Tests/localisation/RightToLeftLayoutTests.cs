@@ -101,7 +101,7 @@ public class RightToLeftLayoutTests
     static bool KeepsItsPlace(string screen, SceneObject obj) => screen switch
     {
         "Gate" => Above(obj).Any(o => o.Name is "Delete" || o.Name.StartsWith("Digit", StringComparison.Ordinal) || o.Name is [>= '0' and <= '9']),
-        "PaintingNotice" => !Above(obj).Any(o => o.Name == "SavedNotice"),
+        "PaintingNotice" => obj.Name == "SavedNotice" || !Above(obj).Any(o => o.Name == "SavedNotice"),
         _ => false,
     };
 
@@ -117,7 +117,7 @@ public class RightToLeftLayoutTests
         foreach (var rect in root.GetComponentsInChildren<RectTransform>())
         {
             var obj = rect.SceneObject;
-            if (!obj.ActiveInHierarchy || obj.GetComponent<Selectable>() == null && obj.GetComponent<Label>() == null && obj.Name != "Tick") continue;
+            if (!obj.ActiveInHierarchy || obj.GetComponent<Selectable>() == null && obj.GetComponent<Label>() == null && obj.Name is not ("Tick" or "SavedNotice")) continue;
             // The menu's clouds drift by themselves.
             if (Above(obj).Any(o => o.Name == "BackgroundClouds")) continue;
             string path = string.Join("/", Above(obj).TakeWhile(o => o != root.Parent).Reverse().Select(o => $"{o.Name}#{o.Transform.GetSiblingIndex()}"));
@@ -144,15 +144,17 @@ public class RightToLeftLayoutTests
         }
         Assert.NotEmpty(english);
         Assert.Equal(english.Keys.Order(), arabic.Keys.Order());
+        // Mirrored about the screen's centre; the painting screen's notice, which stays where that screen puts it, about its own.
+        float line = screen == "PaintingNotice" ? english.Values.First(e => e.Object.Name == "SavedNotice").Rect.Center.X : width / 2f;
         int mirrored = 0;
         foreach (var (path, (obj, en)) in english)
         {
             var ar = arabic[path].Rect;
             bool kept = KeepsItsPlace(screen, obj);
-            float expected = kept ? en.Center.X : width - en.Center.X;
+            float expected = kept ? en.Center.X : 2 * line - en.Center.X;
             Assert.True(MathF.Abs(expected - ar.Center.X) <= 1.5f, $"{path}: English centre {en.Center.X:0.#}, Arabic {ar.Center.X:0.#}, expected {expected:0.#} ({(kept ? "kept" : "mirrored")})");
             Assert.True(MathF.Abs(en.Center.Y - ar.Center.Y) <= 1.5f, $"{path}: English y {en.Center.Y:0.#}, Arabic {ar.Center.Y:0.#}");
-            if (!kept && MathF.Abs(en.Center.X - width / 2f) > 5) mirrored++;
+            if (!kept && MathF.Abs(en.Center.X - line) > 5) mirrored++;
         }
         // Something on each screen moved across: the comparison is not between two centred screens.
         Assert.True(mirrored > 0, "nothing off the centre line on " + screen);

@@ -12,6 +12,46 @@ namespace Tintwell.Tests.PaintingUi;
 public class BindingTests
 {
     [Fact]
+    public void The_hue_slider_changes_red_green_and_blue_and_the_alpha_slider_only_alpha()
+    {
+        using var t = new TestEngine();
+        var line = t.Create("LineConfig").AddComponent<LineConfig>();
+        line.Color.Color = new Color(1, 0, 0, 1);
+        var hue = t.Create("Hue").AddComponent<Slider>();
+        hue.SceneObject.AddComponent<BrushHueSliderController>(b => b.LineConfig = line);
+        var alpha = t.Create("Alpha").AddComponent<Slider>();
+        alpha.SceneObject.AddComponent<BrushAlphaSliderController>(b => b.LineConfig = line);
+        t.RunFrames(2);
+
+        hue.Value = 1f / 3;
+        var green = line.Color.Color;
+        Assert.True(green.G > 0.9f && green.R < 0.1f, $"hue 1/3 gave {green}");
+        alpha.Value = 0.25f;
+        Assert.Equal(new Color(green.R, green.G, green.B, 0.25f), line.Color.Color);
+        Assert.Equal(1f / 3, line.Color.H, 3);
+    }
+
+    [Theory]
+    [InlineData(1f, 1f, 1f)]
+    [InlineData(0f, 0f, 0f)]
+    [InlineData(0.5f, 0.5f, 0.5f)]
+    public void The_rainbow_gives_white_black_and_grey_the_hue_at_full_strength_and_a_tool_switch_leaves_them_grey(float r, float g, float b)
+    {
+        using var t = new TestEngine();
+        var line = t.Create("LineConfig").AddComponent<LineConfig>();
+        line.Color.Color = new Color(r, g, b, 1);
+        var hue = t.Create("Hue").AddComponent<Slider>();
+        hue.SceneObject.AddComponent<BrushHueSliderController>(b => b.LineConfig = line);
+        t.RunFrames(3);
+        // Showing the grey's hue on the slider changes nothing.
+        Assert.Equal(new Color(r, g, b, 1), line.Color.Color);
+
+        hue.Value = 2f / 3;
+        var blue = line.Color.Color;
+        Assert.True(blue.B > 0.45f && blue.R < 0.05f && blue.G < 0.05f, $"hue 2/3 on ({r}, {g}, {b}) gave {blue}");
+    }
+
+    [Fact]
     public void A_size_changed_elsewhere_shows_on_the_slider_after_the_frame()
     {
         using var t = new TestEngine();

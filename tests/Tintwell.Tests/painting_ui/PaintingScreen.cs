@@ -17,11 +17,13 @@ namespace Tintwell.Tests.PaintingUi;
 internal sealed class PaintingScreen : IDisposable
 {
     /// <param name="settings">The settings file of an earlier run, as text: this run starts as a restart of it.</param>
-    public PaintingScreen(string sceneName = PaintingControlsDemoScene.Name, Tintwell.Platform.Device.DeviceInfo? device = null, Action<Scene>? build = null, string? settings = null)
+    /// <param name="pageId">The striped page's id: the page saves and per-page settings go by it.</param>
+    public PaintingScreen(string sceneName = PaintingControlsDemoScene.Name, Tintwell.Platform.Device.DeviceInfo? device = null, Action<Scene>? build = null, string? settings = null,
+        string pageId = "controls")
     {
         GameData.Reset();
         ClearCheck.pressed = false;
-        AppData.SelectedPageConfig = CanvasScene.StripedPage("controls");
+        AppData.SelectedPageConfig = CanvasScene.StripedPage(pageId);
         Test = new TestEngine(1920, 1080, device);
         if (settings != null)
         {

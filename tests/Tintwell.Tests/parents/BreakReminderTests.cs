@@ -28,8 +28,8 @@ public class BreakReminderTests
         File.WriteAllText(t.Paths.SettingsFile, Settings(locked, minutes));
         SceneTable.RegisterAll(t.Engine.Scenes);
         t.Engine.Scenes.LoadScene("MainMenu");
+        var reminder = BreakReminder.Start(t.Engine);
         t.RunFrames(5);
-        var reminder = t.Engine.FindComponent<BreakReminder>()!;
         Assert.False(reminder.IsShowing);
         reminder.playedSeconds = Math.Max(minutes, 15) * 60 - 0.5;
         t.RunFrames(60 + 30 + 5);
@@ -41,13 +41,9 @@ public class BreakReminderTests
     [Fact]
     public void A_line_under_way_is_finished_and_saved_before_the_picture_and_only_the_gate_takes_it_away()
     {
-        using var s = new PaintingScreen("PaintingScene", build: scene =>
-        {
-            BreakReminder.Keep(scene);
-            PaintingScene.Build(scene);
-        }, settings: Settings(locked: true, minutes: 15));
+        using var s = new PaintingScreen("PaintingScene", build: PaintingScene.Build, settings: Settings(locked: true, minutes: 15));
         var engine = s.Engine;
-        var reminder = engine.FindComponent<BreakReminder>()!;
+        var reminder = BreakReminder.Start(engine);
         // Whatever the page's opening wrote is gone: what is there later, the line wrote.
         string save = s.Canvas.SaveFilePath;
         Assert.True(Tintwell.Canvas.DrawingWriter.Flush(TimeSpan.FromSeconds(5)));

@@ -29,6 +29,8 @@ public sealed class PaintingLayoutTests(ITestOutputHelper output)
         var controls = s.Controls();
         Assert.Contains(controls, c => c.Name == "Back");
         Assert.Contains(controls, c => c.Name == "SizeSlider");
+        Assert.Contains(controls, c => c.Name == "HueSlider");
+        Assert.Contains(controls, c => c.Name == "AlphaSlider");
         foreach (var c in controls.Where(c => c.Name != "Swatch"))
             Assert.True(Inside(c.Rect, new Rect(0, 0, width, height)), $"{c.Name} {c.Rect} is cut by the {width}×{height} window");
         AssertApart(controls);
@@ -273,7 +275,7 @@ public sealed class PaintingLayoutTests(ITestOutputHelper output)
         public Rect FreeArea => Test.Engine.FindComponent<PageFitArea>()!.FitArea;
         public Rect Page => Tintwell.LayoutPrinter.PageOnScreen(Test.Engine)!.Value;
 
-        /// <summary>Every tappable control on screen: buttons, swatches and the slider with its handle and dots.</summary>
+        /// <summary>Every tappable control on screen: buttons, swatches and the sliders with their handles and dots.</summary>
         public List<(string Name, Rect Rect)> Controls()
         {
             var found = new List<(string, Rect)>();
@@ -287,7 +289,7 @@ public sealed class PaintingLayoutTests(ITestOutputHelper output)
                 var r = slider.GetComponent<RectTransform>()!.ScreenRect;
                 foreach (var part in slider.Transform.Children)
                     if (part.SceneObject.GetComponent<RectTransform>() is { } p) r = Union(r, p.ScreenRect);
-                found.Add(("SizeSlider", r));
+                found.Add((slider.SceneObject.Name, r));
             }
             return found;
 

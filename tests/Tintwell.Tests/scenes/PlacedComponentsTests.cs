@@ -12,9 +12,10 @@ public class PlacedComponentsTests
     // promoted game is configured, and the shipped links name none.
     static readonly string[] GoneAtOnce = ["CrossPromotion"];
 
-    // Placed by a running component later than the frames looked at (the logo's last sound), or
-    // by the program's start beside the first scene (the content check's watch).
-    static readonly string[] PlacedLater = ["LingeringSound", "ContentCheckWatch"];
+    // Placed by a running component later than the frames looked at (the logo's last sound, the
+    // end of a break made with the break reminder's picture), or by the program's start beside the
+    // first scene (the content check's watch, the break reminder).
+    static readonly string[] PlacedLater = ["LingeringSound", "ContentCheckWatch", "BreakOver", "BreakReminder"];
 
     [Fact]
     public void Every_component_of_the_game_is_placed_in_some_scene()

@@ -19,8 +19,20 @@ public abstract class SliderValueBinder : Component
         slider?.OnValueChanged.AddListener(v => Value = v);
     }
 
+    /// <summary>True while the slider is being set to <see cref="Value"/>, whose setter then hears its own value back.</summary>
+    protected bool Syncing { get; private set; }
+
     protected override void OnAfterUpdate()
     {
-        if (slider != null && Value != slider.Value) slider.Value = Value;
+        if (slider == null || Value == slider.Value) return;
+        Syncing = true;
+        try
+        {
+            slider.Value = Value;
+        }
+        finally
+        {
+            Syncing = false;
+        }
     }
 }

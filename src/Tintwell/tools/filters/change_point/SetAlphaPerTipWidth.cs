@@ -8,6 +8,8 @@ namespace Tintwell.Tools.Filters.ChangePoint;
 /// <see cref="FromSwatchScale"/> each swatch is measured at its own width (its scale, set by an
 /// earlier node such as the speed): the thinner swatches of a fast stroke overlap fewer, so each
 /// takes more alpha, and the line keeps its strength where the child slows down or speeds up.
+/// A see-through line colour scales <see cref="Alpha"/>: the whole line is that much see-through,
+/// however many of its swatches overlap.
 /// </summary>
 public sealed class SetAlphaPerTipWidth : FilterWithNextNode
 {
@@ -17,20 +19,22 @@ public sealed class SetAlphaPerTipWidth : FilterWithNextNode
     public bool FromSwatchScale;
 
     readonly Action<Point> setAlpha;
+    float target;
     float alpha;
     float spacing;
     float minWidth;
     bool perSwatch;
 
     public SetAlphaPerTipWidth() => setAlpha = point =>
-        point.PointColor.Alpha = perSwatch ? For(Alpha, spacing, MathF.Max(minWidth, MathF.Min(point.Size.X, point.Size.Y) * point.Scale)) : alpha;
+        point.PointColor.Alpha = perSwatch ? For(target, spacing, MathF.Max(minWidth, MathF.Min(point.Size.X, point.Size.Y) * point.Scale)) : alpha;
 
     public override bool FilterBody(BrushContext brushLineContext)
     {
         spacing = Spacing.GetSpacingValue(brushLineContext);
         perSwatch = FromSwatchScale && !brushLineContext.IsFirstPointInLine;
         minWidth = brushLineContext.Brush is { } brush ? MathF.Min(brush.MinSize.X, brush.MinSize.Y) : 0;
-        alpha = brushLineContext.IsFirstPointInLine ? Alpha : For(Alpha, spacing, SpacingProperty.TipWidth(brushLineContext));
+        target = Alpha * Math.Clamp(brushLineContext.LineConfig.Color.Alpha, 0, 1);
+        alpha = brushLineContext.IsFirstPointInLine ? target : For(target, spacing, SpacingProperty.TipWidth(brushLineContext));
         brushLineContext.ForEachUncopiedToCanvasPoint(PointType, setAlpha);
         return true;
     }
