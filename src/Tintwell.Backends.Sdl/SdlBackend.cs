@@ -15,6 +15,7 @@ public sealed unsafe class SdlBackend : IWindowBackend
     readonly List<Action> releaseBeforeClose = [];
     readonly SdlGraphicsDevice graphics;
     readonly SdlInput input;
+    readonly SdlEventTimes eventTimes;
     SDL_Window* window;
     SDL_GLContextState* context;
     bool closeRequested;
@@ -66,6 +67,7 @@ public sealed unsafe class SdlBackend : IWindowBackend
         // The engine paces frames itself, so fixed-step runs can go faster than real time.
         SDL_GL_SetSwapInterval(0);
         input = new SdlInput(this);
+        eventTimes = new SdlEventTimes(this);
         graphics = new SdlGraphicsDevice(this);
         if (options.FullScreen) SetFullScreen(true);
     }
@@ -113,6 +115,10 @@ public sealed unsafe class SdlBackend : IWindowBackend
     public bool CloseRequested => closeRequested;
 
     public long DrawCalls => graphics.DrawCalls;
+    public IEventTimes EventTimes => eventTimes;
+
+    /// <summary>SDL's id of the window, which events name.</summary>
+    internal SDL_WindowID WindowId => window != null ? SDL_GetWindowID(window) : 0;
     public int LiveTextures => graphics.LiveTextures;
     public long LiveTextureBytes => graphics.LiveTextureBytes;
 
@@ -177,7 +183,9 @@ public sealed unsafe class SdlBackend : IWindowBackend
     {
         // A request is answered once (back a screen); it must not stay and close the next screen too.
         closeRequested = false;
+        eventTimes.LeftPressTakenNanoseconds = 0;
         input.BeginFrame();
+        eventTimes.Update();
         if (input.IsKeyPressed(Platform.Input.Key.F11)) SetFullScreen(!IsFullScreen);
         audio?.Update();
     }
@@ -212,6 +220,13 @@ public sealed unsafe class SdlBackend : IWindowBackend
                 Engine.Current?.Renderer.RequestFrame();
                 break;
         }
+    }
+
+    public bool HasHeldBackInput => input.HasQueuedEvents;
+
+    internal void NoteLeftPress(ulong timestamp)
+    {
+        if (eventTimes.LeftPressTakenNanoseconds == 0) eventTimes.LeftPressTakenNanoseconds = timestamp;
     }
 
     // glXCopySubBufferMESA: Mesa's GLX copies part of the back buffer to the window, which keeps the rest of its picture.
@@ -256,7 +271,9 @@ public sealed unsafe class SdlBackend : IWindowBackend
 
     internal void SwapWindow()
     {
-        if (window != null) SDL_GL_SwapWindow(window);
+        if (window == null) return;
+        SDL_GL_SwapWindow(window);
+        eventTimes.LastPresentNanoseconds = SDL_GetTicksNS();
     }
 
     public void SetSize(int width, int height)

@@ -160,6 +160,7 @@ internal sealed unsafe class SdlInput : IInputDevice
                 if (button == (int)MouseButton.Left) mousePath.Add(pointer);
                 buttons[button] = down;
                 if (down) buttonsDownedThisFrame[button] = true;
+                if (down && button == (int)MouseButton.Left) backend.NoteLeftPress(e.button.timestamp);
                 else buttonsReleasedThisFrame[button] = true;
                 return true;
             }

@@ -23,7 +23,8 @@ public sealed record CommandLine
                               painting screen the page as a control named Page (for tests)
           --bench [NAME]      run a benchmark in a hidden window and print its table
                               (game, the default: a scripted painting run; swatches, canvas, paint, idle,
-                              gallery, start, start-skip: a second launch whose logo is clicked away)
+                              gallery, start, start-skip: a second launch whose logo is clicked away,
+                              latency, burst)
           --soak MINUTES      play the scripted painting run for this many game minutes (fixed step,
                               faster than real time) and report memory and frame times per slice
           --lang CODE         the game's language for this run: en, de, ru, fr, it, es, pt, ja, ko, zh-Hans,
@@ -64,7 +65,7 @@ public sealed record CommandLine
     public string ContentPath(Func<string, string?>? environment = null) =>
         Tintwell.Platform.Storage.DataPaths.ResolveContentPath(ContentDir, environment);
 
-    public static readonly string[] BenchNames = ["game", "swatches", "canvas", "paint", "idle", "gallery", "start", "start-skip"];
+    public static readonly string[] BenchNames = ["game", "swatches", "canvas", "paint", "idle", "gallery", "start", "start-skip", "latency", "burst"];
 
     /// <summary>Parses the arguments; on a mistake returns null and says why in <paramref name="error"/>.</summary>
     public static CommandLine? Parse(IReadOnlyList<string> args, out string? error)

@@ -51,6 +51,8 @@ public static class Program
                     "gallery" => Bench.GalleryBenchmark.Run(window, content),
                     "start" => Bench.StartBenchmark.Run(window, content),
                     "start-skip" => Bench.StartBenchmark.Run(window, content, skip: true),
+                    "latency" => Bench.LatencyBenchmark.Run(window, content),
+                    "burst" => Bench.BurstBenchmark.Run(window, content),
                     "soak" => Bench.SoakBenchmark.Run(window, content, options.SoakMinutes),
                     _ => Bench.GameBenchmark.Run(window, content),
                 };

@@ -36,4 +36,7 @@ public interface IWindowBackend : IBackend, IWindow
 
     /// <summary>The backend's own hand-written swatch renderer, which the swatch benchmark measures the engine against.</summary>
     IReferenceSwatchRenderer CreateReferenceSwatchRenderer(int capacity, Rendering.Texture tip, Rendering.Texture regions);
+
+    /// <summary>Event and present times, and pushed pointer events, for the latency benchmark.</summary>
+    IEventTimes EventTimes { get; }
 }

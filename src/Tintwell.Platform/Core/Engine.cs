@@ -171,6 +171,11 @@ public sealed class Engine : IDisposable
     /// <summary>Frames whose picture was rendered and presented.</summary>
     public long FramesRendered { get; private set; }
 
+    /// <summary>Whether the last frame only caught up on held-back input: it drew into render textures and presented nothing.</summary>
+    public bool CatchingUp { get; private set; }
+
+    double lastPresentAt = double.NegativeInfinity;
+
     /// <summary>Whether the last frame was rendered and presented (false: it showed nothing new).</summary>
     public bool LastFrameRendered { get; private set; }
 
@@ -192,8 +197,17 @@ public sealed class Engine : IDisposable
         RunPass(updateList, ComponentHooks.Update);
         Tasks.RunFramePhase();
         RunPass(afterUpdateList, ComponentHooks.AfterUpdate);
-        LastFrameRendered = Renderer.Render();
-        if (LastFrameRendered) FramesRendered++;
+        // Input held back behind this frame is taken by the next one at once, whose picture would
+        // replace this one's straight away: this frame draws only what lasts (render textures, so
+        // a painting takes its swatches) and presents nothing, though at least once a frame's length.
+        bool catchingUp = Backend.HasHeldBackInput && now - lastPresentAt < 1.0 / Math.Max(1, Clock.TargetFrameRate);
+        LastFrameRendered = Renderer.Render(catchingUp);
+        CatchingUp = catchingUp;
+        if (LastFrameRendered)
+        {
+            FramesRendered++;
+            lastPresentAt = now;
+        }
         Tasks.RunEndOfFramePhase();
         ApplyDestroys();
         Backend.EndFrame(LastFrameRendered);
@@ -478,7 +492,8 @@ public sealed class Engine : IDisposable
 
     void WaitForNextFrame()
     {
-        if (Clock.FixedStep || Clock.TargetFrameRate <= 0 || !Backend.PacesFrames) return;
+        // Input held back is taken at once: the frames that catch up on it present only once a frame's length.
+        if (Clock.FixedStep || Clock.TargetFrameRate <= 0 || !Backend.PacesFrames || Backend.HasHeldBackInput) return;
         double frameLength = 1.0 / Clock.TargetFrameRate;
         // Slow decoration alone moved: the frame needs no exact pacing (the spin at its end would cost more than the drawing).
         if (!LastFrameRendered || Renderer.AmbientOnlyFrame)

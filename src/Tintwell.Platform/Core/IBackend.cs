@@ -36,6 +36,12 @@ public interface IBackend : IDisposable
     /// </summary>
     bool WaitForEvents(double seconds);
 
+    /// <summary>
+    /// Whether input taken from the system waits for a later frame (a release that must wait for
+    /// the frame after its press, the presses and releases of a burst queued behind it).
+    /// </summary>
+    bool HasHeldBackInput => false;
+
     /// <summary>The system's picture chooser through this backend's own dialog, falling back to <paramref name="withoutDialog"/>; just that when it has none.</summary>
     Device.IFileChooser MakeFileChooser(Device.IFileChooser withoutDialog) => withoutDialog;
 }

@@ -92,10 +92,22 @@ public sealed class FrameRenderer
     internal void QueueOnce(Mesh mesh, in Matrix4x4 world, Material material, int layer, Camera? camera) =>
         onceDraws.Add(new OnceDraw(mesh, world, material, layer, camera));
 
-    /// <summary>Draws and presents the frame unless it would show what is already on screen; says which.</summary>
-    internal bool Render()
+    /// <summary>
+    /// Draws and presents the frame unless it would show what is already on screen; says which.
+    /// <paramref name="offScreenOnly"/>: only the cameras that draw into render textures render
+    /// (what they draw lasts), nothing is presented, and the next frame is drawn.
+    /// </summary>
+    internal bool Render(bool offScreenOnly = false)
     {
         var graphics = engine.Backend.Graphics;
+        if (offScreenOnly && captures.Count == 0)
+        {
+            RenderCameras(graphics, offScreenOnly: true);
+            frameRequested = true;
+            onceDraws.Clear();
+            Temporaries.EndFrame();
+            return false;
+        }
         bool draw = Changed(graphics, out bool partial, out bool ambientOnly);
         if (draw)
         {
@@ -212,7 +224,7 @@ public sealed class FrameRenderer
         MarkWritten(camera.TargetTexture);
     }
 
-    void RenderCameras(IGraphicsDevice graphics)
+    void RenderCameras(IGraphicsDevice graphics, bool offScreenOnly = false)
     {
         // Stable: cameras of equal depth keep the order they were enabled in.
         for (int i = 1; i < cameras.Count; i++)
@@ -225,7 +237,9 @@ public sealed class FrameRenderer
         for (int i = 0; i < cameras.Count; i++)
         {
             var camera = cameras[i];
-            if (camera.IsActiveAndEnabled) RenderCamera(graphics, camera);
+            if (!camera.IsActiveAndEnabled || (offScreenOnly && camera.TargetTexture == null)) continue;
+            RenderCamera(graphics, camera);
+            if (offScreenOnly) MarkWritten(camera.TargetTexture);
         }
     }
 

@@ -51,6 +51,13 @@ internal sealed class BenchGame : IDisposable
         return process.PeakWorkingSet64 / (1024.0 * 1024.0);
     }
 
+    /// <summary>Starts the peak resident memory (the kernel's high-water mark) again from now, where the system allows it.</summary>
+    public static void ResetPeakResident()
+    {
+        try { File.WriteAllText("/proc/self/clear_refs", "5"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
     /// <summary>Scene objects in the loaded scenes.</summary>
     public int SceneObjects()
     {

@@ -63,6 +63,8 @@ public static class GameBenchmark
         Console.WriteLine($"| worst frame around a save (one before to two after) | {frames.WorstAroundSaves():F2} ms |");
         Console.WriteLine($"| page open (building the screen, loading the page), median / worst | {opens[0]:F1} / {opens[1]:F1} ms |");
         Console.WriteLine($"| peak resident memory | {BenchGame.PeakResidentMiB():F0} MiB |");
+        var memory = MemoryReport.Now();
+        Console.WriteLine($"| memory at the end: resident, proportional (PSS), unique (USS) | {memory.ResidentMiB:F0}, {memory.ProportionalMiB:F0}, {memory.UniqueMiB:F0} MiB |");
         if (game.Engine.FindComponent<Canvas.SnapshotPool>() is { } ring)
             Console.WriteLine($"| undo ring of {ring.HistorySize}, packed, at the end | {ring.PackedBytes / (1024.0 * 1024.0):F1} MiB |");
         if (music != null && backend.Audio.IsAudible)
@@ -73,6 +75,8 @@ public static class GameBenchmark
         }
         else
             Console.WriteLine("| music | not measured: no sound device (SDL_AUDIO_DRIVER=dummy plays in time without one) |");
+        Console.WriteLine();
+        MemoryReport.PrintByKind();
         if (player.Misses > 0 || exported != exports)
         {
             Console.WriteLine($"The run went wrong: {player.Misses} taps did not do what they should, {exported} of {exports} exports arrived.");

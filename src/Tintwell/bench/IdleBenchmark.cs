@@ -26,8 +26,8 @@ public static class IdleBenchmark
         engine.Clock.TargetFrameRate = 60;
 
         Console.WriteLine($"Idle screens, window {backend.Width}×{backend.Height}, real time at {engine.Clock.TargetFrameRate} Hz, {Measured.TotalSeconds:F0} s each after {Settle.TotalSeconds:F0} s to settle.");
-        Console.WriteLine("| screen | loop iterations | frames rendered | CPU seconds | share of one core | resident MiB |");
-        Console.WriteLine("|---|---|---|---|---|---|");
+        Console.WriteLine("| screen | loop iterations | frames rendered | CPU seconds | share of one core | resident MiB | PSS MiB | unique MiB |");
+        Console.WriteLine("|---|---|---|---|---|---|---|---|");
         engine.Scenes.LoadScene("MainMenu");
         bool ran = Measure(engine, "MainMenu");
         // Untouched for the engine's rest time, the clouds come to rest and the menu draws nothing.
@@ -36,6 +36,9 @@ public static class IdleBenchmark
         engine.Scenes.LoadScene("PaintingScene");
         ran &= Measure(engine, "PaintingScene");
         ran &= MeasureGlitter(engine);
+        Console.WriteLine();
+        Console.WriteLine("Where the memory lies at the end (the painting screen with sparkle paint):");
+        MemoryReport.PrintByKind();
         return ran ? 0 : 1;
     }
 
@@ -83,7 +86,8 @@ public static class IdleBenchmark
         var wall = RunFor(engine, Measured);
         process.Refresh();
         double cpu = (process.TotalProcessorTime - cpuBefore).TotalSeconds;
-        Console.WriteLine($"| {label ?? scene} | {engine.Clock.FrameCount - framesBefore:N0} | {engine.FramesRendered - renderedBefore:N0} | {cpu:F2} | {100 * cpu / wall.TotalSeconds:F0} % | {BenchGame.ResidentMiB():F0} |");
+        var memory = MemoryReport.Now();
+        Console.WriteLine($"| {label ?? scene} | {engine.Clock.FrameCount - framesBefore:N0} | {engine.FramesRendered - renderedBefore:N0} | {cpu:F2} | {100 * cpu / wall.TotalSeconds:F0} % | {BenchGame.ResidentMiB():F0} | {memory.ProportionalMiB:F0} | {memory.UniqueMiB:F0} |");
         return true;
     }
 

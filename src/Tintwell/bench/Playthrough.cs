@@ -101,7 +101,7 @@ internal sealed class Playthrough(FrameRecorder frames)
                 return true;
             }
         }
-        Miss($"the scene \"{name}\" did not open");
+        Miss($"the scene \"{name}\" did not open (still on {Engine.Scenes.ActiveScene.Name})");
         return false;
     }
 
@@ -168,6 +168,8 @@ internal sealed class Playthrough(FrameRecorder frames)
     {
         Tap("ExportButton");
         Exports++;
+        // The camera sets off the stars, and a tap while they fly only ends them: a child watches them first.
+        for (int i = 0; i < SceneChangeFrames && Engine.FindComponent<Celebration>()?.Showing == true; i++) frames.RunFrame();
     }
 
     void Clear()
@@ -175,7 +177,7 @@ internal sealed class Playthrough(FrameRecorder frames)
         Tap("ClearCheck");
         if (Engine.Find("ClearConfirm") == null)
         {
-            Miss("the clear button did not ask for confirmation");
+            Miss($"the clear button did not ask for confirmation (the page is {(Engine.Find("ClearCheck") == null ? "without a bin" : "as it was")})");
             return;
         }
         // The tick takes only a deliberate tap, a while after it appeared.

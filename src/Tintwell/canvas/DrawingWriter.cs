@@ -10,8 +10,11 @@ namespace Tintwell.Canvas;
 /// the order they were queued, so two saves of one page never interleave and the newer one is
 /// always written last. Each file is replaced atomically (temporary file, then rename), so a
 /// crash leaves the old picture or the new one, never a torn one. A picture whose file has a
-/// newer save queued behind it is skipped: strokes in quick succession write the page once. The
-/// save buffer is reused: one is kept between saves.
+/// newer save queued behind it is skipped: strokes in quick succession write the page once. A
+/// painting's save that has not started yet and is the only write queued for its files takes the
+/// newer painting in its place, and the older one's bytes are let go at once, so a burst of
+/// strokes holds one painting for the writer, not one per stroke. The save buffer is reused: one
+/// is kept between saves.
 /// </summary>
 public static class DrawingWriter
 {
@@ -29,6 +32,24 @@ public static class DrawingWriter
     static readonly Dictionary<string, int> pendingByPath = new(StringComparer.Ordinal);
     static readonly Stack<Texture2D> freeBuffers = new();
     static Task tail = Task.CompletedTask;
+
+    /// <summary>A painting's save waiting for its turn; the painting is replaced by a newer save of the same files.</summary>
+    sealed class WaitingPainting(StoredPainting painting, string iconPath, (int Width, int Height) iconSize, string drawingPath)
+    {
+        public StoredPainting Painting = painting;
+        public readonly string IconPath = iconPath;
+        public readonly (int Width, int Height) IconSize = iconSize;
+        public readonly string DrawingPath = drawingPath;
+    }
+
+    // By drawing path; a save leaves when its turn comes.
+    static readonly Dictionary<string, WaitingPainting> waitingPaintings = new(StringComparer.Ordinal);
+
+    /// <summary>Paintings held by saves that have not started (the burst benchmark and tests read it).</summary>
+    public static int WaitingPaintings
+    {
+        get { lock (gate) return waitingPaintings.Count; }
+    }
 
     static readonly HashSet<string> failingFolders = new(StringComparer.Ordinal);
 
@@ -94,17 +115,40 @@ public static class DrawingWriter
     /// </summary>
     public static void EnqueuePainting(StoredPainting painting, string iconPath, (int Width, int Height) iconSize, string drawingPath)
     {
+        StoredPainting? replaced = null;
         lock (gate)
         {
             Queued++;
-            pendingByPath[iconPath] = pendingByPath.GetValueOrDefault(iconPath) + 1;
-            pendingByPath[drawingPath] = pendingByPath.GetValueOrDefault(drawingPath) + 1;
-            tail = tail.ContinueWith(_ => WritePainting(painting, iconPath, iconSize, drawingPath), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            // Only when nothing else is queued for these files does the waiting save stand for this one
+            // in its place: a plain save or an icon queued between them must still be followed.
+            if (waitingPaintings.TryGetValue(drawingPath, out var waiting) && waiting.IconPath == iconPath && waiting.IconSize == iconSize
+                && pendingByPath.GetValueOrDefault(drawingPath) == 1 && pendingByPath.GetValueOrDefault(iconPath) == 1)
+            {
+                replaced = waiting.Painting;
+                waiting.Painting = painting;
+            }
+            else
+            {
+                var save = new WaitingPainting(painting, iconPath, iconSize, drawingPath);
+                waitingPaintings[drawingPath] = save;
+                pendingByPath[iconPath] = pendingByPath.GetValueOrDefault(iconPath) + 1;
+                pendingByPath[drawingPath] = pendingByPath.GetValueOrDefault(drawingPath) + 1;
+                tail = tail.ContinueWith(_ => WritePainting(save), CancellationToken.None, TaskContinuationOptions.None, TaskScheduler.Default);
+            }
         }
+        replaced?.Release();
     }
 
-    static void WritePainting(StoredPainting painting, string iconPath, (int Width, int Height) iconSize, string drawingPath)
+    static void WritePainting(WaitingPainting save)
     {
+        StoredPainting painting;
+        lock (gate)
+        {
+            if (waitingPaintings.TryGetValue(save.DrawingPath, out var waiting) && waiting == save) waitingPaintings.Remove(save.DrawingPath);
+            painting = save.Painting;
+        }
+        string iconPath = save.IconPath, drawingPath = save.DrawingPath;
+        var iconSize = save.IconSize;
         Texture2D? buffer = null;
         try
         {

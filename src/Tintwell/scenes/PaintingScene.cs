@@ -56,6 +56,7 @@ public static class PaintingScene
             s.LineConfig = lineConfig;
         });
         viewCamera.AddComponent<ZoomHandler>();
+        scene.CreateObject("PageWarmUp").AddComponent<PageWarmUp>(w => w.Canvas = canvas);
         // Glitter over sparkle paint, on the screen only, switched on while the page has some.
         var glitter = viewCamera.AddComponent<GlitterCameraEffect>(g =>
         {

@@ -32,12 +32,14 @@ public sealed class RenderSwatch : FilterWithNextNode
             if (point.Status == PointStatus.Temporary)
             {
                 Graphics.DrawMesh(mesh, position, point.Rotation, material, layers.TempRenderLayerId);
+                SwatchDrawing.Shown++;
             }
             else if (point.Status == PointStatus.ReadyToApply && camera != null)
             {
                 Graphics.DrawMesh(mesh, position, point.Rotation, material, layers.BrushLayerId, camera);
                 point.Status = PointStatus.CopiedToCanvas;
                 SwatchDrawing.Committed++;
+                SwatchDrawing.Shown++;
             }
         }
         return true;

@@ -27,12 +27,14 @@ public sealed class RenderSwatchCB : FilterWithNextNode
             if (point.Status == PointStatus.Temporary)
             {
                 preview?.DrawMesh(mesh, SwatchDrawing.DrawMatrix(layers, point), material);
+                SwatchDrawing.Shown++;
             }
             else if (point.Status == PointStatus.ReadyToApply && committed != null)
             {
                 committed.DrawMesh(mesh, SwatchDrawing.DrawMatrix(layers, point), material);
                 point.Status = PointStatus.CopiedToCanvas;
                 SwatchDrawing.Committed++;
+                SwatchDrawing.Shown++;
             }
         }
         return true;

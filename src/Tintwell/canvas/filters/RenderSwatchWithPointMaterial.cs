@@ -28,12 +28,14 @@ public sealed class RenderSwatchWithPointMaterial : FilterWithNextNode
             if (point.Status == PointStatus.Temporary)
             {
                 if (previewCamera != null) Graphics.DrawMesh(mesh, position, point.Rotation, material, layers.TempRenderLayerId, previewCamera);
+                SwatchDrawing.Shown++;
             }
             else if (point.Status == PointStatus.ReadyToApply && camera != null)
             {
                 Graphics.DrawMesh(mesh, position, point.Rotation, material, layers.BrushLayerId, camera);
                 point.Status = PointStatus.CopiedToCanvas;
                 SwatchDrawing.Committed++;
+                SwatchDrawing.Shown++;
             }
         }
         return true;

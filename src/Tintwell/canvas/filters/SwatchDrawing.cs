@@ -11,6 +11,9 @@ internal static class SwatchDrawing
     /// <summary>Swatches drawn into a painting since the start (for the benchmarks); one add per swatch.</summary>
     public static long Committed;
 
+    /// <summary>Swatches drawn where the screen shows them, previews included (for the latency benchmark).</summary>
+    public static long Shown;
+
     public static Vector3 DrawPosition(in SwatchLayers layers, Point point) =>
         new(point.Position.X + point.Offset.X, point.Position.Y + point.Offset.Y, layers.Depth);
 

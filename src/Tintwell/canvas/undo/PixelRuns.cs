@@ -21,27 +21,39 @@ internal static unsafe class PixelRuns
     const int MinRepeat = 3;
     const int Bands = 8;
 
+    /// <summary>Packs the bands on all cores at once, so snapshots taken in quick succession do not pile up behind the worker.</summary>
     public static byte[] Pack(ReadOnlySpan<byte> raw)
     {
-        var pixels = MemoryMarshal.Cast<byte, uint>(raw);
-        var output = new MemoryStream();
-        Span<byte> header = stackalloc byte[4 + Bands * 8];
-        BinaryPrimitives.WriteInt32LittleEndian(header, Bands);
-        output.Write(header);
-        var runs = new MemoryStream();
+        int pixelCount = raw.Length / 4;
+        var deflated = new byte[Bands][];
+        var runLengths = new int[Bands];
+        fixed (byte* source = raw)
+        {
+            nint address = (nint)source;
+            Parallel.For(0, Bands, band =>
+            {
+                var (start, count) = BandOf(band, pixelCount);
+                var runs = new MemoryStream();
+                WriteRuns(runs, new ReadOnlySpan<uint>((uint*)address + start, count));
+                var output = new MemoryStream();
+                using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true))
+                    deflate.Write(runs.GetBuffer().AsSpan(0, (int)runs.Length));
+                runLengths[band] = (int)runs.Length;
+                deflated[band] = output.ToArray();
+            });
+        }
+        int headerLength = 4 + Bands * 8, length = headerLength;
+        foreach (var band in deflated) length += band.Length;
+        var packed = new byte[length];
+        BinaryPrimitives.WriteInt32LittleEndian(packed, Bands);
+        int at = headerLength;
         for (int band = 0; band < Bands; band++)
         {
-            var (start, count) = BandOf(band, pixels.Length);
-            runs.SetLength(0);
-            WriteRuns(runs, pixels.Slice(start, count));
-            long before = output.Length;
-            using (var deflate = new DeflateStream(output, CompressionLevel.Fastest, leaveOpen: true))
-                deflate.Write(runs.GetBuffer().AsSpan(0, (int)runs.Length));
-            BinaryPrimitives.WriteInt32LittleEndian(header[(4 + band * 8)..], (int)runs.Length);
-            BinaryPrimitives.WriteInt32LittleEndian(header[(8 + band * 8)..], (int)(output.Length - before));
+            BinaryPrimitives.WriteInt32LittleEndian(packed.AsSpan(4 + band * 8), runLengths[band]);
+            BinaryPrimitives.WriteInt32LittleEndian(packed.AsSpan(8 + band * 8), deflated[band].Length);
+            deflated[band].CopyTo(packed, at);
+            at += deflated[band].Length;
         }
-        var packed = output.ToArray();
-        header.CopyTo(packed);
         return packed;
     }
 

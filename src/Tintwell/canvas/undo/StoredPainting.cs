@@ -49,6 +49,9 @@ public sealed class StoredPainting
         get { lock (spares) return spares.Count; }
     }
 
+    /// <summary>Whether every user has let it go (tests check that a replaced one was).</summary>
+    internal bool IsReleased => Volatile.Read(ref users) <= 0;
+
     /// <summary>One more user, who must <see cref="Release"/> it too.</summary>
     public StoredPainting Share()
     {

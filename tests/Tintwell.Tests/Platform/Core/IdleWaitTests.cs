@@ -24,6 +24,8 @@ public sealed class IdleWaitTests
         public readonly ManualWallClock Clock = new();
         public readonly List<double> Waits = [];
         public bool EventArrives;
+        public bool HeldBack;
+        public int Presented;
 
         public string Name => "paced";
         public RuntimePlatformKind DevicePlatform => RuntimePlatformKind.Headless;
@@ -34,7 +36,13 @@ public sealed class IdleWaitTests
         public bool PacesFrames => true;
         public bool CloseRequested => false;
         public void BeginFrame() => inner.BeginFrame();
-        public void EndFrame(bool drawn) => inner.EndFrame(drawn);
+        public bool HasHeldBackInput => HeldBack;
+
+        public void EndFrame(bool drawn)
+        {
+            if (drawn) Presented++;
+            inner.EndFrame(drawn);
+        }
 
         public bool WaitForEvents(double seconds)
         {
@@ -78,5 +86,52 @@ public sealed class IdleWaitTests
         // that is already there, then until a quarter frame has passed (4.17 ms, rounded up to 5).
         Assert.Equal(8, backend.Waits.Count);
         Assert.Equal(1 / 60.0 + 8 * 0.005, engine.Clock.TimeAsDouble, 9);
+    }
+
+    sealed class RenderCounter : Component
+    {
+        public int Renders;
+        protected override void OnAfterCameraRender(Camera camera) => Renders++;
+    }
+
+    [Fact]
+    public void Frames_behind_which_input_is_held_back_follow_at_once_drawing_only_into_render_textures_and_the_screen_catches_up_after()
+    {
+        var backend = new PacedBackend { HeldBack = true };
+        using var engine = new Engine(backend) { WallClock = backend.Clock };
+        var screen = new SceneObject("screen camera");
+        screen.AddComponent<Camera>();
+        var screenRenders = screen.AddComponent<RenderCounter>();
+        var painting = new SceneObject("painting camera");
+        painting.AddComponent<Camera>(c => c.TargetTexture = new RenderTexture(8, 8));
+        var paintingRenders = painting.AddComponent<RenderCounter>();
+
+        int frames = 0;
+        engine.RunUntil(() => ++frames >= 10);
+        // No wait at all: the clock has not moved, so after the first frame none presents.
+        Assert.Empty(backend.Waits);
+        Assert.Equal(0, backend.Clock.Seconds, 12);
+        Assert.Equal(1, backend.Presented);
+        Assert.Equal(1, screenRenders.Renders);
+        Assert.Equal(10, paintingRenders.Renders);
+
+        // Nothing held back any more: the next frame shows what the catching-up frames drew, then the loop paces again.
+        backend.HeldBack = false;
+        frames = 0;
+        engine.RunUntil(() => ++frames >= 1);
+        Assert.Equal(2, backend.Presented);
+        Assert.Equal(2, screenRenders.Renders);
+        frames = 0;
+        engine.RunUntil(() => ++frames >= 2);
+        Assert.Single(backend.Waits);
+        Assert.Equal(2, backend.Presented);
+
+        // A flood that goes on still shows what changed once a frame's length.
+        backend.HeldBack = true;
+        backend.Clock.Sleep(1 / 60.0);
+        engine.Renderer.RequestFrame();
+        frames = 0;
+        engine.RunUntil(() => ++frames >= 3);
+        Assert.Equal(3, backend.Presented);
     }
 }
