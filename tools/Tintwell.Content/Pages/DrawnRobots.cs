@@ -24,12 +24,12 @@ static class DrawnRobots
     public static IReadOnlyList<DrawnPage> All { get; } =
     [
         ShapeKit.Page("robots_drawn_classic", "robot", "Robots", k => Standing(k, new Bot())),
-        ShapeKit.Page("robots_drawn_wheels", "robot on wheels", "Robots", k => Standing(k, new Bot(Head: HeadKind.Round, Base: BaseKind.Wheels, Arms: ArmKind.Down, Grille: 2, BaseHeight: 220))),
-        ShapeKit.Page("robots_drawn_tracks", "robot on tracks", "Robots", k => Standing(k, new Bot(Head: HeadKind.Screen, HeadWidth: 380, Base: BaseKind.Tracks, Antennae: 2, Ears: false, BaseHeight: 150))),
-        ShapeKit.Page("robots_drawn_spring", "robot on a spring", "Robots", k => Standing(k, new Bot(Head: HeadKind.Dome, Base: BaseKind.Spring, Eyes: 1, Grille: 2, Arms: ArmKind.Up, Ears: false, Buttons: 2, BodyWidth: 360, BaseHeight: 200))),
-        ShapeKit.Page("robots_drawn_jetpack", "flying robot", "Robots", k => Standing(k, new Bot(Head: HeadKind.Box, Base: BaseKind.Jets, Eyes: 3, Arms: ArmKind.Up, Ears: false, Antennae: 0, BaseHeight: 180))),
-        ShapeKit.Page("robots_drawn_skateboard", "robot on a skateboard", "Robots", k => Standing(k, new Bot(Head: HeadKind.Dome, Base: BaseKind.Skateboard, Arms: ArmKind.Out, Antennae: 2, Ears: false, Grille: 2))),
-        ShapeKit.Page("robots_drawn_tall", "tall robot", "Robots", k => Standing(k, new Bot(BodyWidth: 280, BodyHeight: 380, HeadWidth: 240, HeadHeight: 220, Grille: 2, Buttons: 2, Ears: false, Arms: ArmKind.Down, BaseHeight: 210))),
+        ShapeKit.Page("robots_drawn_wheels", "robot on wheels", "Robots", k => Standing(k, new Bot(Head: HeadKind.Round, Base: BaseKind.Wheels, Arms: ArmKind.None, Grille: 0, Ears: false, Buttons: 0, BaseHeight: 220))),
+        ShapeKit.Page("robots_drawn_tracks", "robot on tracks", "Robots", k => Standing(k, new Bot(Head: HeadKind.Screen, HeadWidth: 380, Base: BaseKind.Tracks, Antennae: 1, Ears: false, Buttons: 0, Arms: ArmKind.None, BaseHeight: 150))),
+        ShapeKit.Page("robots_drawn_spring", "robot on a spring", "Robots", k => Standing(k, new Bot(Head: HeadKind.Dome, Base: BaseKind.Spring, Eyes: 1, Grille: 1, Arms: ArmKind.Out, Ears: false, Buttons: 0, BodyWidth: 360, BaseHeight: 200))),
+        ShapeKit.Page("robots_drawn_jetpack", "flying robot", "Robots", k => Standing(k, new Bot(Head: HeadKind.Box, Base: BaseKind.Jets, Eyes: 2, Grille: 0, Buttons: 0, Arms: ArmKind.Out, Ears: false, Antennae: 0, BaseHeight: 180))),
+        ShapeKit.Page("robots_drawn_skateboard", "robot on a skateboard", "Robots", k => Standing(k, new Bot(Head: HeadKind.Dome, Base: BaseKind.Skateboard, Arms: ArmKind.None, Antennae: 0, Ears: false, Grille: 1, Buttons: 0))),
+        ShapeKit.Page("robots_drawn_tall", "tall robot", "Robots", k => Standing(k, new Bot(BodyWidth: 280, BodyHeight: 380, HeadWidth: 240, HeadHeight: 220, Grille: 2, Buttons: 2, Ears: true, Arms: ArmKind.Down, BaseHeight: 210))),
         ShapeKit.Page("robots_drawn_big_and_small", "big robot and little robot", "Robots", BigAndSmall),
         ShapeKit.Page("robots_drawn_balloon", "robot with a balloon", "Robots", Balloon),
         ShapeKit.Page("robots_drawn_chef", "robot chef", "Robots", Chef),
