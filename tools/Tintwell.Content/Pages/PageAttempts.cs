@@ -21,10 +21,10 @@ public static class PageAttempts
     public static Attempt ArtPlain(PageSource page, string colourSvgs) => Art(page, colourSvgs, null);
 
     /// <summary>The page's scene; variant 1 stands the subject bigger (<see cref="SceneLayout.Create"/>).</summary>
-    public static Attempt ArtScene(PageSource page, string colourSvgs, int variant = 0)
+    public static Attempt ArtScene(PageSource page, string colourSvgs, int variant = 0, bool detailed = false)
     {
         var (placed, layout, pen) = ScenePage(page, colourSvgs, variant);
-        return Art(placed, colourSvgs, (layout, pen));
+        return Art(placed, colourSvgs, (layout, pen, detailed));
     }
 
     /// <summary>The page with its pictures where a scene puts them, that scene's layout and pen.</summary>
@@ -39,7 +39,7 @@ public static class PageAttempts
     /// Joined line ends that leave beads would drop the page: it is then built as the art draws
     /// it, leak and all. A scene needs a subject that does not leak: its lines would run through it.
     /// </summary>
-    static Attempt Art(PageSource page, string colourSvgs, (SceneLayout Layout, float Pen)? scene)
+    static Attempt Art(PageSource page, string colourSvgs, (SceneLayout Layout, float Pen, bool Detailed)? scene)
     {
         Attempt? attempt = null;
         foreach (bool join in new[] { true, false })
@@ -47,12 +47,12 @@ public static class PageAttempts
             var (coverage, map, bumps, leaksBefore, leaks) = ArtPageComposer.Compose(page, colourSvgs, join);
             if (map.RegionCount < page.MinRegions)
                 return new Attempt(coverage, map, [], bumps, default, leaksBefore, leaks, $"leaks: {map.RegionCount} regions, its pictures need at least {page.MinRegions}", join);
-            if (scene is var (layout, pen))
+            if (scene is var (layout, pen, detailed))
             {
                 // Built without its joins the subject would leak more, so that is not tried.
                 if (leaks.Count > 0)
                     return new Attempt(coverage, map, [], bumps, default, leaksBefore, leaks, $"the subject leaks into the paper over {leaks.Sum(l => l.Pixels)} px", join);
-                attempt = WithScene(coverage, layout, pen, map.RegionCount, bumps, leaksBefore, leaks, join);
+                attempt = WithScene(coverage, layout, pen, map.RegionCount, bumps, leaksBefore, leaks, join, detailed);
             }
             else attempt = Finish(coverage, map, bumps, leaksBefore, leaks, join, null);
             if (attempt.Fault != null && join && leaksBefore.Count > 0) continue;
@@ -69,7 +69,7 @@ public static class PageAttempts
         return new Attempt(coverage, map, depths, null, default, [], [], PageChecks.Fault(coverage, map, null, page.UniqueId == DrawnPages.BlankId, depths), false);
     }
 
-    public static Attempt DrawnScene(DrawnPage page, int variant = 0)
+    public static Attempt DrawnScene(DrawnPage page, int variant = 0, bool detailed = false)
     {
         var layout = SceneLayout.Create(SceneThemes.For(page.Category, page.UniqueId), SceneLayout.SeedOf(page.UniqueId), big: variant == 1);
         var full = DrawnPages.Render(page);
@@ -90,19 +90,19 @@ public static class PageAttempts
             coverage = PageArt.AlphaOf(bitmap);
         }
         var subject = RegionMapBuilder.Build(coverage, W, H);
-        return WithScene(coverage, layout, DrawnPages.LineWidth, subject.RegionCount, null, [], [], false);
+        return WithScene(coverage, layout, DrawnPages.LineWidth, subject.RegionCount, null, [], [], false, detailed);
     }
 
     /// <summary>
     /// A detailed scene round the subject; when its place leaves too few regions for that (a
     /// long subject leaves little room beside it) and the subject has few, an easy one of a few
-    /// big pieces instead.
+    /// big pieces instead. <paramref name="detailed"/> asks for a detailed scene or none.
     /// </summary>
     static Attempt WithScene(byte[] coverage, SceneLayout layout, float pen, int subjectRegions, OutlineSmoothness.Report? bumps,
-        List<SubjectLeaks.Leak> leaksBefore, List<SubjectLeaks.Leak> leaks, bool joined)
+        List<SubjectLeaks.Leak> leaksBefore, List<SubjectLeaks.Leak> leaks, bool joined, bool detailed = false)
     {
         var subject = (byte[])coverage.Clone();
-        bool easyFits = subjectRegions + layout.Lines.Count <= KindRanges.EasyMax - 2;
+        bool easyFits = !detailed && subjectRegions + layout.Lines.Count <= KindRanges.EasyMax - 2;
         // Subjects of few regions make easy scenes every other page (by seed), the rest detailed ones.
         if (easyFits && subjectRegions < 7 && layout.Seed % 2 == 0)
         {

@@ -17,10 +17,13 @@ public static class PageStep
     sealed record Done(string Category, int Order, BuiltPage Page, Image Thumb, OutlineHash Hash);
 
     /// <summary>A page to build, alone or as a scene.</summary>
-    sealed record Unit(string Category, string Id, string Name, int Order, bool Blank, Func<Attempt> Plain, Func<int, Attempt> Scene);
+    sealed record Unit(string Category, string Id, string Name, int Order, bool Blank, Func<Attempt> Plain, Func<int, bool, Attempt> Scene);
 
     /// <summary>What a page built alone came to.</summary>
     sealed record Built(int Regions, string? Kind, bool Leaks);
+
+    /// <summary>Detailed pages each category should have at least.</summary>
+    const int DetailedWanted = 10;
 
     public static Result Run(string outFolder, string? openMojiFolder, string pagesJson, SKTypeface? labelFont)
     {
@@ -47,14 +50,14 @@ public static class PageStep
                 if (attempt.Map.RegionCount != page.ExpectedRegions)
                     Log.Warning($"Drawn page {page.UniqueId} has {attempt.Map.RegionCount} regions, built to have {page.ExpectedRegions}.");
                 return attempt;
-            }, variant => PageAttempts.DrawnScene(page, variant)));
+            }, (variant, detailed) => PageAttempts.DrawnScene(page, variant, detailed)));
         }
         string colourSvgs = openMojiFolder == null ? "" : Path.Combine(openMojiFolder, "color", "svg");
         for (int i = 0; i < artPages.Count; i++)
         {
             var page = artPages[i];
             units.Add(new Unit(page.Category, page.UniqueId, page.Name, 100 + i, false,
-                () => PageAttempts.ArtPlain(page, colourSvgs), variant => PageAttempts.ArtScene(page, colourSvgs, variant)));
+                () => PageAttempts.ArtPlain(page, colourSvgs), (variant, detailed) => PageAttempts.ArtScene(page, colourSvgs, variant, detailed)));
         }
 
         // Writes what passed; a scene written later replaces the page built alone.
@@ -100,11 +103,11 @@ public static class PageStep
             .Concat(SceneThemes.DrawnScenes.Keys), StringComparer.Ordinal);
         Parallel.ForEach(units, parallel, unit =>
         {
-            if (picked.Contains(unit.Id) && Keep(unit, () => unit.Scene(0), scene: true)) return;
+            if (picked.Contains(unit.Id) && Keep(unit, () => unit.Scene(0, false), scene: true)) return;
             // A page of neither kind needs few pieces to be detailed: if its subject is too small
             // for a finger in a scene's usual place, it tries standing bigger on a lower ground line.
             if (Keep(unit, unit.Plain, scene: false) && plainKinds[unit.Id].Kind == null && !unit.Blank)
-                for (int variant = 0; variant < SceneLayout.Variants && !Keep(unit, () => unit.Scene(variant), scene: true); variant++) { }
+                for (int variant = 0; variant < SceneLayout.Variants && !Keep(unit, () => unit.Scene(variant, false), scene: true); variant++) { }
         });
         var tried = new HashSet<string>(picked, StringComparer.Ordinal);
         for (int round = 0; round < 3; round++)
@@ -119,7 +122,39 @@ public static class PageStep
             }
             if (extra.Count == 0) break;
             tried.UnionWith(extra.Select(u => u.Id));
-            Parallel.ForEach(extra, parallel, unit => Keep(unit, () => unit.Scene(0), scene: true));
+            Parallel.ForEach(extra, parallel, unit => Keep(unit, () => unit.Scene(0, false), scene: true));
+        }
+        // A category short of detailed pages (long subjects fall back to easy scenes) asks its easy
+        // pages, in seed order, for a detailed scene; the first that make one are kept, so the
+        // build stays the same from run to run.
+        for (int round = 0; round < 3; round++)
+        {
+            var wanted = new List<(Unit Unit, int Variant)>();
+            var short_ = new Dictionary<string, int>(StringComparer.Ordinal);
+            foreach (var category in units.Where(u => u.Category != "Drawing").GroupBy(u => u.Category))
+            {
+                int detailed = category.Count(u => done.TryGetValue(u.Id, out var d) && d.Page.Kind == BuiltPage.Detailed);
+                if (detailed >= DetailedWanted) continue;
+                short_[category.Key] = DetailedWanted - detailed;
+                var easy = category.Where(u => !u.Blank && done.TryGetValue(u.Id, out var d) && d.Page.Kind == BuiltPage.Easy
+                    && !(plainKinds.TryGetValue(u.Id, out var b) && b.Leaks)).OrderBy(u => SceneLayout.SeedOf(u.Id)).ToList();
+                wanted.AddRange(easy.Skip(round * 6).Take(6).SelectMany(u => Enumerable.Range(0, SceneLayout.Variants).Select(v => (u, v))));
+            }
+            if (wanted.Count == 0) break;
+            var made = new ConcurrentDictionary<(string, int), Attempt>();
+            Parallel.ForEach(wanted, parallel, w =>
+            {
+                try
+                {
+                    var attempt = w.Unit.Scene(w.Variant, true);
+                    if (attempt.Fault == null && attempt.Kind() == BuiltPage.Detailed) made[(w.Unit.Id, w.Variant)] = attempt;
+                }
+                catch (Exception e) when (e is IOException or System.Xml.XmlException or ArgumentException) { }
+            });
+            foreach (var (unit, variant) in wanted)
+                if (short_.TryGetValue(unit.Category, out int need) && need > 0 && done[unit.Id].Page.Kind != BuiltPage.Detailed
+                    && made.TryGetValue((unit.Id, variant), out var attempt) && Keep(unit, () => attempt, scene: true))
+                    short_[unit.Category] = need - 1;
         }
         foreach (var (id, page) in plainKinds)
             if (page.Kind == null && !done[id].Page.Scene) notes.Add($"{done[id].Category}/{id}: {page.Regions} regions alone, and no scene made it detailed");
