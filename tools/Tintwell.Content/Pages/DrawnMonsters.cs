@@ -251,8 +251,11 @@ static class DrawnMonsters
         k.Circle(1024, 270, 34);
         Eye(k, 924, 490, 70);
         Eye(k, 1124, 490, 70);
-        Grin(k, 1024, 620, 150, 0);
+        Grin(k, 1024, 620, 150, 2);
         Legs(k, 800, 924, 1124);
+        // Confetti in the air.
+        k.Circle(250, 120, 45);
+        k.Circle(1800, 120, 45);
         // A balloon on a string from each hand.
         foreach (float side in new[] { -1f, 1f })
         {

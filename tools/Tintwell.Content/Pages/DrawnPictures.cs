@@ -202,7 +202,8 @@ static class DrawnPictures
             float left = 724 + a * 100;
             k.Shape(P(left + 6, 560), P(left + 94, 560), P(tips[a] + 45, 900), P(tips[a] - 45, 900));
         }
-        foreach (var (x, y, r) in new[] { (200f, 300f, 50f), (1800f, 250f, 60f), (1650f, 480f, 40f) }) k.Circle(x, y, r);
+        foreach (var (x, y, r) in new[] { (200f, 300f, 50f), (1800f, 250f, 60f), (1650f, 480f, 40f), (420f, 160f, 40f), (1560f, 150f, 45f), (300f, 600f, 45f), (1750f, 700f, 50f) })
+            k.Circle(x, y, r);
     }
 
     static void Jellyfish(ShapeKit k)
