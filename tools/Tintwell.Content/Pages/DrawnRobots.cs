@@ -23,7 +23,7 @@ static class DrawnRobots
 
     public static IReadOnlyList<DrawnPage> All { get; } =
     [
-        ShapeKit.Page("robots_drawn_classic", "robot", "Robots", k => Standing(k, new Bot())),
+        ShapeKit.Page("robots_drawn_classic", "robot", "Robots", k => Standing(k, new Bot(Grille: 1, Ears: false, Buttons: 0, Arms: ArmKind.None))),
         ShapeKit.Page("robots_drawn_wheels", "robot on wheels", "Robots", k => Standing(k, new Bot(Head: HeadKind.Round, Base: BaseKind.Wheels, Arms: ArmKind.None, Grille: 0, Ears: false, Buttons: 0, BaseHeight: 220))),
         ShapeKit.Page("robots_drawn_tracks", "robot on tracks", "Robots", k => Standing(k, new Bot(Head: HeadKind.Screen, HeadWidth: 380, Base: BaseKind.Tracks, Antennae: 1, Ears: false, Buttons: 0, Arms: ArmKind.None, BaseHeight: 150))),
         ShapeKit.Page("robots_drawn_spring", "robot on a spring", "Robots", k => Standing(k, new Bot(Head: HeadKind.Dome, Base: BaseKind.Spring, Eyes: 1, Grille: 1, Arms: ArmKind.Out, Ears: false, Buttons: 0, BodyWidth: 360, BaseHeight: 200))),
@@ -245,25 +245,22 @@ static class DrawnRobots
 
     static void King(ShapeKit k)
     {
-        var b = new Bot(Head: HeadKind.Round, Antennae: 0, Ears: false, Buttons: 1, Arms: ArmKind.Down);
+        var b = new Bot(Head: HeadKind.Round, Antennae: 0, Ears: false, Grille: 1, Buttons: 0, Arms: ArmKind.None);
         var body = Standing(k, b);
         float top = body.Top - b.HeadHeight, left = b.X - 120, right = b.X + 120;
         // A crown of three points on the flat of the head's top.
         k.Shape(P(left, top), P(left, top - 130), P(left + 60, top - 60), P(b.X, top - 150), P(right - 60, top - 60), P(right, top - 130), P(right, top));
-        k.Circle(body.Left + 70, body.Top + 240, 34);
-        k.Circle(body.Right - 70, body.Top + 240, 34);
     }
 
     static void Bunny(ShapeKit k)
     {
-        var b = new Bot(Head: HeadKind.Box, HeadHeight: 280, BodyHeight: 260, BaseHeight: 140, Antennae: 0, Ears: false, Grille: 0, Arms: ArmKind.Down, Buttons: 2);
+        var b = new Bot(Head: HeadKind.Box, HeadHeight: 280, BodyHeight: 260, BaseHeight: 140, Antennae: 0, Ears: false, Grille: 0, Arms: ArmKind.None, Buttons: 0);
         var body = Standing(k, b);
         float top = body.Top - b.HeadHeight;
         foreach (float side in new[] { -1f, 1f })
         {
             float x = b.X + side * 92;
             k.Dome(x - 75, top - 240, x + 75, top);
-            k.Box(x - 30, top - 175, x + 30, top - 40, 30);
         }
         k.Shape(P(b.X - 65, top + 165), P(b.X + 65, top + 165), P(b.X, top + 245));
     }
@@ -288,7 +285,7 @@ static class DrawnRobots
 
     static void Propeller(ShapeKit k)
     {
-        var b = new Bot(Head: HeadKind.Dome, Antennae: 0, Ears: false, Arms: ArmKind.Out, Base: BaseKind.Jets, BaseHeight: 220, Grille: 2);
+        var b = new Bot(Head: HeadKind.Dome, Antennae: 0, Ears: false, Arms: ArmKind.None, Base: BaseKind.Jets, BaseHeight: 220, Grille: 1, Buttons: 0);
         var body = Standing(k, b);
         float top = body.Top - b.HeadHeight;
         k.Open(0, P(b.X, top), P(b.X, top - 80));
