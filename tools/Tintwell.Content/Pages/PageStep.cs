@@ -22,8 +22,8 @@ public static class PageStep
     /// <summary>What a page built alone came to.</summary>
     sealed record Built(int Regions, string? Kind, bool Leaks);
 
-    /// <summary>Detailed pages each category should have at least.</summary>
-    const int DetailedWanted = 10;
+    /// <summary>Detailed and easy pages each category should have at least.</summary>
+    const int DetailedWanted = 10, EasyWanted = 10;
 
     public static Result Run(string outFolder, string? openMojiFolder, string pagesJson, SKTypeface? labelFont)
     {
@@ -155,6 +155,26 @@ public static class PageStep
                 if (short_.TryGetValue(unit.Category, out int need) && need > 0 && done[unit.Id].Page.Kind != BuiltPage.Detailed
                     && made.TryGetValue((unit.Id, variant), out var attempt) && Keep(unit, () => attempt, scene: true))
                     short_[unit.Category] = need - 1;
+        }
+        // A category short of easy pages takes back, in seed order, pages that were easy alone
+        // and became detailed scenes, as long as half its pages stay scenes.
+        foreach (var category in units.Where(u => u.Category != "Drawing").GroupBy(u => u.Category))
+        {
+            int easy = category.Count(u => done.TryGetValue(u.Id, out var d) && d.Page.Kind == BuiltPage.Easy);
+            int built = category.Count(u => done.ContainsKey(u.Id)), scenes = category.Count(u => done.TryGetValue(u.Id, out var d) && d.Page.Scene);
+            foreach (var unit in category.Where(u => !u.Blank && done.TryGetValue(u.Id, out var d) && d.Page.Scene && d.Page.Kind == BuiltPage.Detailed)
+                .OrderBy(u => SceneLayout.SeedOf(u.Id)))
+            {
+                if (easy >= EasyWanted || 2 * (scenes - 1) < built) break;
+                Attempt plain;
+                try
+                {
+                    plain = unit.Plain();
+                }
+                catch (Exception e) when (e is IOException or System.Xml.XmlException or ArgumentException) { continue; }
+                if (plain.Fault != null || plain.Leaks.Count > 0 || plain.Kind() != BuiltPage.Easy) continue;
+                if (Keep(unit, () => plain, scene: false)) (easy, scenes) = (easy + 1, scenes - 1);
+            }
         }
         foreach (var (id, page) in plainKinds)
             if (page.Kind == null && !done[id].Page.Scene) notes.Add($"{done[id].Category}/{id}: {page.Regions} regions alone, and no scene made it detailed");
