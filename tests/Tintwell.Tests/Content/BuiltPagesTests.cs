@@ -11,13 +11,9 @@ public sealed class BuiltPagesTests(ITestOutputHelper output)
 {
     static (string Content, BuiltCatalogue Catalogue)? Built()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln")))
-            {
-                string content = Path.Combine(dir.FullName, "content"), file = Path.Combine(content, "pages", "catalogue.json");
-                return File.Exists(file) ? (content, BuiltCatalogue.FromJson(File.ReadAllText(file))!) : null;
-            }
-        return null;
+        if (SourceTree.Root is not { } root) return null;
+        string content = Path.Combine(root, "content"), file = Path.Combine(content, "pages", "catalogue.json");
+        return File.Exists(file) ? (content, BuiltCatalogue.FromJson(File.ReadAllText(file))!) : null;
     }
 
     static Tintwell.Platform.Rendering.Image Read(string content, string resource) =>

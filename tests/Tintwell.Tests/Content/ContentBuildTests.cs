@@ -1,11 +1,10 @@
 using Tintwell.Content;
 using Tintwell.Pages;
 using Tintwell.Platform;
-using Xunit.Abstractions;
 
 namespace Tintwell.Tests.Content;
 
-public sealed class ContentBuildTests(ITestOutputHelper output) : IDisposable
+public sealed class ContentBuildTests : IDisposable
 {
     readonly string root = Directory.CreateTempSubdirectory("tintwell-content-").FullName;
 
@@ -36,17 +35,11 @@ public sealed class ContentBuildTests(ITestOutputHelper output) : IDisposable
     }
 
     /// <summary>The catalogue the README's commands built at the repository root, when there is one.</summary>
-    [Fact]
+    [SkippableFact]
     public void The_built_catalogue_lists_existing_pictures_under_unique_ids()
     {
-        string? file = null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) { file = Path.Combine(dir.FullName, "content", "pages", "catalogue.json"); break; }
-        if (file == null || !File.Exists(file))
-        {
-            output.WriteLine("Skipped: the content folder has not been built (run ./test or ./play first).");
-            return;
-        }
+        string? file = SourceTree.Root is { } tree ? Path.Combine(tree, "content", "pages", "catalogue.json") : null;
+        Skip.If(file == null || !File.Exists(file), "the content folder has not been built (run ./test or ./play first)");
         string content = Path.GetDirectoryName(Path.GetDirectoryName(file))!;
         var catalogue = BuiltCatalogue.FromJson(File.ReadAllText(file))!;
 

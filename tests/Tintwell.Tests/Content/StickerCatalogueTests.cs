@@ -7,13 +7,6 @@ namespace Tintwell.Tests.Content;
 
 public sealed class StickerCatalogueTests(ITestOutputHelper output)
 {
-    static string? RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) return dir.FullName;
-        return null;
-    }
-
     [Fact]
     public void At_least_three_hundred_different_stickers_in_twelve_groups_come_from_the_package()
     {
@@ -26,7 +19,7 @@ public sealed class StickerCatalogueTests(ITestOutputHelper output)
         Assert.All(groups, g => Assert.DoesNotContain('_', g));
         Assert.True(StickerCatalogue.Groups.Select(g => g.Sound).Distinct().Count() >= 6, "fewer than six placing sounds");
 
-        string? package = RepositoryRoot() is { } root ? Path.Combine(root, ".cache", "npm", "node_modules", "openmoji") : null;
+        string? package = SourceTree.Root is { } root ? Path.Combine(root, ".cache", "npm", "node_modules", "openmoji") : null;
         if (package == null || !File.Exists(Path.Combine(package, "data", "openmoji.json")))
         {
             output.WriteLine("Skipped the package check: the picture package is not installed (run ./play once).");
@@ -48,7 +41,7 @@ public sealed class StickerCatalogueTests(ITestOutputHelper output)
     [SkippableFact]
     public void Built_stickers_are_three_hundred_pictures_in_tray_order_with_group_sounds_and_credits()
     {
-        string? content = RepositoryRoot() is { } root ? Path.Combine(root, "content") : null;
+        string? content = SourceTree.Root is { } root ? Path.Combine(root, "content") : null;
         string? folder = content != null ? Path.Combine(content, "stickers") : null;
         var files = folder != null && Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : [];
         Skip.If(files.Length == 0, "no stickers built (run ./test or ./play with the picture package)");

@@ -79,9 +79,7 @@ public sealed class SubjectLeaksTests(ITestOutputHelper output)
     [SkippableFact]
     public void No_built_page_lets_the_paper_into_its_subject()
     {
-        string? root = null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null && root == null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) root = dir.FullName;
+        string? root = SourceTree.Root;
         Skip.If(root == null, "not run from the repository");
         string catalogueFile = Path.Combine(root!, "content", "pages", "catalogue.json");
         string svgs = Path.Combine(root!, ".cache", "npm", "node_modules", "openmoji", "color", "svg");

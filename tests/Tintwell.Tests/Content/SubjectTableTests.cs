@@ -62,9 +62,7 @@ public sealed class SubjectTableTests(ITestOutputHelper output)
     [SkippableFact]
     public void The_repository_table_matches_the_built_catalogue()
     {
-        string? root = null;
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null && root == null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) root = dir.FullName;
+        string? root = SourceTree.Root;
         Skip.If(root == null, "not run from the repository");
         string catalogueFile = Path.Combine(root!, "content", "pages", "catalogue.json");
         Skip.If(!File.Exists(catalogueFile), "the content folder has not been built (run ./play --version first)");

@@ -21,19 +21,13 @@ public sealed class WindowIdentityTests : IDisposable
         string window = screen.Run("xdotool", "search", "--name", "Tintwell").Split('\n', StringSplitOptions.RemoveEmptyEntries)[0];
         string properties = screen.Run("xprop", "-id", window, "WM_CLASS", "_NET_WM_ICON");
 
-        string entry = File.ReadAllText(Path.Combine(Repository(), "packaging", AppIdentity.Id + ".desktop.in"));
+        string entry = File.ReadAllText(Path.Combine(SourceTree.Require(), "packaging", AppIdentity.Id + ".desktop.in"));
         string wmClass = entry.Split('\n').Single(l => l.StartsWith("StartupWMClass=", StringComparison.Ordinal))["StartupWMClass=".Length..];
         string classLine = properties.Split('\n').Single(l => l.StartsWith("WM_CLASS", StringComparison.Ordinal));
         Assert.EndsWith($", \"{wmClass}\"", classLine);
         Assert.Contains("Icon (128 x 128)", properties);
     }
 
-    static string Repository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) return dir.FullName;
-        throw new InvalidOperationException("The tests run outside the repository.");
-    }
 
     public void Dispose()
     {

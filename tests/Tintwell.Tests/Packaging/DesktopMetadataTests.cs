@@ -36,7 +36,7 @@ static class Tool
 /// </summary>
 public class DesktopMetadataTests
 {
-    static readonly string Repository = FindRepository();
+    static readonly string Repository = SourceTree.Require();
     static string Packaging(string file) => Path.Combine(Repository, "packaging", file);
 
     [NeedsToolFact("desktop-file-validate", "desktop-file-utils")]
@@ -105,10 +105,4 @@ public class DesktopMetadataTests
         }
     }
 
-    static string FindRepository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) return dir.FullName;
-        throw new InvalidOperationException("The tests run outside the repository.");
-    }
 }

@@ -12,7 +12,7 @@ namespace Tintwell.Tests.Packaging;
 /// </summary>
 public class FlatpakManifestTests
 {
-    static readonly string Folder = Path.Combine(FindRepository(), "packaging", "flatpak");
+    static readonly string Folder = Path.Combine(SourceTree.Require(), "packaging", "flatpak");
     static readonly JsonElement Manifest = JsonDocument.Parse(File.ReadAllText(Path.Combine(Folder, AppIdentity.Id + ".json"))).RootElement;
     static JsonElement Module => Manifest.GetProperty("modules")[0];
 
@@ -50,7 +50,7 @@ public class FlatpakManifestTests
             {
                 archives.Add($"{Path.GetFileName(path)} {Strings(source.GetProperty("only-arches")).Single()}");
                 // packaging/publish puts its archives in out/ at the top of the tree.
-                Assert.Equal(Path.Combine(FindRepository(), "out"), Path.GetFullPath(Path.Combine(Folder, Path.GetDirectoryName(path)!)));
+                Assert.Equal(Path.Combine(SourceTree.Require(), "out"), Path.GetFullPath(Path.Combine(Folder, Path.GetDirectoryName(path)!)));
                 continue;
             }
             Assert.True(File.Exists(Path.Combine(Folder, path)), $"{path} is missing");
@@ -80,7 +80,7 @@ public class FlatpakManifestTests
     {
         foreach (var project in (string[])["src/Tintwell/Tintwell.csproj", "Directory.Build.props"])
         {
-            var match = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(Path.Combine(FindRepository(), project)), "<Version>(.*)</Version>");
+            var match = System.Text.RegularExpressions.Regex.Match(File.ReadAllText(Path.Combine(SourceTree.Require(), project)), "<Version>(.*)</Version>");
             if (match.Success) return match.Groups[1].Value;
         }
         return "1.0.0";
@@ -99,10 +99,4 @@ public class FlatpakManifestTests
         return (process.ExitCode, output + errors.Result);
     }
 
-    static string FindRepository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) return dir.FullName;
-        throw new InvalidOperationException("The tests run outside the repository.");
-    }
 }

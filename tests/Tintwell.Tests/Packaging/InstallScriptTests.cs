@@ -9,7 +9,7 @@ namespace Tintwell.Tests.Packaging;
 /// </summary>
 public class InstallScriptTests
 {
-    static readonly string Repository = FindRepository();
+    static readonly string Repository = SourceTree.Require();
 
     public static TheoryData<string, string?> Prefixes => new()
     {
@@ -349,10 +349,4 @@ public class InstallScriptTests
         return (process.ExitCode, output + error.Result);
     }
 
-    static string FindRepository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) return dir.FullName;
-        throw new InvalidOperationException("The tests run outside the repository.");
-    }
 }

@@ -8,7 +8,7 @@ namespace Tintwell.Tests.Packaging;
 /// </summary>
 public class NoticesTests
 {
-    static readonly string Repository = FindRepository();
+    static readonly string Repository = SourceTree.Require();
 
     public static TheoryData<string, string> BundledPackages()
     {
@@ -51,10 +51,4 @@ public class NoticesTests
         Assert.Equal(File.ReadAllText(Path.Combine(Repository, file)), File.ReadAllText(Path.Combine(program, file)));
     }
 
-    static string FindRepository()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) return dir.FullName;
-        throw new InvalidOperationException("The tests run outside the repository.");
-    }
 }

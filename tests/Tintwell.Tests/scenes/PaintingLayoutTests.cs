@@ -248,12 +248,9 @@ public sealed class PaintingLayoutTests(ITestOutputHelper output)
 
     static BuiltCatalogue? BuiltCatalogueAtRoot()
     {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-        {
-            var file = Path.Combine(dir.FullName, "content", "pages", "catalogue.json");
-            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) return File.Exists(file) ? BuiltCatalogue.FromJson(File.ReadAllText(file)) : null;
-        }
-        return null;
+        if (SourceTree.Root is not { } root) return null;
+        var file = Path.Combine(root, "content", "pages", "catalogue.json");
+        return File.Exists(file) ? BuiltCatalogue.FromJson(File.ReadAllText(file)) : null;
     }
 
     /// <summary>The painting screen on a striped page, settled (the cover faded, the first glide done).</summary>

@@ -8,13 +8,6 @@ namespace Tintwell.Tests.App;
 [Collection("Game statics")]
 public class StickerVoicesTests
 {
-    static string? RepositoryRoot()
-    {
-        for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Tintwell.sln"))) return dir.FullName;
-        return null;
-    }
-
     /// <summary>A content folder with one bird sound, and the sound table as given.</summary>
     static string Content(string? table)
     {
@@ -57,7 +50,7 @@ public class StickerVoicesTests
     [SkippableFact]
     public void Every_built_sticker_finds_its_groups_sound_in_the_built_content()
     {
-        string? content = RepositoryRoot() is { } root ? Path.Combine(root, "content") : null;
+        string? content = SourceTree.Root is { } root ? Path.Combine(root, "content") : null;
         string? folder = content != null ? Path.Combine(content, "stickers") : null;
         var files = folder != null && Directory.Exists(folder) ? Directory.GetFiles(folder, "*.png") : [];
         Skip.If(files.Length == 0, "no stickers built (run ./play once)");
