@@ -76,4 +76,20 @@ public sealed class SubjectTableTests(ITestOutputHelper output)
         Assert.Empty(faults);
         Assert.True(catalogue.Categories.Sum(c => c.Pages.Count) >= SubjectTable.MinPages);
     }
+
+    /// <summary>The readable copy in docs/pages.md says what the table says: each subject's row, its reason and its pages.</summary>
+    [SkippableFact]
+    public void The_pages_document_follows_the_table()
+    {
+        Skip.If(SourceTree.Root == null, "not run from the repository");
+        var table = SubjectTable.Parse(File.ReadAllText(Path.Combine(SourceTree.Root!, "tools", "Tintwell.Content", "data", "subjects.json")), out string? fault);
+        Assert.True(table != null, fault);
+        // Pages drawn by our own code are marked so in the document.
+        var rows = File.ReadAllLines(Path.Combine(SourceTree.Root!, "docs", "pages.md")).Where(l => l.StartsWith("| ", StringComparison.Ordinal))
+            .Select(l => l.Replace("| *drawn* ", "| ", StringComparison.Ordinal)).ToHashSet();
+        var missing = table!.Values.SelectMany(subjects => subjects)
+            .Select(s => $"| {s.Name} | {s.Why} | {string.Join(", ", s.Pages.Select(p => $"`{p}`"))} |")
+            .Where(row => !rows.Contains(row)).ToList();
+        Assert.True(missing.Count == 0, "docs/pages.md lacks or differs in:\n" + string.Join("\n", missing));
+    }
 }
